@@ -1,0 +1,130 @@
+using System.Numerics;
+using Engine.Cameras;
+using Engine.Input;
+using Engine.Physics;
+using Engine.Scene;
+
+namespace Engine.Core;
+
+/// <summary>
+/// The test entry: a host with no window that runs frames on demand, takes touches, mouse and keys
+/// at screen positions, and captures the log.
+/// </summary>
+public class HeadlessHost : EngineHost
+{
+    public const float DefaultFrameTime = 1f / 60f;
+
+    private readonly TouchTracker _touches = new();
+    private readonly HashSet<KeyCode> _keysHeld = new();
+    private readonly HashSet<KeyCode> _keysTapped = new();
+    private readonly List<LogEntry> _logs = new();
+    private Vector2 _mousePosition;
+    private bool _mouseHeld;
+    private string _text = "";
+
+    protected HeadlessHost(int width, int height, string dataFolder)
+    {
+        DataFolder = dataFolder;
+        Screen.SetSize(width, height);
+        Log.WriteToConsole = false;
+        Log.Logged += entry => _logs.Add(entry);
+        SceneGraph.RethrowExceptions = true;
+    }
+
+    /// <summary>Resets the runtime and makes a host with a screen of the given size.</summary>
+    public static HeadlessHost Create(int width = 1280, int height = 720, string? dataFolder = null)
+    {
+        Reset();
+        dataFolder ??= Path.Combine(Path.GetTempPath(), "colourgarden-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataFolder);
+        var host = new HeadlessHost(width, height, dataFolder);
+        HostSetup?.Invoke(host);
+        return host;
+    }
+
+    /// <summary>Extra wiring applied to every new host (platform folders, audio device).</summary>
+    internal static Action<HeadlessHost>? HostSetup { get; set; }
+
+    /// <summary>The data folder of this host, a fresh temporary folder unless one was given.</summary>
+    public string DataFolder { get; }
+
+    public IReadOnlyList<LogEntry> Logs => _logs;
+
+    public IEnumerable<string> LogMessages(LogLevel level) => _logs.Where(l => l.Level == level).Select(l => l.Message);
+
+    public void ClearLogs() => _logs.Clear();
+
+    /// <summary>Runs frames of <paramref name="dt"/> seconds each.</summary>
+    public void Step(int frames = 1, float dt = DefaultFrameTime)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            var frame = new InputFrame { MousePosition = _mousePosition, MouseHeld = _mouseHeld, Text = _text };
+            _touches.Fill(frame.Touches);
+            frame.KeysHeld.UnionWith(_keysHeld);
+            frame.KeysTapped.UnionWith(_keysTapped);
+            _keysTapped.Clear();
+            _text = "";
+            RunFrame(dt, frame);
+        }
+    }
+
+    /// <summary>Runs whole frames until at least <paramref name="seconds"/> of game time have passed.</summary>
+    public void RunFor(float seconds, float dt = DefaultFrameTime)
+    {
+        double end = Time.TimeAsDouble + seconds - 1e-9;
+        while (Time.TimeAsDouble < end) Step(1, dt);
+    }
+
+    public void TouchDown(int id, float x, float y) => _touches.Down(id, new Vector2(x, y));
+    public void TouchMove(int id, float x, float y) => _touches.Move(id, new Vector2(x, y));
+    public void TouchUp(int id, float x, float y) => _touches.Up(id, new Vector2(x, y));
+
+    /// <summary>A finger goes down and up at a point, one frame apart, and the frames run.</summary>
+    public void Tap(float x, float y, int id = 0)
+    {
+        TouchDown(id, x, y);
+        Step();
+        TouchUp(id, x, y);
+        Step();
+    }
+
+    public void MouseMove(float x, float y) => _mousePosition = new Vector2(x, y);
+
+    public void MouseDown(float x, float y)
+    {
+        _mousePosition = new Vector2(x, y);
+        _mouseHeld = true;
+    }
+
+    public void MouseUp(float x, float y)
+    {
+        _mousePosition = new Vector2(x, y);
+        _mouseHeld = false;
+    }
+
+    public void KeyDown(KeyCode key) => _keysHeld.Add(key);
+    public void KeyUp(KeyCode key) => _keysHeld.Remove(key);
+
+    /// <summary>Presses and releases a key within the next frame.</summary>
+    public void PressKey(KeyCode key) => _keysTapped.Add(key);
+
+    /// <summary>The back key (Escape) for the next frame.</summary>
+    public void PressBack() => PressKey(KeyCode.Escape);
+
+    public void TypeText(string text) => _text += text;
+
+    /// <summary>Taps the centre of an object's box collider as the main camera sees it.</summary>
+    public void Click(SceneObject target)
+    {
+        var camera = Camera.Main ?? throw new InvalidOperationException("Click needs a main camera.");
+        var collider = target.GetComponent<BoxCollider>();
+        var world = collider != null ? target.Transform.TransformPoint(collider.Center) : target.Transform.Position;
+        var screen = camera.WorldToScreenPoint(world);
+        Tap(screen.X, screen.Y);
+    }
+
+    /// <summary>Taps an object found by its "/"-separated path from a scene root.</summary>
+    public void Click(string path) =>
+        Click(SceneGraph.Find(path) ?? throw new ArgumentException($"No scene object at '{path}'.", nameof(path)));
+}
