@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.Graphics;
 
 namespace painting.CanvasTools;
@@ -38,11 +39,18 @@ internal readonly struct ByteColorMatcher
         _sureMiss = (int)Math.Clamp(Math.Ceiling(limit + Margin), 0, 767);
     }
 
-    public bool Matches(Color32 pixel)
+    /// <summary>The target as packed RGBA32 bits (R in the lowest byte).</summary>
+    public uint TargetBits => (uint)(_r | _g << 8 | _b << 16) | 0xFF00_0000;
+
+    public bool Matches(Color32 pixel) => Matches(Unsafe.BitCast<Color32, uint>(pixel));
+
+    /// <summary>For a pixel as packed RGBA32 bits.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool Matches(uint pixel)
     {
-        int sum = Math.Abs(pixel.R - _r) + Math.Abs(pixel.G - _g) + Math.Abs(pixel.B - _b);
+        int sum = Math.Abs((int)(pixel & 0xFF) - _r) + Math.Abs((int)(pixel >> 8 & 0xFF) - _g) + Math.Abs((int)(pixel >> 16 & 0xFF) - _b);
         if (sum <= _sureMatch) return true;
         if (sum >= _sureMiss) return false;
-        return DrawingTools.ColorCompare(pixel, _target, _tolerance);
+        return DrawingTools.ColorCompare(Unsafe.BitCast<uint, Color32>(pixel), _target, _tolerance);
     }
 }

@@ -45,11 +45,38 @@ public sealed partial class CanvasController
                         Vector256.LoadUnsafe(ref sourceRef, (nuint)(i + k)).StoreUnsafe(ref pixelRef, (nuint)(i + k));
                     continue;
                 }
-                for (int k = i; k < i + 32; k++) pixels[k] = Shade(source[k], dark[k], table);
+                ShadeRange(source, dark, pixels, i, i + 32, table);
             }
         }
-        for (; i < n; i++) pixels[i] = Shade(source[i], dark[i], table);
+        ShadeRange(source, dark, pixels, i, n, table);
         texture.Apply();
+    }
+
+    /// <summary>Shows pixels from..to − 1; a pixel like its predecessor (same colour and shading) reuses its result.</summary>
+    private static void ShadeRange(ReadOnlySpan<Color32> source, ReadOnlySpan<byte> dark, Span<Color32> pixels, int from, int to, ReadOnlySpan<byte> table)
+    {
+        var bits = MemoryMarshal.Cast<Color32, uint>(source);
+        var shown = MemoryMarshal.Cast<Color32, uint>(pixels);
+        uint lastSource = 0;
+        int lastDark = 0;
+        uint lastShown = 0;
+        for (int k = from; k < to; k++)
+        {
+            int d = dark[k];
+            uint c = bits[k];
+            if (d == 0)
+            {
+                shown[k] = c;
+                continue;
+            }
+            if (d != lastDark || c != lastSource)
+            {
+                lastDark = d;
+                lastSource = c;
+                lastShown = Unsafe.BitCast<Color32, uint>(Shade(Unsafe.BitCast<uint, Color32>(c), (byte)d, table));
+            }
+            shown[k] = lastShown;
+        }
     }
 
     /// <summary>

@@ -163,15 +163,28 @@ public sealed partial class CanvasController
             ref uint pixelRef = ref Unsafe.As<Color32, uint>(ref MemoryMarshal.GetReference(pixels));
             for (; i <= n - 32; i += 32)
             {
-                uint mask = Vector256.Equals(Vector256.LoadUnsafe(ref areaRef, (nuint)i), id).ExtractMostSignificantBits();
+                var equal = Vector256.Equals(Vector256.LoadUnsafe(ref areaRef, (nuint)i), id);
+                uint mask = equal.ExtractMostSignificantBits();
                 if (mask == 0) continue;
-                if (mask == uint.MaxValue && Vector256.LoadUnsafe(ref darkRef, (nuint)i) == Vector256<byte>.Zero)
+                if (Vector256.LoadUnsafe(ref darkRef, (nuint)i) == Vector256<byte>.Zero)
                 {
-                    for (int k = 0; k < 32; k += 8)
+                    // Unshaded: one colour for every pixel of the area, blended in eight at a time.
+                    if (mask == uint.MaxValue)
                     {
-                        realWide.StoreUnsafe(ref realRef, (nuint)(i + k));
-                        plainWide.StoreUnsafe(ref pixelRef, (nuint)(i + k));
+                        for (int k = 0; k < 32; k += 8)
+                        {
+                            realWide.StoreUnsafe(ref realRef, (nuint)(i + k));
+                            plainWide.StoreUnsafe(ref pixelRef, (nuint)(i + k));
+                        }
+                        continue;
                     }
+                    var halves = equal.AsSByte();
+                    var low = Vector256.WidenLower(halves);
+                    var high = Vector256.WidenUpper(halves);
+                    Blend(ref realRef, ref pixelRef, i, Vector256.WidenLower(low).AsUInt32(), realWide, plainWide);
+                    Blend(ref realRef, ref pixelRef, i + 8, Vector256.WidenUpper(low).AsUInt32(), realWide, plainWide);
+                    Blend(ref realRef, ref pixelRef, i + 16, Vector256.WidenLower(high).AsUInt32(), realWide, plainWide);
+                    Blend(ref realRef, ref pixelRef, i + 24, Vector256.WidenUpper(high).AsUInt32(), realWide, plainWide);
                     continue;
                 }
                 while (mask != 0)
@@ -189,6 +202,14 @@ public sealed partial class CanvasController
             real[i] = realColor;
             pixels[i] = shaded[dark[i]];
         }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Blend(ref uint realRef, ref uint pixelRef, int i, Vector256<uint> mask, Vector256<uint> real, Vector256<uint> pixel)
+    {
+        if (mask == Vector256<uint>.Zero) return;
+        Vector256.ConditionalSelect(mask, real, Vector256.LoadUnsafe(ref realRef, (nuint)i)).StoreUnsafe(ref realRef, (nuint)i);
+        Vector256.ConditionalSelect(mask, pixel, Vector256.LoadUnsafe(ref pixelRef, (nuint)i)).StoreUnsafe(ref pixelRef, (nuint)i);
     }
 
     /// <summary>The pixel index of a texture position (truncated toward zero), if it lies on the texture.</summary>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Engine.Graphics;
 using Engine.Scene;
 using painting.CanvasTools.Types;
@@ -15,7 +17,7 @@ public class DrawingTools : Behaviour
     protected bool[] LineMap = Array.Empty<bool>();
 
     // Work buffers of the flood fill, kept between calls so a fill allocates nothing.
-    private bool[] _visited = Array.Empty<bool>();
+    private byte[] _state = Array.Empty<byte>();
     private IntVector2[] _stack = new IntVector2[1024];
 
     /// <summary>The surface shown on screen and painted on (RGBA32, row 0 at the bottom).</summary>
@@ -61,83 +63,65 @@ public class DrawingTools : Behaviour
         if (LineMap.Length != pixelCount) Array.Resize(ref LineMap, pixelCount);
     }
 
-    private int Flood(Span<Color32> pixels, int width, int height, int sx, int sy, Color32 target, Color newColor, float compare)
+    // Fill state per pixel: 0 open, 1 protected by the outline map, 2 filled in this call.
+    private const byte Filled = 2;
+
+    /// <summary>
+    /// Fills the 4-connected region of pixels that are neither protected nor filled and match the
+    /// target: each run is found whole, filled at once, and one seed is kept per run of open
+    /// pixels touching it on the rows below and above. Filled pixels are never entered again, so a
+    /// new colour within the tolerance of the target still ends.
+    /// </summary>
+    private int Flood(Span<Color32> pixelSpan, int width, int height, int sx, int sy, Color32 target, Color newColor, float compare)
     {
         int count = width * height;
-        if (_visited.Length < count) _visited = new bool[count];
-        var visited = _visited.AsSpan(0, count);
-        visited.Clear();
-        ReadOnlySpan<bool> lines = LineMap.AsSpan(0, count);
+        if (_state.Length < count) _state = new byte[count];
+        var state = _state.AsSpan(0, count);
+        MemoryMarshal.AsBytes(LineMap.AsSpan(0, count)).CopyTo(state);
+        var pixels = MemoryMarshal.Cast<Color32, uint>(pixelSpan);
+        var region = new Region(state, pixels, width, new ByteColorMatcher(target, compare));
+        uint fill = Unsafe.BitCast<Color32, uint>(newColor);
 
-        var matcher = new ByteColorMatcher(target, compare);
-        // A filled pixel holds newColor itself in the float formulation, not its stored bytes.
-        bool filledMatches = ColorCompare(newColor, target, compare);
-        Color32 fill = newColor;
-        int filled = 0;
+        // A start on a protected pixel walks on from its right neighbour, as a scan line would.
+        if (!region.IsOpen(sx + sy * width))
+        {
+            if (sx + 1 >= width) return 0;
+            sx++;
+        }
 
-        int top = 0;
+        int filled = 0, top = 0;
         Push(ref top, sx, sy);
         while (top > 0)
         {
             var seed = _stack[--top];
-            int x = seed.X, y = seed.Y;
-            int i = x + y * width;
-
-            while (x >= 0 && !visited[i] && !lines[i] && matcher.Matches(pixels[i]))
-            {
-                x--;
-                i--;
-            }
-            x++;
-            i++;
-
-            bool below = false, above = false;
-            bool hasBelow = y >= 1, hasAbove = y + 1 < height;
-            while (x < width && !visited[i] && !lines[i] && matcher.Matches(pixels[i]))
-            {
-                visited[i] = true;
-                pixels[i] = fill;
-                filled++;
-
-                if (hasBelow)
-                {
-                    int j = i - width;
-                    if (!below)
-                    {
-                        if (!visited[j] && !lines[j] && matcher.Matches(pixels[j]))
-                        {
-                            Push(ref top, x, y - 1);
-                            below = true;
-                        }
-                    }
-                    else if (lines[j] || (visited[j] ? !filledMatches : !matcher.Matches(pixels[j])))
-                    {
-                        below = false;
-                    }
-                }
-                if (hasAbove)
-                {
-                    int j = i + width;
-                    if (!above)
-                    {
-                        if (!visited[j] && !lines[j] && matcher.Matches(pixels[j]))
-                        {
-                            Push(ref top, x, y + 1);
-                            above = true;
-                        }
-                    }
-                    else if (lines[j] || (visited[j] ? !filledMatches : !matcher.Matches(pixels[j])))
-                    {
-                        above = false;
-                    }
-                }
-                x++;
-                i++;
-            }
+            int y = seed.Y, row = y * width;
+            // A seed reached from both sides may have been filled meanwhile; its run is complete.
+            if (!region.IsOpen(row + seed.X)) continue;
+            int first = region.RunStart(row, seed.X);
+            int last = region.RunEnd(row, seed.X);
+            int length = last - first + 1;
+            region.Fill(row + first, length, Filled, fill);
+            filled += length;
+            if (y >= 1) SeedRow(ref region, ref top, row - width, y - 1, first, last);
+            if (y + 1 < height) SeedRow(ref region, ref top, row + width, y + 1, first, last);
         }
         return filled;
     }
 
+    /// <summary>Keeps one seed for each run of open pixels of a row between two columns.</summary>
+    private void SeedRow(ref Region region, ref int top, int row, int y, int first, int last)
+    {
+        int x = first;
+        while (x <= last)
+        {
+            x = region.NextOpen(row, x, last);
+            if (x > last) return;
+            Push(ref top, x, y);
+            x = region.RunEnd(row, x) + 1;
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Push(ref int top, int x, int y)
     {
         if (top == _stack.Length) Array.Resize(ref _stack, _stack.Length * 2);
