@@ -1,0 +1,53 @@
+namespace Desktop.CommandLine;
+
+/// <summary>What the command line asked the program to do.</summary>
+public enum RunMode
+{
+    /// <summary>Open the window and play.</summary>
+    Window,
+
+    /// <summary>Print the usage text and exit.</summary>
+    Help,
+
+    /// <summary>Compare two PNG files and exit (used by the smoke check).</summary>
+    Compare,
+}
+
+/// <summary>The parsed command line of the desktop program.</summary>
+public sealed record DesktopOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const int DefaultScreenshotFrames = 60;
+    public const double DefaultTolerance = 2.0;
+
+    public RunMode Mode { get; init; } = RunMode.Window;
+
+    /// <summary>The logical screen size in pixels, fixed for the whole run.</summary>
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>Where the game keeps its files, as an absolute path; null for the default data folder.</summary>
+    public string? DataDir { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Where to save the logical frame after <see cref="Frames"/> frames; null when not asked.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Where to save the same frame drawn by the software renderer, without a window.</summary>
+    public string? SoftwareScreenshotPath { get; init; }
+
+    /// <summary>Frames to run before a screenshot is taken.</summary>
+    public int Frames { get; init; } = DefaultScreenshotFrames;
+
+    /// <summary>The two images of a comparison.</summary>
+    public string? CompareA { get; init; }
+    public string? CompareB { get; init; }
+
+    /// <summary>Largest mean channel difference (0..255) two compared images may have.</summary>
+    public double Tolerance { get; init; } = DefaultTolerance;
+
+    /// <summary>True when the run only draws frames into files and then exits.</summary>
+    public bool TakesScreenshots => ScreenshotPath != null || SoftwareScreenshotPath != null;
+}

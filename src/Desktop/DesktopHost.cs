@@ -1,0 +1,158 @@
+using System.Diagnostics;
+using Desktop.CommandLine;
+using Desktop.Images;
+using Desktop.Input;
+using Desktop.Rendering;
+using Engine.Core;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>
+/// The desktop host: a resizable Raylib window showing the fixed logical screen letterboxed,
+/// real frame times, mouse, touch and keys as input, F11 for full screen. It runs until the
+/// window is closed or <see cref="RequestQuit"/> is called, or, when a screenshot is asked for,
+/// for the given number of frames.
+/// </summary>
+public sealed class DesktopHost : EngineHost
+{
+    public const string WindowTitle = "Colour Garden";
+
+    /// <summary>Frame time of screenshot runs, the same as the headless host's, so both draw the same frame.</summary>
+    public const float ScreenshotFrameTime = HeadlessHost.DefaultFrameTime;
+
+    private const int MinWindowWidth = 320, MinWindowHeight = 240;
+    private const float LargestWindowShare = 0.9f;
+
+    private readonly DesktopOptions _options;
+    private readonly DesktopInput _input = new();
+    private RaylibRenderer? _renderer;
+    private bool _quitRequested;
+
+    private DesktopHost(DesktopOptions options)
+    {
+        _options = options;
+        Screen.SetSize(options.Width, options.Height);
+        Log.WriteToConsole = true;
+        Render = DrawFrame;
+    }
+
+    /// <summary>Resets the runtime and makes a host for the given options; the window opens in <see cref="Run"/>.</summary>
+    public static DesktopHost Create(DesktopOptions options)
+    {
+        Reset();
+        return new DesktopHost(options);
+    }
+
+    /// <summary>Builds this frame's draw list; null draws only the clear colour.</summary>
+    public Func<DrawList>? FrameSource { get; set; }
+
+    /// <summary>The renderer, once the window is open.</summary>
+    public RaylibRenderer? Renderer => _renderer;
+
+    /// <summary>Ends the loop after the current frame.</summary>
+    public void RequestQuit() => _quitRequested = true;
+
+    /// <summary>Opens the window and runs frames until the program should end; returns the exit code.</summary>
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var flags = ConfigFlags.ResizableWindow;
+        if (!_options.TakesScreenshots) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.Width, _options.Height, WindowTitle);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("Could not open a window: is a display available?");
+            return 1;
+        }
+        try
+        {
+            // Escape is the game's back key, not a way to close the window.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
+            FitWindowToMonitor();
+            if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            Raylib.SetTargetFPS(_options.TakesScreenshots ? 0 : 60);
+            _renderer = new RaylibRenderer(_options.Width, _options.Height);
+            return Loop();
+        }
+        finally
+        {
+            _renderer?.Dispose();
+            _renderer = null;
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop()
+    {
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        bool focused = true, paused = false;
+        int frames = 0;
+        while (!_quitRequested && !Raylib.WindowShouldClose())
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused != focused) SendFocus(focused = nowFocused);
+            bool nowPaused = Raylib.IsWindowMinimized();
+            if (nowPaused != paused) SendPause(paused = nowPaused);
+
+            var box = CurrentLetterbox();
+            var input = _input.Sample(box);
+            double now = clock.Elapsed.TotalSeconds;
+            // A stall (window dragged, machine asleep) must not jump game time ahead.
+            float dt = _options.TakesScreenshots ? ScreenshotFrameTime : (float)Math.Min(now - last, MaximumDeltaTime);
+            last = now;
+
+            RunFrame(dt, input);
+            frames++;
+            if (_options.ScreenshotPath != null && frames >= _options.Frames)
+            {
+                SaveScreenshot(_options.ScreenshotPath);
+                _renderer!.Present(box);
+                return 0;
+            }
+            _renderer!.Present(box);
+        }
+        if (_options.ScreenshotPath != null)
+        {
+            Log.Error($"The window closed after {frames} of {_options.Frames} frames; no screenshot was saved.");
+            return 1;
+        }
+        return 0;
+    }
+
+    /// <summary>The window's letterbox for the current window size.</summary>
+    public Letterbox CurrentLetterbox() =>
+        new(_options.Width, _options.Height, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    private void DrawFrame()
+    {
+        var list = FrameSource?.Invoke() ?? new DrawList(_options.Width, _options.Height);
+        _renderer!.Draw(list);
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        PngFile.Save(_renderer!.ReadFrame(), path);
+        Log.Info($"Saved the frame to {path}.");
+    }
+
+    /// <summary>A logical screen larger than the monitor opens in a smaller window; the letterbox scales it.</summary>
+    private void FitWindowToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        float scale = Math.Min(1f, Math.Min(mw * LargestWindowShare / _options.Width, mh * LargestWindowShare / _options.Height));
+        if (scale >= 1f) return;
+        int w = Math.Max(MinWindowWidth, (int)(_options.Width * scale));
+        int h = Math.Max(MinWindowHeight, (int)(_options.Height * scale));
+        Raylib.SetWindowSize(w, h);
+        Raylib.SetWindowPosition((mw - w) / 2, (mh - h) / 2);
+    }
+}

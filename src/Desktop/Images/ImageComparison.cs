@@ -1,0 +1,75 @@
+namespace Desktop.Images;
+
+/// <summary>How far apart two images of the same size are.</summary>
+public readonly record struct ImageDifference(double MeanDifference, int MaxDifference, double OutlierShare)
+{
+    /// <summary>A pixel whose largest channel difference exceeds this (of 255) counts as an outlier.</summary>
+    public const int OutlierThreshold = 64;
+
+    /// <summary>Largest share of outlier pixels two images that agree may have: edge pixels only.</summary>
+    public const double MaxOutlierShare = 0.001;
+
+    public bool Within(double tolerance) => MeanDifference <= tolerance && OutlierShare <= MaxOutlierShare;
+
+    public override string ToString() =>
+        $"mean channel difference {MeanDifference:0.###} of 255, largest {MaxDifference}, " +
+        $"{OutlierShare * 100:0.###}% of pixels differ by more than {OutlierThreshold}";
+}
+
+/// <summary>
+/// Compares two RGBA images. The mean difference catches a frame that is off everywhere (wrong
+/// colours, shifted or flipped); the outlier share catches a small part drawn wrong or missing,
+/// which a mean over a whole screen would hide.
+/// </summary>
+public static class ImageComparison
+{
+    public static ImageDifference Compare(ReadOnlySpan<byte> a, ReadOnlySpan<byte> b)
+    {
+        if (a.Length != b.Length || a.Length % 4 != 0)
+            throw new ArgumentException($"Images of {a.Length} and {b.Length} bytes cannot be compared.");
+        if (a.Length == 0) return new ImageDifference(0, 0, 0);
+        long sum = 0;
+        int max = 0, outliers = 0;
+        for (int i = 0; i < a.Length; i += 4)
+        {
+            int pixelMax = 0;
+            for (int c = 0; c < 4; c++)
+            {
+                int d = Math.Abs(a[i + c] - b[i + c]);
+                sum += d;
+                if (d > pixelMax) pixelMax = d;
+            }
+            if (pixelMax > max) max = pixelMax;
+            if (pixelMax > ImageDifference.OutlierThreshold) outliers++;
+        }
+        int pixels = a.Length / 4;
+        return new ImageDifference((double)sum / a.Length, max, (double)outliers / pixels);
+    }
+
+    /// <summary>Compares two PNG files; returns the exit code: 0 when they agree, 1 when not, 2 when they cannot be read.</summary>
+    public static int Run(string pathA, string pathB, double tolerance, TextWriter output, TextWriter error)
+    {
+        (int Width, int Height, byte[] Rgba) a, b;
+        try
+        {
+            a = PngFile.Load(pathA);
+            b = PngFile.Load(pathB);
+        }
+        catch (Exception e) // the decoder reports bad files with plain exceptions
+        {
+            error.WriteLine($"ColourGarden: cannot read the images to compare: {e.Message}");
+            return 2;
+        }
+        if (a.Width != b.Width || a.Height != b.Height)
+        {
+            error.WriteLine($"ColourGarden: {pathA} is {a.Width}x{a.Height} but {pathB} is {b.Width}x{b.Height}.");
+            return 1;
+        }
+        var difference = Compare(a.Rgba, b.Rgba);
+        bool ok = difference.Within(tolerance);
+        (ok ? output : error).WriteLine(
+            $"{(ok ? "Images agree" : "Images differ")}: {difference} (tolerance: mean {tolerance:0.###}, " +
+            $"at most {ImageDifference.MaxOutlierShare * 100:0.###}% outliers).");
+        return ok ? 0 : 1;
+    }
+}
