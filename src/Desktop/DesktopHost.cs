@@ -72,6 +72,7 @@ public sealed class DesktopHost : EngineHost
             // Escape is the game's back key, not a way to close the window.
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
+            AppIcon.Apply();
             FitWindowToMonitor();
             if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             Raylib.SetTargetFPS(_options.TakesScreenshots ? 0 : 60);
