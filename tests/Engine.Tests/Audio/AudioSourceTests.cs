@@ -329,7 +329,7 @@ public class AudioSourceTests
         source.Loop = true;
         source.Play();
 
-        HeadlessHost.Create(640, 360);
+        EngineHost.Reset();
 
         Assert.Equal([AudioEventKind.Play, AudioEventKind.Stop], f.Audio.Events.Select(e => e.Kind));
         Assert.IsType<SilentAudioDevice>(AudioDevice.Current);
