@@ -35,6 +35,7 @@ public class EngineHost
         _ = SceneGraph.RootObjects;
         _ = Log.WriteToConsole;
         _ = RoutineScheduler.Count;
+        _ = Audio.AudioDevice.Current;
         Action[] actions;
         lock (ResetLock) actions = ResetActions.ToArray();
         foreach (var reset in actions) reset();
