@@ -1,8 +1,11 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Desktop.Audio;
 using Desktop.CommandLine;
 using Desktop.Images;
 using Desktop.Input;
 using Desktop.Rendering;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Rendering;
 using Raylib_cs;
@@ -27,22 +30,25 @@ public sealed class DesktopHost : EngineHost
 
     private readonly DesktopOptions _options;
     private readonly DesktopInput _input = new();
+    private readonly Func<ISoundOutput> _soundOutput;
     private RaylibRenderer? _renderer;
-    private bool _quitRequested;
+    private RaylibAudioDevice? _audio;
+    private volatile bool _quitRequested;
 
-    private DesktopHost(DesktopOptions options)
+    private DesktopHost(DesktopOptions options, Func<ISoundOutput> soundOutput)
     {
         _options = options;
+        _soundOutput = soundOutput;
         Screen.SetSize(options.Width, options.Height);
         Log.WriteToConsole = true;
         Render = DrawFrame;
     }
 
     /// <summary>Resets the runtime and makes a host for the given options; the window opens in <see cref="Run"/>.</summary>
-    public static DesktopHost Create(DesktopOptions options)
+    public static DesktopHost Create(DesktopOptions options, Func<ISoundOutput>? soundOutput = null)
     {
         Reset();
-        return new DesktopHost(options);
+        return new DesktopHost(options, soundOutput ?? (() => new RaylibSoundOutput()));
     }
 
     /// <summary>Builds this frame's draw list; null draws only the clear colour.</summary>
@@ -77,10 +83,20 @@ public sealed class DesktopHost : EngineHost
             if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             Raylib.SetTargetFPS(_options.TakesScreenshots ? 0 : 60);
             _renderer = new RaylibRenderer(_options.Width, _options.Height);
+            _audio = new RaylibAudioDevice(_soundOutput());
+            // Opened now, so a machine without sound says so at start, not at the first sound.
+            _ = _audio.Available;
+            AudioDevice.Current = _audio;
             return Loop();
         }
         finally
         {
+            if (_audio != null)
+            {
+                AudioDevice.Current = new SilentAudioDevice();
+                _audio.Dispose();
+                _audio = null;
+            }
             _renderer?.Dispose();
             _renderer = null;
             Raylib.CloseWindow();
@@ -89,6 +105,9 @@ public sealed class DesktopHost : EngineHost
 
     private int Loop()
     {
+        // Ctrl+C or a polite kill ends the loop like closing the window does.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         var clock = Stopwatch.StartNew();
         double last = 0;
         bool focused = true, paused = false;
@@ -110,6 +129,7 @@ public sealed class DesktopHost : EngineHost
             last = now;
 
             RunFrame(dt, input);
+            _audio!.Update();
             frames++;
             if (_options.ScreenshotPath != null && frames >= _options.Frames)
             {
@@ -125,6 +145,12 @@ public sealed class DesktopHost : EngineHost
             return 1;
         }
         return 0;
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _quitRequested = true;
     }
 
     /// <summary>The window's letterbox for the current window size.</summary>

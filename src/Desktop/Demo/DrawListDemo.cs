@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Graphics;
 using Engine.Rendering;
@@ -20,6 +21,7 @@ public sealed class DrawListDemo : Behaviour
     };
 
     private Texture2D _picture = null!;
+    private AudioSource _pop = null!;
     private int _chosen = -1;
 
     /// <summary>Swatches clicked so far, in order.</summary>
@@ -35,6 +37,24 @@ public sealed class DrawListDemo : Behaviour
     {
         _picture = new Texture2D(64, 64) { Name = "DemoPicture", FilterMode = FilterMode.Bilinear };
         Paint(new Color(0.95f, 0.95f, 0.9f));
+        _pop = SceneObject.AddComponent<AudioSource>();
+        _pop.PlayOnAwake = false;
+        _pop.Clip = Pop();
+    }
+
+    /// <summary>A short falling tone, made here so the demo needs no sound file.</summary>
+    private static AudioClip Pop()
+    {
+        const int rate = 22050;
+        var samples = new float[rate / 8];
+        double phase = 0;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            double t = (double)i / samples.Length;
+            phase += 2 * Math.PI * (880 - 440 * t) / rate;
+            samples[i] = (float)(0.4 * Math.Sin(phase) * (1 - t));
+        }
+        return AudioClip.FromPcm("DemoPop", samples, 1, rate);
     }
 
     protected override void Update()
@@ -47,6 +67,7 @@ public sealed class DrawListDemo : Behaviour
             _chosen = i;
             Clicks.Add(i);
             Paint(Swatches[i]);
+            _pop.Play();
         }
     }
 
