@@ -63,6 +63,11 @@ public sealed class DesktopHost : EngineHost
     /// <summary>Opens the window and runs frames until the program should end; returns the exit code.</summary>
     public int Run()
     {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Log.Error($"Cannot open the window: {problem}.");
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
         if (!_options.TakesScreenshots) flags |= ConfigFlags.VSyncHint;
@@ -70,7 +75,7 @@ public sealed class DesktopHost : EngineHost
         Raylib.InitWindow(_options.Width, _options.Height, WindowTitle);
         if (!Raylib.IsWindowReady())
         {
-            Log.Error("Could not open a window: is a display available?");
+            Log.Error("Cannot open the window: the graphics driver refused it.");
             return 1;
         }
         try
