@@ -173,16 +173,20 @@ public sealed class RaylibRenderer : IDisposable
     private static void SetColor(EngineColor c) =>
         Rlgl.Color4ub(EngineColor.ToByte(c.R), EngineColor.ToByte(c.G), EngineColor.ToByte(c.B), EngineColor.ToByte(c.A));
 
-    /// <summary>Scissor in framebuffer pixels; the frame's rows run bottom-up, like the clip rectangle.</summary>
+    /// <summary>
+    /// Scissor in framebuffer pixels (the frame's rows run bottom-up, like the clip rectangle):
+    /// the pixels whose centres lie inside the rectangle, the same ones the software renderer keeps.
+    /// </summary>
     private void SetScissor(Rect clip)
     {
-        int x0 = Math.Clamp((int)MathF.Round(clip.XMin), 0, Width);
-        int y0 = Math.Clamp((int)MathF.Round(clip.YMin), 0, Height);
-        int x1 = Math.Clamp((int)MathF.Round(clip.XMax), 0, Width);
-        int y1 = Math.Clamp((int)MathF.Round(clip.YMax), 0, Height);
+        int x0 = PixelEdge(clip.XMin, Width), x1 = PixelEdge(clip.XMax, Width);
+        int y0 = PixelEdge(clip.YMin, Height), y1 = PixelEdge(clip.YMax, Height);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
+
+    private static int PixelEdge(float v, int size) =>
+        float.IsNaN(v) ? 0 : (int)Math.Clamp(MathF.Ceiling(v - 0.5f), 0, size);
 
     private static RaylibColor ToRaylib(EngineColor c) =>
         new(EngineColor.ToByte(c.R), EngineColor.ToByte(c.G), EngineColor.ToByte(c.B), EngineColor.ToByte(c.A));
