@@ -13,9 +13,8 @@ namespace Desktop.Input;
 /// </summary>
 public sealed class DesktopInput
 {
-    private readonly TouchTracker _touches = new();
-    private readonly Dictionary<int, Vector2> _down = new();
-    private readonly HashSet<int> _seen = new();
+    private readonly TouchPoints _touches = new();
+    private readonly List<(int, Vector2)> _points = new();
 
     public InputFrame Sample(Letterbox box)
     {
@@ -24,8 +23,14 @@ public sealed class DesktopInput
         frame.MousePosition = box.WindowPixelToLogical((int)MathF.Floor(mouse.X), (int)MathF.Floor(mouse.Y));
         frame.MouseHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
 
-        SampleTouches(box);
-        _touches.Fill(frame.Touches);
+        _points.Clear();
+        int count = Raylib.GetTouchPointCount();
+        for (int i = 0; i < count; i++)
+        {
+            var window = Raylib.GetTouchPosition(i);
+            _points.Add((Raylib.GetTouchPointId(i), box.WindowPixelToLogical((int)MathF.Floor(window.X), (int)MathF.Floor(window.Y))));
+        }
+        _touches.Update(_points, frame.Touches);
 
         foreach (var (raylibKey, key) in KeyMap.Keys)
         {
@@ -40,27 +45,5 @@ public sealed class DesktopInput
             if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) text.Append(char.ConvertFromUtf32(c));
         frame.Text = text.ToString();
         return frame;
-    }
-
-    private void SampleTouches(Letterbox box)
-    {
-        _seen.Clear();
-        int count = Raylib.GetTouchPointCount();
-        for (int i = 0; i < count; i++)
-        {
-            int id = Raylib.GetTouchPointId(i);
-            var window = Raylib.GetTouchPosition(i);
-            var position = box.WindowPixelToLogical((int)MathF.Floor(window.X), (int)MathF.Floor(window.Y));
-            _seen.Add(id);
-            if (_down.ContainsKey(id)) _touches.Move(id, position);
-            else _touches.Down(id, position);
-            _down[id] = position;
-        }
-        foreach (var (id, last) in _down.ToArray())
-        {
-            if (_seen.Contains(id)) continue;
-            _touches.Up(id, last);
-            _down.Remove(id);
-        }
     }
 }
