@@ -40,15 +40,12 @@ public class TextureCodecTests
     [Fact]
     public void Jpg_decodes_with_its_size_and_close_colours()
     {
-        // 16 x 8: left half red, right half blue; top rows come first in the file.
+        // 16 x 8, written top row first: the top half red, the bottom half blue.
         const int w = 16, h = 8;
         var rgb = new byte[w * h * 3];
-        for (int y = 0; y < h; y++)
+        for (int fileRow = 0; fileRow < h; fileRow++)
         for (int x = 0; x < w; x++)
-        {
-            int i = (x + y * w) * 3;
-            if (x < w / 2) rgb[i] = 255; else rgb[i + 2] = 255;
-        }
+            rgb[(x + fileRow * w) * 3 + (fileRow < h / 2 ? 0 : 2)] = 255;
         using var stream = new MemoryStream();
         new ImageWriter().WriteJpg(rgb, w, h, ColorComponents.RedGreenBlue, stream, 95);
 
@@ -56,8 +53,8 @@ public class TextureCodecTests
         texture.LoadImage(stream.ToArray());
 
         Assert.Equal((w, h), (texture.Width, texture.Height));
-        AssertClose(new Color32(255, 0, 0, 255), texture.GetPixels32()[1 + 1 * w]);
-        AssertClose(new Color32(0, 0, 255, 255), texture.GetPixels32()[14 + 6 * w]);
+        AssertClose(new Color32(0, 0, 255, 255), texture.GetPixels32()[1 + 1 * w]); // near the bottom
+        AssertClose(new Color32(255, 0, 0, 255), texture.GetPixels32()[14 + 6 * w]); // near the top
     }
 
     [Fact]
