@@ -104,11 +104,12 @@ public static class PreferenceStore
         if (!_dirty) return true;
         if (_unreadFileInTheWay != null)
         {
-            if (!TryMoveAside(_unreadFileInTheWay, out _, out var error))
+            if (!TryMoveAside(_unreadFileInTheWay, out var aside, out var error))
             {
                 Log.Warning($"Preferences not saved: '{_unreadFileInTheWay}' could not be read and still cannot be moved aside ({error}).");
                 return false;
             }
+            Log.Info($"Moved the unreadable preferences file '{_unreadFileInTheWay}' to '{aside}'.");
             _unreadFileInTheWay = null;
         }
         try
