@@ -2,13 +2,14 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Desktop.Audio;
 using Desktop.CommandLine;
-using Desktop.Images;
 using Desktop.Input;
 using Desktop.Rendering;
 using Engine.Audio;
 using Engine.Core;
+using Engine.Platform;
 using Engine.Rendering;
 using Raylib_cs;
+using Texture2D = Engine.Graphics.Texture2D;
 
 namespace Desktop;
 
@@ -25,6 +26,7 @@ public sealed class DesktopHost : EngineHost
     /// <summary>Frame time of screenshot runs, the same as the headless host's, so both draw the same frame.</summary>
     public const float ScreenshotFrameTime = HeadlessHost.DefaultFrameTime;
 
+    private const int DefaultFrameRate = 60;
     private const int MinWindowWidth = 320, MinWindowHeight = 240;
     private const float LargestWindowShare = 0.9f;
 
@@ -34,6 +36,8 @@ public sealed class DesktopHost : EngineHost
     private RaylibRenderer? _renderer;
     private RaylibAudioDevice? _audio;
     private volatile bool _quitRequested;
+    private Texture2D? _frameRead;
+    private int _appliedFrameRate = -1;
 
     private DesktopHost(DesktopOptions options, Func<ISoundOutput> soundOutput)
     {
@@ -41,6 +45,7 @@ public sealed class DesktopHost : EngineHost
         _soundOutput = soundOutput;
         Screen.SetSize(options.Width, options.Height);
         Log.WriteToConsole = true;
+        if (options.DataDir != null) Platform.PersistentDataPath = options.DataDir;
         Render = DrawFrame;
     }
 
@@ -57,7 +62,7 @@ public sealed class DesktopHost : EngineHost
     /// <summary>The renderer, once the window is open.</summary>
     public RaylibRenderer? Renderer => _renderer;
 
-    /// <summary>Ends the loop after the current frame.</summary>
+    /// <summary>Ends the loop after the current frame, like <see cref="Platform.Quit"/>.</summary>
     public void RequestQuit() => _quitRequested = true;
 
     /// <summary>Opens the window and runs frames until the program should end; returns the exit code.</summary>
@@ -86,12 +91,12 @@ public sealed class DesktopHost : EngineHost
             AppIcon.Apply();
             FitWindowToMonitor();
             if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-            Raylib.SetTargetFPS(_options.TakesScreenshots ? 0 : 60);
             _renderer = new RaylibRenderer(_options.Width, _options.Height);
             _audio = new RaylibAudioDevice(_soundOutput());
             // Opened now, so a machine without sound says so at start, not at the first sound.
             _ = _audio.Available;
             AudioDevice.Current = _audio;
+            Texture2D.FrameSource = ReadFrameOnce;
             return Loop();
         }
         finally
@@ -102,6 +107,7 @@ public sealed class DesktopHost : EngineHost
                 _audio.Dispose();
                 _audio = null;
             }
+            Texture2D.FrameSource = null;
             _renderer?.Dispose();
             _renderer = null;
             Raylib.CloseWindow();
@@ -115,16 +121,13 @@ public sealed class DesktopHost : EngineHost
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         var clock = Stopwatch.StartNew();
         double last = 0;
-        bool focused = true, paused = false;
         int frames = 0;
-        while (!_quitRequested && !Raylib.WindowShouldClose())
+        while (!_quitRequested && !Platform.QuitRequested && !Raylib.WindowShouldClose())
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-
-            bool nowFocused = Raylib.IsWindowFocused();
-            if (nowFocused != focused) SendFocus(focused = nowFocused);
-            bool nowPaused = Raylib.IsWindowMinimized();
-            if (nowPaused != paused) SendPause(paused = nowPaused);
+            ApplyFrameRate();
+            Platform.SetFocus(Raylib.IsWindowFocused());
+            Platform.SetPaused(Raylib.IsWindowMinimized());
 
             var box = CurrentLetterbox();
             var input = _input.Sample(box);
@@ -166,12 +169,31 @@ public sealed class DesktopHost : EngineHost
     {
         var list = FrameSource?.Invoke() ?? new DrawList(_options.Width, _options.Height);
         _renderer!.Draw(list);
+        _frameRead = null;
     }
+
+    /// <summary>The drawn frame for <see cref="Texture2D.ReadPixels"/>, read from the GPU at most once a frame.</summary>
+    private Texture2D? ReadFrameOnce() => _renderer == null ? null : _frameRead ??= _renderer.ReadFrame();
 
     private void SaveScreenshot(string path)
     {
-        PngFile.Save(_renderer!.ReadFrame(), path);
+        AtomicFile.WriteAllBytes(path, ReadFrameOnce()!.EncodeToPNG());
         Log.Info($"Saved the frame to {path}.");
+    }
+
+    /// <summary>
+    /// Screenshot runs go as fast as they can; otherwise the game's frame rate, or by default the
+    /// monitor's (vsync paces it; the cap keeps a display without vsync from spinning).
+    /// </summary>
+    private void ApplyFrameRate()
+    {
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        int fps = _options.TakesScreenshots ? 0
+            : Platform.TargetFrameRate > 0 ? Platform.TargetFrameRate
+            : refresh > 0 ? refresh : DefaultFrameRate;
+        if (fps == _appliedFrameRate) return;
+        Raylib.SetTargetFPS(fps);
+        _appliedFrameRate = fps;
     }
 
     /// <summary>A logical screen larger than the monitor opens in a smaller window; the letterbox scales it.</summary>

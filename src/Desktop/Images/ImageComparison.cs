@@ -1,3 +1,5 @@
+using Engine.Graphics;
+
 namespace Desktop.Images;
 
 /// <summary>How far apart two images of the same size are.</summary>
@@ -49,13 +51,13 @@ public static class ImageComparison
     /// <summary>Compares two PNG files; returns the exit code: 0 when they agree, 1 when not, 2 when they cannot be read.</summary>
     public static int Run(string pathA, string pathB, double tolerance, TextWriter output, TextWriter error)
     {
-        (int Width, int Height, byte[] Rgba) a, b;
+        Texture2D a, b;
         try
         {
-            a = PngFile.Load(pathA);
-            b = PngFile.Load(pathB);
+            a = Load(pathA);
+            b = Load(pathB);
         }
-        catch (Exception e) // the decoder reports bad files with plain exceptions
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ImageDecodeException)
         {
             error.WriteLine($"ColourGarden: cannot read the images to compare: {e.Message}");
             return 2;
@@ -65,11 +67,18 @@ public static class ImageComparison
             error.WriteLine($"ColourGarden: {pathA} is {a.Width}x{a.Height} but {pathB} is {b.Width}x{b.Height}.");
             return 1;
         }
-        var difference = Compare(a.Rgba, b.Rgba);
+        var difference = Compare(a.ByteSpan, b.ByteSpan);
         bool ok = difference.Within(tolerance);
         (ok ? output : error).WriteLine(
             $"{(ok ? "Images agree" : "Images differ")}: {difference} (tolerance: mean {tolerance:0.###}, " +
             $"at most {ImageDifference.MaxOutlierShare * 100:0.###}% outliers).");
         return ok ? 0 : 1;
+    }
+
+    private static Texture2D Load(string path)
+    {
+        var texture = new Texture2D(1, 1);
+        texture.LoadImage(File.ReadAllBytes(path));
+        return texture;
     }
 }

@@ -1,0 +1,47 @@
+using Desktop.Images;
+
+namespace Desktop.Tests;
+
+public class ImageComparisonTests
+{
+    private const int Side = 100; // 10 000 pixels
+
+    private static byte[] Image(byte value) => Enumerable.Repeat(value, Side * Side * 4).ToArray();
+
+    [Fact]
+    public void Identical_images_agree_exactly()
+    {
+        var d = ImageComparison.Compare(Image(120), Image(120));
+        Assert.Equal(new ImageDifference(0, 0, 0), d);
+        Assert.True(d.Within(0));
+    }
+
+    [Fact]
+    public void A_slight_difference_everywhere_is_measured_by_the_mean()
+    {
+        var d = ImageComparison.Compare(Image(120), Image(123));
+        Assert.Equal(3, d.MeanDifference, 6);
+        Assert.Equal(0, d.OutlierShare);
+        Assert.True(d.Within(3));
+        Assert.False(d.Within(2.5));
+    }
+
+    [Theory]
+    [InlineData(10, true)]  // 0.1% of the pixels: edge noise
+    [InlineData(11, false)] // a small part drawn wrong
+    public void A_small_patch_drawn_wrong_fails_although_the_mean_is_tiny(int wrongPixels, bool agree)
+    {
+        var a = Image(0);
+        var b = Image(0);
+        for (int p = 0; p < wrongPixels; p++) b[p * 4] = 255;
+        var d = ImageComparison.Compare(a, b);
+        Assert.True(d.MeanDifference < 0.1);
+        Assert.Equal(agree, d.Within(2));
+    }
+
+    [Fact]
+    public void Images_of_different_sizes_cannot_be_compared()
+    {
+        Assert.Throws<ArgumentException>(() => ImageComparison.Compare(new byte[8], new byte[4]));
+    }
+}
