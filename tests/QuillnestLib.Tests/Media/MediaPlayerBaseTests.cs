@@ -264,3 +264,40 @@ public class MediaPlayerBaseTests
         Assert.Equal(2, loader.Requests.Count(r => r == "Sounds/undo"));
     }
 }
+
+public class UIPlaySoundCanvasTests
+{
+    [Theory]
+    [InlineData(UIPlaySoundCanvas.Trigger.OnPress, "down")]
+    [InlineData(UIPlaySoundCanvas.Trigger.OnRelease, "up")]
+    [InlineData(UIPlaySoundCanvas.Trigger.OnClick, "click")]
+    [InlineData(UIPlaySoundCanvas.Trigger.OnMouseOver, "enter")]
+    [InlineData(UIPlaySoundCanvas.Trigger.OnMouseOut, "exit")]
+    public void Sounds_only_on_its_trigger(UIPlaySoundCanvas.Trigger trigger, string matching)
+    {
+        var host = HeadlessHost.Create();
+        var button = new SceneObject("button");
+        var source = button.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.Clip = AudioClip.Silence("click", 0.1);
+        var sound = button.AddComponent<UIPlaySoundCanvas>();
+        sound.trigger = trigger;
+        sound.AudioSourceClick = source;
+
+        var events = new (string name, Action raise)[]
+        {
+            ("down", sound.OnPointerDown), ("up", sound.OnPointerUp), ("click", sound.OnPointerClick),
+            ("enter", sound.OnPointerEnter), ("exit", sound.OnPointerExit),
+        };
+        foreach (var (name, raise) in events)
+        {
+            host.Audio.ClearEvents();
+            raise();
+            Assert.Equal(name == matching ? 1 : 0, host.Audio.Plays.Count);
+        }
+        Assert.Single(host.LogMessages(LogLevel.Info), "Play sound");
+    }
+
+    [Fact]
+    public void Default_trigger_is_press() => Assert.Equal(UIPlaySoundCanvas.Trigger.OnPress, new UIPlaySoundCanvas().trigger);
+}
