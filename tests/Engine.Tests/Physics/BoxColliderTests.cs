@@ -57,4 +57,12 @@ public class BoxColliderTests
         var hit = Engine.Physics.Physics.Raycast(new Ray(new Vector3(1, 0, -1), Vector3.UnitZ), maxDistance);
         Assert.Equal(hits, hit != null);
     }
+
+    [Fact]
+    public void A_box_scaled_to_nothing_is_not_hit()
+    {
+        var box = Box();
+        box.Transform.LocalScale = new Vector3(0, 0, 0.5f);
+        Assert.Null(Engine.Physics.Physics.Raycast(new Ray(new Vector3(1, 0, -1), Vector3.UnitZ)));
+    }
 }
