@@ -1,5 +1,6 @@
 using Engine.Audio;
 using Engine.Core;
+using Engine.Resources;
 using Engine.Scene;
 using QuillnestLib.Pages.ResourcesLoader;
 
@@ -252,7 +253,7 @@ public abstract class MediaPlayerBase : IDisposable
     }
 
     /// <summary>Asks the platform to unload assets that nothing uses any more.</summary>
-    protected virtual void ReleaseUnusedAssets() { }
+    protected virtual void ReleaseUnusedAssets() => ResourceStore.UnloadUnusedAssets();
 
     private static bool IsLive(AudioSource? source) => source != null && !source.IsDestroyed;
 }
