@@ -161,4 +161,34 @@ public class ResourcesLoaderBytesTests
         Assert.StartsWith("Import settings \"Pages/plain.png.meta\": ", error.Message);
         Assert.Equal(0, ResourcesLoaderBytes.CachedCount);
     }
+
+    [Fact]
+    public void Damaged_image_bytes_give_a_texture_or_the_clear_error()
+    {
+        var host = TestHost.Create();
+        var folder = Path.Combine(host.DataFolder, "Resources");
+        Directory.CreateDirectory(folder);
+        var original = File.ReadAllBytes(Path.Combine(TestHost.Fixtures, "Resources", "Pages", "sheet.png.bytes"));
+        Engine.Platform.Platform.ResourcesPath = folder;
+        var loader = new ResourcesLoaderBytes();
+        var random = new Random(77);
+        int errors = 0;
+        for (int i = 0; i < 300; i++)
+        {
+            var bytes = (byte[])original.Clone();
+            for (int edit = random.Next(1, 6); edit > 0; edit--) bytes[random.Next(bytes.Length)] = (byte)random.Next(256);
+            File.WriteAllBytes(Path.Combine(folder, $"image{i}.png.bytes"), bytes);
+            try
+            {
+                var texture = loader.Load<Texture2D>($"image{i}")!;
+                Assert.True(texture.Width is > 0 and <= Texture2D.MaxImageSide);
+            }
+            catch (ImageDecodeException e)
+            {
+                Assert.StartsWith($"Raw image \"image{i}\" cannot be loaded: ", e.Message);
+                errors++;
+            }
+        }
+        Assert.True(errors > 0);
+    }
 }
