@@ -52,3 +52,22 @@ public class GameMediaPlayerTests
         Assert.Equal(new[] { "MainMenuMusic", "act", "undo", "fill", "erasewithme", "drawwithme" },
             new[] { MediaPlayer.MainMenuMusic, MediaPlayer.ActMusic, MediaPlayer.UndoSound, MediaPlayer.FillSound, MediaPlayer.EraseSound, MediaPlayer.DrawSound });
 }
+
+public class MediaPlayerOnTheStoreTests
+{
+    [Fact]
+    public void Sounds_load_from_the_store_through_the_default_loader_and_a_damaged_clip_stays_silent()
+    {
+        var host = TestHost.Create();
+        var loader = new QuillnestLib.Pages.ResourcesLoader.ResourcesLoaderDefault();
+        var player = new MediaPlayer(new SceneObject("Application"), "Sounds/", () => loader, () => new OptionsProvider());
+
+        player.PlaySound(MediaPlayer.UndoSound, false);
+        player.PlaySound("broken", false);
+
+        Assert.Equal(new[] { "undo" }, host.Audio.PlayedClipNames);
+        Assert.Equal(0.25, player.GetSoundDuration("undo").TotalSeconds, 3);
+        Assert.Null(player.NameSoundMap["broken"].Clip);
+        Assert.Single(host.LogMessages(Engine.Core.LogLevel.Error), m => m.Contains("Sounds/broken"));
+    }
+}

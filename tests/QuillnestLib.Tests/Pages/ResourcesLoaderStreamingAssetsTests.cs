@@ -25,7 +25,6 @@ public class ResourcesLoaderStreamingAssetsTests
     private static (HeadlessHost host, ResourcesLoaderStreamingAssets loader) Make(params string[] bundles)
     {
         var host = TestHost.Create();
-        TestLoaders.RegisterImages();
         var loader = new ResourcesLoaderStreamingAssets();
         loader.LoadBundles(bundles, isLoadAsync: false);
         return (host, loader);
@@ -167,7 +166,6 @@ public class ResourcesLoaderDefaultTests
     public void Loads_from_the_store_and_cuts_the_stores_sprites()
     {
         TestHost.Create();
-        TestLoaders.RegisterImages();
         var loader = new ResourcesLoaderDefault();
 
         var leaf = loader.Load<Texture2D>("Graphics/leaf")!;
