@@ -57,10 +57,12 @@ public abstract class MediaPlayerBase : IDisposable
         return CacheAudioClip(clip, soundFileName);
     }
 
-    /// <summary>The audio source for a clip already in hand, cached under the clip's name.</summary>
+    /// <summary>The audio source for a clip already in hand, keyed by the clip's name; nothing is loaded.</summary>
     public virtual AudioSource LoadSound(AudioClip audioClip)
     {
         ArgumentNullException.ThrowIfNull(audioClip);
+        if (NameSoundMap.TryGetValue(audioClip.Name, out var cached) && IsLive(cached) && cached.Clip != null)
+            return cached;
         return CacheAudioClip(audioClip, audioClip.Name);
     }
 
