@@ -1,5 +1,6 @@
 using Engine.Core;
 using EngineLog = Engine.Core.Log;
+using Engine.Platform;
 using Engine.Routines;
 using Engine.Scene;
 using QuillnestLib.Loading;
@@ -102,7 +103,7 @@ public abstract partial class EntryPointBase : Behaviour
     protected override void Awake()
     {
         InitResourcesLoader();
-        RuntimeServices.TargetFrameRate = TargetFramesPerSecond;
+        Platform.TargetFrameRate = TargetFramesPerSecond;
         IncrementLaunchCount();
 
         _allPages = SceneObject.GetComponentsInChildren<NavigationControl>(includeInactive: true);
@@ -127,7 +128,7 @@ public abstract partial class EntryPointBase : Behaviour
         InitNotifyManagers();
 
         if (Screen.Width <= LowQualityScreenWidth)
-            RuntimeServices.QualityLevel--;
+            Platform.DecreaseQualityLevel();
     }
 
     /// <summary>Before the first frame: loading screen, news, navigator with the start page.</summary>
@@ -230,5 +231,8 @@ public abstract partial class EntryPointBase : Behaviour
         Current = null;
         NavigationController = null;
         Loading = null;
+        ResetServices();
     }
+
+    static partial void ResetServices();
 }

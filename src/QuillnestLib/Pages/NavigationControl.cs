@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Engine.Resources;
 using Engine.Routines;
 using Engine.Scene;
 using QuillnestLib.Application;
@@ -75,7 +76,7 @@ public abstract class NavigationControl : Behaviour
     {
         if (_resourcesLoaderSettings is { UnloadOnNavigateFromCompleted: true })
             UnLoadTextures();
-        RuntimeServices.UnloadUnusedAssets();
+        ResourceStore.UnloadUnusedAssets();
     }
 
     public virtual void LoadTexturesAndMaterials()

@@ -1,5 +1,5 @@
 using Engine.Core;
-using QuillnestLib.Application;
+using Engine.Platform;
 using static QuillnestLib.Application.EntryPointBase;
 
 namespace QuillnestLib.Pages;
@@ -38,7 +38,7 @@ public abstract class NavigationControllerBase
     public virtual void QuitApplication()
     {
         Log.Info("quit");
-        RuntimeServices.Quit();
+        Platform.Quit();
     }
 
     /// <summary>Completes the arrival on the page shown (the start page at start-up).</summary>
