@@ -143,9 +143,9 @@ public abstract class NavigationControl : Behaviour
             EngineLog.Error($"{Name}: no {templateName} is set, the popup cannot be created");
             return null;
         }
+        // Made with local position zero and scale one before its components wake, so a popup
+        // that hides itself for its slide-in stays hidden.
         var instance = template.Instantiate(Transform);
-        instance.Transform.LocalScale = System.Numerics.Vector3.One;
-        instance.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         var popup = instance.GetComponentInChildren<T>(includeInactive: true);
         if (popup == null)
         {
