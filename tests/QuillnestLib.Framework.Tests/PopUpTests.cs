@@ -77,3 +77,26 @@ public class PopUpTests
         Assert.Equal(1, completions);
     }
 }
+
+public class PopUpSizeTests
+{
+    [Fact]
+    public void Text_popup_font_units_on_a_1920_by_1080_screen()
+    {
+        float unit = TextPopUpBase.FontUnit(1920, 1080);
+        Assert.Equal(2.97f, unit, 4);
+        Assert.Equal(59, TextPopUpBase.FontSize(unit, 20));
+        Assert.Equal(56, TextPopUpBase.FontSize(unit, 19));
+        Assert.Equal(0.04f * 1920 / 20, TextPopUpBase.FontUnit(1080, 1920), 4);
+    }
+
+    [Fact]
+    public void An_oversized_picture_fits_inside_its_margin_keeping_its_aspect()
+    {
+        var picture = new System.Numerics.Vector2(4000, 1000);
+        float c = ImagePopUpBase.FitScale(picture, new System.Numerics.Vector2(1920, 1200), 1920, 5);
+        // 5 % of 1920 is 96 on each side: 1728 by 1008 are left.
+        Assert.Equal(1728f / 4000f, c, 5);
+        Assert.True(picture.Y * c <= 1008f);
+    }
+}

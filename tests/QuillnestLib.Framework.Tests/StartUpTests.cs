@@ -128,3 +128,14 @@ public class StartUpTests
         Assert.Equal(1, runs);
     }
 }
+
+public class TouchThresholdTests
+{
+    [Theory]
+    [InlineData(5, 3.3333f)]
+    [InlineData(150, 100f)]
+    public void Thresholds_scale_with_the_screen_width(int authored, float expected)
+    {
+        Assert.Equal(expected, QuillnestLib.Application.ApplicationBase.ScaledTouchThreshold(1280, 1920, authored), 3);
+    }
+}

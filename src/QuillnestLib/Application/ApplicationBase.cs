@@ -40,6 +40,10 @@ public class ApplicationBase : EntryPointBase
             StartPage.OnPageLoaded += (_, _) => OnAppStarted();
     }
 
+    /// <summary>A touch threshold authored for a reference screen width, scaled to the screen's width.</summary>
+    public static float ScaledTouchThreshold(int screenWidth, float referenceWidth, int threshold) =>
+        screenWidth / referenceWidth * threshold;
+
     public override void OnAppStarted()
     {
         base.OnAppStarted();

@@ -13,7 +13,17 @@ public abstract class TextPopUpBase : PopUpBase
 
     public override Transform? ObjectForOpenCloseAnimation => PopUpLayout?.Transform;
 
+    public const float LandscapeFontFactor = 0.055f;
+    public const float PortraitFontFactor = 0.04f;
+
     public virtual int Depth { get; set; }
+
+    /// <summary>The font unit of a screen: a twentieth of its height, times a factor for its orientation.</summary>
+    public static float FontUnit(int screenWidth, int screenHeight) =>
+        (screenWidth > screenHeight ? LandscapeFontFactor : PortraitFontFactor) * screenHeight / 20f;
+
+    /// <summary>A label's font size for its size in font units, truncated.</summary>
+    public static int FontSize(float unit, int size) => (int)(unit * size);
 
     public virtual void OnTick(float value)
     {
