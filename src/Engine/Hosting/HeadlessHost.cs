@@ -10,7 +10,7 @@ namespace Engine.Core;
 /// The test entry: a host with no window that runs frames on demand, takes touches, mouse and keys
 /// at screen positions, and captures the log.
 /// </summary>
-public class HeadlessHost : EngineHost
+public partial class HeadlessHost : EngineHost
 {
     public const float DefaultFrameTime = 1f / 60f;
 
