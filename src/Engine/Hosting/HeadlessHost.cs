@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Audio;
 using Engine.Cameras;
 using Engine.Input;
 using Engine.Physics;
@@ -29,6 +30,8 @@ public partial class HeadlessHost : EngineHost
         Log.WriteToConsole = false;
         Log.Logged += entry => _logs.Add(entry);
         SceneGraph.RethrowExceptions = true;
+        Audio = new RecordingAudioDevice();
+        AudioDevice.Current = Audio;
     }
 
     /// <summary>Resets the runtime and makes a host with a screen of the given size.</summary>
@@ -49,6 +52,9 @@ public partial class HeadlessHost : EngineHost
     public string DataFolder { get; }
 
     public IReadOnlyList<LogEntry> Logs => _logs;
+
+    /// <summary>Every sound played and stopped, with its game time.</summary>
+    public RecordingAudioDevice Audio { get; }
 
     public IEnumerable<string> LogMessages(LogLevel level) => _logs.Where(l => l.Level == level).Select(l => l.Message);
 
