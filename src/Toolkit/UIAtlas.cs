@@ -1,5 +1,7 @@
 using System.Text.Json;
+using Engine.Core;
 using Engine.Graphics;
+using Engine.Resources;
 
 namespace Toolkit;
 
@@ -48,6 +50,43 @@ public sealed class UIAtlas
 
     public UISpriteData? GetSprite(string? name) =>
         name != null && _byName.TryGetValue(name, out var sprite) ? sprite : null;
+
+    /// <summary>
+    /// Loads the atlas pair at a resource path: <c>Name.png</c> and <c>Name.atlas.json</c>. A
+    /// missing file gives null; a broken one is logged as an error and gives null.
+    /// </summary>
+    public static UIAtlas? Load(string resourcePath)
+    {
+        var file = ResourceStore.Load<TextAsset>(resourcePath + ".atlas");
+        if (file == null) return null;
+        string name = resourcePath.Split('/').Last();
+        try
+        {
+            var texture = ResourceStore.Load<Texture2D>(resourcePath);
+            if (texture == null)
+            {
+                // Without a texture loader the picture is an ordinary file of the store.
+                var png = ResourceStore.Load<TextAsset>(resourcePath);
+                if (png == null) return null;
+                texture = new Texture2D(1, 1) { Name = name };
+                texture.LoadImage(png.Bytes);
+            }
+            return FromJson(name, texture, file.Text);
+        }
+        catch (Exception e) when (e is InvalidDataException or ImageDecodeException)
+        {
+            Log.Error($"Could not load atlas '{resourcePath}': {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Makes an atlas from the bytes of its picture (PNG) and the text of its atlas file.</summary>
+    public static UIAtlas FromBytes(string name, byte[] png, string json)
+    {
+        var texture = new Texture2D(1, 1) { Name = name };
+        texture.LoadImage(png);
+        return FromJson(name, texture, json);
+    }
 
     /// <summary>Reads an atlas file for a texture; see the toolkit README for the format.</summary>
     public static UIAtlas FromJson(string name, Texture2D texture, string json)

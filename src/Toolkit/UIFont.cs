@@ -64,6 +64,13 @@ public sealed class UIFont
         return new UIFont(name, info);
     }
 
+    /// <summary>Loads a font file of the resource store ("Fonts/Andika"); null when there is none.</summary>
+    public static UIFont? Load(string resourcePath)
+    {
+        var file = Engine.Resources.ResourceStore.Load<Engine.Resources.TextAsset>(resourcePath);
+        return file == null ? null : FromBytes(resourcePath.Split('/').Last(), file.Bytes);
+    }
+
     public static UIFont FromFile(string path) =>
         FromBytes(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path));
 

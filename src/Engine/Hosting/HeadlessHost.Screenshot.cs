@@ -27,8 +27,8 @@ public partial class HeadlessHost
         return copy;
     }
 
-    // Each frame keeps only its draw list; pixels are painted when somebody looks at them, so
-    // hosts that never take screenshots pay nothing for the software renderer.
+    // Each frame keeps only its draw list; pixels are painted when somebody looks at them
+    // (a screenshot, Texture2D.ReadPixels), so frames nobody reads cost no rasterising.
     private void AttachSoftwareRenderer()
     {
         Render = () =>
@@ -36,6 +36,7 @@ public partial class HeadlessHost
             _lastFrame = DrawListBuilder.Build();
             _lastImage = null;
         };
+        Texture2D.FrameSource = LastFrameImage;
     }
 
     /// <summary>The last frame's pixels (shared, painted once per frame on first use).</summary>
