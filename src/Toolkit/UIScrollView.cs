@@ -122,15 +122,25 @@ public sealed class UIScrollView : Behaviour
         if (!CanMoveVertically) offset.Y = 0;
         if (offset == Vector3.Zero) return;
 
+        MoveRelative(offset);
+
         // Pulled past its bounds, the content follows the finger at half the speed.
         if (RestrictWithinPanel && DragEffect == UIScrollDragEffect.MomentumAndSpring)
         {
             var constrain = ConstrainOffset();
-            if (constrain.X != 0 && MathF.Sign(constrain.X) != MathF.Sign(offset.X)) offset.X *= 0.5f;
-            if (constrain.Y != 0 && MathF.Sign(constrain.Y) != MathF.Sign(offset.Y)) offset.Y *= 0.5f;
+            var scale = Transform.LocalScale;
+            var back = Vector3.Zero;
+            if (constrain.X != 0 && MathF.Sign(constrain.X) != MathF.Sign(offset.X))
+                back.X = -MathF.Sign(offset.X) * MathF.Min(MathF.Abs(constrain.X * scale.X), MathF.Abs(offset.X)) / 2f;
+            if (constrain.Y != 0 && MathF.Sign(constrain.Y) != MathF.Sign(offset.Y))
+                back.Y = -MathF.Sign(offset.Y) * MathF.Min(MathF.Abs(constrain.Y * scale.Y), MathF.Abs(offset.Y)) / 2f;
+            if (back != Vector3.Zero)
+            {
+                MoveRelative(back);
+                offset += back;
+            }
         }
 
-        MoveRelative(offset);
         if (DragEffect != UIScrollDragEffect.None && Time.DeltaTime > 0)
             _momentum = Vector3.Lerp(_momentum, offset / Time.DeltaTime * MomentumAmount, 0.5f);
         if (RestrictWithinPanel && DragEffect == UIScrollDragEffect.Momentum) RestrictWithinBounds(instant: true);
