@@ -212,4 +212,20 @@ public class SoftwareRendererTests
         var e = Assert.Throws<InvalidOperationException>(() => host.Screenshot());
         Assert.Equal("Nothing has been drawn yet: run a frame before taking a screenshot.", e.Message);
     }
+
+    [Fact]
+    public void ReadPixelsReadsTheLastDrawnFrame()
+    {
+        var ui = new UiFixture(50, 40);
+        // Screen x 0..10 is red.
+        UiFixture.Rect("Red", ui.Root.Transform, -20, 0, 10, 40, Color.Red);
+        ui.Host.Step();
+
+        var copy = new Texture2D(12, 10);
+        copy.ReadPixels(new Rect(0, 30, 12, 10), 0, 0);
+
+        Assert.Equal(Color.Red, copy.GetPixel(9, 9));
+        Assert.Equal(Color.Black, copy.GetPixel(10, 0));
+        Assert.Equal(Color.Red, ui.Host.Screenshot().GetPixel(9, 39));
+    }
 }
