@@ -65,6 +65,8 @@ internal static class UIDrawing
         foreach (var widget in OrderedWidgets())
         {
             var panel = widget.Panel;
+            // A disabled panel hides its widgets (they still take hits, as their colliders are live).
+            if (panel is { Enabled: false }) continue;
             float alpha = widget.Color.A * (panel?.FinalAlpha ?? 1f);
             if (alpha <= 0f) continue;
             Rect? clip = null;

@@ -9,6 +9,7 @@ namespace Toolkit;
 /// Groups the widgets below it (down to the next panel): their depth order, an alpha that
 /// multiplies theirs, and an optional clip rectangle in panel units. Panels draw by
 /// <see cref="Depth"/>, then creation order; a clipping panel inside another is cut by both.
+/// Disabling the panel component hides its widgets.
 /// </summary>
 public sealed class UIPanel : Behaviour
 {

@@ -228,4 +228,37 @@ public class SoftwareRendererTests
         Assert.Equal(Color.Black, copy.GetPixel(10, 0));
         Assert.Equal(Color.Red, ui.Host.Screenshot().GetPixel(9, 39));
     }
+
+    [Fact]
+    public void DisabledPanelHidesItsWidgets()
+    {
+        var ui = new UiFixture(20, 20);
+        var panel = UiFixture.Panel("Panel", ui.Root.Transform);
+        UiFixture.Rect("Red", panel.Transform, 0, 0, 20, 20, Color.Red);
+
+        panel.Enabled = false;
+
+        ImageAssert.Matches(Frame(ui), (_, _) => Black);
+    }
+
+    [Fact]
+    public void TextureGivenToTheMaterialLaterIsDrawn()
+    {
+        var ui = new UiFixture(20, 20);
+        var material = new Material();
+        var widget = UiFixture.Add<UITexture>("Cover", ui.Root.Transform, t =>
+        {
+            t.Material = material;
+            t.SetDimensions(20, 20);
+        });
+        ImageAssert.Matches(Frame(ui), (_, _) => Black);
+
+        // The page's loader fills the material behind the widget's back.
+        var green = new Texture2D(4, 4);
+        green.SetPixels32(Enumerable.Repeat(new Color32(0, 255, 0, 255), 16).ToArray());
+        material.MainTexture = green;
+
+        ImageAssert.Matches(Frame(ui), (_, _) => ImageAssert.Rgb(0, 255, 0));
+        _ = widget;
+    }
 }
