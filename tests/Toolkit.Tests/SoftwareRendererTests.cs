@@ -261,4 +261,21 @@ public class SoftwareRendererTests
         ImageAssert.Matches(Frame(ui), (_, _) => ImageAssert.Rgb(0, 255, 0));
         _ = widget;
     }
+
+    [Fact]
+    public void RotatedQuadBlendsEveryPixelOnce()
+    {
+        var ui = new UiFixture(100, 100);
+        UiFixture.Rect("White", ui.Root.Transform, 0, 0, 100, 100, Color.White);
+        var red = UiFixture.Rect("Red", ui.Root.Transform, 0, 0, 50, 50, Color.Red.WithAlpha(0.5f), depth: 1);
+        red.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, MathF.PI / 6);
+
+        var frame = Frame(ui);
+
+        // White, or red blended once (a pixel blended twice would be (255, 64, 64)).
+        Assert.All(frame.GetPixels32(), p => Assert.True(p.R == 255 && p.G == p.B && (p.G == 255 || p.G is 127 or 128), $"{p}"));
+        Assert.InRange(frame.GetPixels32()[50 + 50 * 100].G, (byte)127, (byte)128);
+        // A corner of the unrotated square lies outside the turned one.
+        Assert.Equal(new Color32(255, 255, 255, 255), frame.GetPixels32()[74 + 74 * 100]);
+    }
 }

@@ -268,11 +268,17 @@ public sealed class SoftwareRenderer
 
         public Edge(Vector2 from, Vector2 to)
         {
-            float dx = to.X - from.X, dy = to.Y - from.Y;
-            A = -dy;
-            B = dx;
-            C = dy * from.X - dx * from.Y;
-            _owns = dy > 0 || (dy == 0 && dx < 0);
+            // Computed from the same end whichever way the edge runs, so the two triangles on
+            // either side get exactly opposite values and no pixel falls to both or neither.
+            bool flip = to.X < from.X || (to.X == from.X && to.Y < from.Y);
+            var (p, q) = flip ? (to, from) : (from, to);
+            float dx = q.X - p.X, dy = q.Y - p.Y;
+            float sign = flip ? -1f : 1f;
+            A = -dy * sign;
+            B = dx * sign;
+            C = (dy * p.X - dx * p.Y) * sign;
+            float ex = to.X - from.X, ey = to.Y - from.Y;
+            _owns = ey > 0 || (ey == 0 && ex < 0);
         }
 
         public float At(float x, float y) => A * x + B * y + C;
