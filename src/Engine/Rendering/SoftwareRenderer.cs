@@ -212,7 +212,7 @@ public sealed class SoftwareRenderer
             (int)MathF.Ceiling(MathF.Max(a.X, MathF.Max(b.X, c.X))) + 1, (int)MathF.Ceiling(MathF.Max(a.Y, MathF.Max(b.Y, c.Y))) + 1));
         if (box.IsEmpty) return;
 
-        // Edge functions w = A x + B y + C, stepped along rows and columns.
+        // Edge functions w = A x + B y + C.
         var e0 = new Edge(b, c);
         var e1 = new Edge(c, a);
         var e2 = new Edge(a, b);
@@ -221,11 +221,13 @@ public sealed class SoftwareRenderer
 
         for (int y = box.Y0; y < box.Y1; y++)
         {
-            float py = y + 0.5f, px = box.X0 + 0.5f;
-            float w0 = e0.At(px, py), w1 = e1.At(px, py), w2 = e2.At(px, py);
+            float py = y + 0.5f;
             int i = (y * _width + box.X0) * 4;
-            for (int x = box.X0; x < box.X1; x++, i += 4, w0 += e0.A, w1 += e1.A, w2 += e2.A)
+            for (int x = box.X0; x < box.X1; x++, i += 4)
             {
+                // Evaluated afresh (not stepped) so neighbouring triangles agree to the last bit.
+                float px = x + 0.5f;
+                float w0 = e0.At(px, py), w1 = e1.At(px, py), w2 = e2.At(px, py);
                 if (!e0.Covers(w0) || !e1.Covers(w1) || !e2.Covers(w2)) continue;
                 float l0 = w0 * inv, l1 = w1 * inv, l2 = w2 * inv;
                 float u = ua.X * l0 + ub.X * l1 + uc.X * l2;
