@@ -1,4 +1,7 @@
+using System.Numerics;
+using Engine.Audio;
 using Engine.Core;
+using Engine.Graphics;
 
 namespace Engine.Resources;
 
@@ -20,6 +23,16 @@ internal static class AssetLoaders
     private static void RegisterBuiltIns()
     {
         Register<TextAsset>([ResourceStore.AnyOtherExtension], (name, bytes) => [new TextAsset(name, bytes)]);
+        Register<Texture2D>([".png", ".jpg", ".jpeg"], (name, bytes) =>
+        {
+            var texture = new Texture2D(1, 1) { Name = name };
+            texture.LoadImage(bytes);
+            return [texture];
+        });
+        // Sprites share the cached texture of their file instead of decoding it again.
+        RegisterDerived<Texture2D, Sprite>(t =>
+            [new Sprite(t, new Rect(0, 0, t.Width, t.Height), new Vector2(0.5f, 0.5f), 100f, t.Name)]);
+        Register<AudioClip>([".wav", ".ogg"], (name, bytes) => [AudioClip.FromBytes(name, bytes)]);
     }
 
     public static void Register<T>(string[] extensions, Func<string, byte[], IReadOnlyList<T>> load) where T : class

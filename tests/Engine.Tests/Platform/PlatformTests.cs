@@ -106,7 +106,7 @@ public class PlatformTests : HostedTest
         Platform.SetPaused(true);
         Platform.Activity = new RecordingActivity();
 
-        HeadlessHost.Create(320, 240, DataFolder);
+        EngineHost.Reset();
 
         Assert.Equal(Platform.DefaultTargetFrameRate, Platform.TargetFrameRate);
         Assert.Equal(Platform.QualityLevelNames.Count - 1, Platform.QualityLevel);
