@@ -9,8 +9,6 @@ public partial class HeadlessHost
     private DrawList? _lastFrame;
     private Texture2D? _lastImage;
 
-    static HeadlessHost() => HostSetup += host => host.AttachSoftwareRenderer();
-
     /// <summary>What the last frame drew, or null before the first frame.</summary>
     public DrawList? LastDrawList => _lastFrame;
 

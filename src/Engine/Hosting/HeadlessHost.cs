@@ -33,6 +33,7 @@ public partial class HeadlessHost : EngineHost
         SceneGraph.RethrowExceptions = true;
         Audio = new RecordingAudioDevice();
         AudioDevice.Current = Audio;
+        AttachSoftwareRenderer();
     }
 
     /// <summary>Resets the runtime and makes a host with a screen of the given size.</summary>
