@@ -33,8 +33,9 @@ public partial class HeadlessHost
         {
             _lastFrame = DrawListBuilder.Build();
             _lastImage = null;
+            // From the first drawn frame on, ReadPixels reads this host's frames.
+            Texture2D.FrameSource = LastFrameImage;
         };
-        Texture2D.FrameSource = LastFrameImage;
     }
 
     /// <summary>The last frame's pixels (shared, painted once per frame on first use).</summary>
