@@ -8,10 +8,11 @@ namespace Toolkit;
 
 /// <summary>
 /// A rectangle of UI content: a size in UI units, a pivot that says which point of the rectangle
-/// sits at the object's origin, a depth within its panel and a tint. Sprites, textures and labels
-/// derive from it and supply their geometry; it is rebuilt only after a change.
+/// sits at the object's origin, a depth within its panel and a tint. A plain widget draws nothing
+/// and serves as a layout rectangle; sprites, textures and labels derive from it and supply their
+/// geometry, which is rebuilt only after a change.
 /// </summary>
-public abstract class UIWidget : Behaviour
+public class UIWidget : Behaviour
 {
     private static long _nextCreation;
 
@@ -26,7 +27,7 @@ public abstract class UIWidget : Behaviour
     private Texture2D? _filledTexture;
     private int _filledWidth, _filledHeight;
 
-    protected UIWidget() => CreationIndex = _nextCreation++;
+    public UIWidget() => CreationIndex = _nextCreation++;
 
     internal long CreationIndex { get; }
 
@@ -224,8 +225,8 @@ public abstract class UIWidget : Behaviour
     /// <summary>Brings derived sizes up to date (labels measure their text here).</summary>
     internal virtual void EnsureLayout() { }
 
-    /// <summary>Adds the widget's quads, in local units.</summary>
-    internal abstract void OnFill(List<UIQuad> quads);
+    /// <summary>Adds the widget's quads, in local units; a plain widget has none.</summary>
+    internal virtual void OnFill(List<UIQuad> quads) { }
 
     public override string ToString() => $"{GetType().Name}({SceneObject.Path})";
 }

@@ -35,6 +35,18 @@ public class LayoutTests
     }
 
     [Fact]
+    public void PlainWidgetIsALayoutRectangleThatDrawsNothing()
+    {
+        var ui = new UiFixture(400, 200);
+        var widget = UiFixture.Add<UIWidget>("Frame", ui.Root.Transform, w => w.SetDimensions(300, 100));
+
+        ui.Host.Step();
+
+        Assert.Empty(ui.Host.LastDrawList!.Quads);
+        Assert.Equal(new Engine.Core.Rect(-150, -50, 300, 100), widget.LocalRect);
+    }
+
+    [Fact]
     public void SizesBelowTheMinimumAreRaised()
     {
         var ui = new UiFixture();
