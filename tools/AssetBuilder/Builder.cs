@@ -1,3 +1,5 @@
+using AssetBuilder.Atlases;
+using AssetBuilder.Data;
 using AssetBuilder.Output;
 using AssetBuilder.Pictures;
 using AssetBuilder.Source;
@@ -30,6 +32,17 @@ public sealed class Builder(BuildOptions options, TextWriter log)
                 ContactSheet.Write(options.ContactSheet, built);
                 log.WriteLine($"  contact sheet {options.ContactSheet}");
             }
+        }
+        if (options.Parts.Contains("atlases"))
+        {
+            log.WriteLine("Atlases");
+            new UiAtlasBuilder(library).Build(output);
+            new StickerAtlasBuilder(library).Build(output);
+        }
+        if (options.Parts.Contains("data"))
+        {
+            log.WriteLine("Data");
+            new DataFilesBuilder(library).Build(output);
         }
         log.WriteLine($"Done: {output.Root}");
     }
