@@ -2,6 +2,7 @@ using AssetBuilder.Atlases;
 using AssetBuilder.Data;
 using AssetBuilder.Output;
 using AssetBuilder.Pictures;
+using AssetBuilder.Sounds;
 using AssetBuilder.Source;
 
 namespace AssetBuilder;
@@ -43,6 +44,11 @@ public sealed class Builder(BuildOptions options, TextWriter log)
         {
             log.WriteLine("Data");
             new DataFilesBuilder(library).Build(output);
+        }
+        if (options.Parts.Contains("sounds"))
+        {
+            log.WriteLine("Sounds");
+            new SoundBuilder(log).Build(output);
         }
         log.WriteLine($"Done: {output.Root}");
     }
