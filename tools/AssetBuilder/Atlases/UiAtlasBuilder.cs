@@ -100,7 +100,7 @@ public sealed class UiAtlasBuilder(ArtLibrary library)
         for (var i = 0; i < 4; i++) sprites.Add(new AtlasSprite($"m{i + 1}", Squiggle(170, 64, widths[i])));
 
         // Labels, panels, settings list
-        sprites.Add(SpritePainter.Panel("ThemeLabelBackground", 160, 84, 40, Yellow, SKColors.White, 6));
+        sprites.Add(SpritePainter.Panel("ThemeLabelBackground", 160, 96, 40, Yellow, SKColors.White, 6));
         sprites.Add(SpritePainter.Panel("PopupPanel", 256, 256, 56, SKColors.White, Orange, 10));
         sprites.Add(SpritePainter.Panel("PopupButton", 160, 110, 44, Green, SKColors.White, 6));
         sprites.Add(SpritePainter.Panel("ChildLockBalloonBody", 128, 128, 40, SKColors.White, Blue, 6));
@@ -121,8 +121,8 @@ public sealed class UiAtlasBuilder(ArtLibrary library)
         // Stars of the progress bar
         sprites.Add(new AtlasSprite("unmarkedStar", GreyStar(120, false)));
         sprites.Add(new AtlasSprite("unmarkedStar_last", GreyStar(150, true)));
-        sprites.Add(SpritePainter.Panel("ProgressSegmentEmpty", 64, 28, 12, new SKColor(220, 220, 228), SKColors.White, 3));
-        sprites.Add(SpritePainter.Panel("ProgressSegmentFull", 64, 28, 12, Yellow, SKColors.White, 3));
+        sprites.Add(SpritePainter.Panel("ProgressSegmentEmpty", 64, 32, 12, new SKColor(220, 220, 228), SKColors.White, 3));
+        sprites.Add(SpritePainter.Panel("ProgressSegmentFull", 64, 32, 12, Yellow, SKColors.White, 3));
 
         // Child lock banner words
         foreach (var d in new[] { "1", "2", "3" }) sprites.Add(new AtlasSprite(d, StrokeFont.Render(d, 96, Ink)));

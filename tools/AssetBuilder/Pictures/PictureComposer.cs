@@ -16,7 +16,7 @@ public static class PictureComposer
     /// <summary>A classified canvas: per pixel (bottom-up order) NoFill, Line, or 2 + an index into Colors.</summary>
     public sealed record Composition(int[] States, List<SKColor> Colors);
 
-    public static Composition Compose(IReadOnlyList<ArtLayer> layers, ArtLibrary library)
+    public static Composition Compose(IReadOnlyList<ArtLayer> layers, ArtLibrary library, IReadOnlyDictionary<SKColor, SKColor>? recolor = null)
     {
         const int w = PictureModel.Width, h = PictureModel.Height;
         var states = new int[w * h];
@@ -32,6 +32,7 @@ public static class PictureComposer
             var fills = art.FillColors.Count > 0 ? art.FillColors : [SKColors.White];
             var fillIndex = fills.Select(c =>
             {
+                if (recolor is not null && recolor.TryGetValue(c, out var replaced)) c = replaced;
                 var i = colors.IndexOf(c);
                 if (i < 0) { colors.Add(c); i = colors.Count - 1; }
                 return i;

@@ -1,12 +1,20 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using SkiaSharp;
 
 namespace AssetBuilder.Pictures;
 
 /// <summary>The one list of every colouring picture: per theme its pictures and the artworks placed in each.</summary>
 public sealed class PictureRecipe
 {
+    /// <summary>Artwork fill colours replaced in every picture ("#RRGGBB" to "#RRGGBB").</summary>
+    [JsonPropertyName("recolor")] public Dictionary<string, string> Recolor { get; set; } = [];
+
     [JsonPropertyName("themes")] public List<ThemeRecipe> Themes { get; set; } = [];
+
+    public Dictionary<SKColor, SKColor> RecolorMap() => Recolor.ToDictionary(
+        kv => SKColor.TryParse(kv.Key, out var from) ? from : throw new BuildException($"Bad colour '{kv.Key}' in recolor"),
+        kv => SKColor.TryParse(kv.Value, out var to) ? to : throw new BuildException($"Bad colour '{kv.Value}' in recolor"));
 
     public static PictureRecipe Load(string path)
     {

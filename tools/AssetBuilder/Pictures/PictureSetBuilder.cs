@@ -17,12 +17,13 @@ public sealed class PictureSetBuilder(ArtLibrary library, OutputFiles output, Te
     public List<BuiltPicture> Build(PictureRecipe recipe, IReadOnlySet<string>? only)
     {
         var built = new List<BuiltPicture>();
+        var recolor = recipe.RecolorMap();
         foreach (var theme in recipe.Themes)
         foreach (var picture in theme.Pictures)
         {
             var name = ThemeNames.PictureName(theme.Name, picture.Number);
             if (only is not null && !only.Contains(name)) continue;
-            var model = AreaBuilder.Build(PictureComposer.Compose(picture.Layers, library));
+            var model = AreaBuilder.Build(PictureComposer.Compose(picture.Layers, library, recolor));
             CheckSubjectBox(model, name);
             output.WriteGzip($"ColoringData/{theme.Name}/info/{picture.Number}.bytes.gz", InfoFile.Encode(model));
             using (var thumb = Thumbnail(model)) output.WritePng($"Graphics/PicturesData/{name}.png", thumb);
