@@ -16,7 +16,6 @@ public class EngineHost
 
     private static readonly List<Action> ResetActions = new();
     private static readonly object ResetLock = new();
-    private static readonly List<Action<float>> FixedStepHooks = new();
 
     private double _fixedAccumulator;
 
@@ -25,12 +24,6 @@ public class EngineHost
     {
         lock (ResetLock) ResetActions.Add(reset);
     }
-
-    /// <summary>
-    /// Registers work that runs once per fixed step after FixedUpdate and the fixed-step routines
-    /// (the 2D physics step). Hooks are cleared by <see cref="Reset"/>.
-    /// </summary>
-    public static void RegisterFixedStepHook(Action<float> hook) => FixedStepHooks.Add(hook);
 
     /// <summary>Clears all static state of the runtime and of every class that registered a reset.</summary>
     public static void Reset()
@@ -42,10 +35,10 @@ public class EngineHost
         _ = SceneGraph.RootObjects;
         _ = Log.WriteToConsole;
         _ = RoutineScheduler.Count;
+        _ = Audio.AudioDevice.Current;
         Action[] actions;
         lock (ResetLock) actions = ResetActions.ToArray();
         foreach (var reset in actions) reset();
-        FixedStepHooks.Clear();
     }
 
     /// <summary>Called after the frame's scene work, where a renderer draws.</summary>
@@ -114,7 +107,7 @@ public class EngineHost
             foreach (var b in SceneGraph.Snapshot())
                 if (b.IsLive && b.Started) b.RunFixedUpdate();
             RoutineScheduler.ResumeFixedStep();
-            foreach (var hook in FixedStepHooks.ToArray()) hook(fixedDt);
+            Physics2D.Physics2D.Step(fixedDt);
         }
         if (_fixedAccumulator < 0) _fixedAccumulator = 0;
     }
