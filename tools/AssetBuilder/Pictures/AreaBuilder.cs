@@ -7,7 +7,7 @@ namespace AssetBuilder.Pictures;
 /// colour (2 and up), with tiny regions merged away, at most 255 areas, and a soft shading band inside
 /// every region's outline.
 /// </summary>
-public static class AreaBuilder
+public sealed class AreaBuilder
 {
     public const int MinRegionPixels = 24;
     public const int MaxAreas = 255;
@@ -15,14 +15,23 @@ public static class AreaBuilder
     /// <summary>Shading of the pixels 1..N steps inside a region's outline; deeper pixels are unshaded (0).</summary>
     private static readonly byte[] ShadingBand = [85, 87, 89, 91, 93, 95];
 
-    private const int W = PictureModel.Width, H = PictureModel.Height;
+    private readonly int W, H, S;
 
-    public static PictureModel Build(PictureComposer.Composition composition)
+    private AreaBuilder(int scale)
+    {
+        S = scale;
+        W = PictureModel.Width * scale;
+        H = PictureModel.Height * scale;
+    }
+
+    public static PictureModel Build(PictureComposer.Composition composition) => new AreaBuilder(composition.Scale).Run(composition);
+
+    private PictureModel Run(PictureComposer.Composition composition)
     {
         var states = (int[])composition.States.Clone();
         OutlineColourBoundaries(states);
         var (comp, pixels, colorOf) = Label(states);
-        MergeSmall(comp, pixels, colorOf, MinRegionPixels);
+        MergeSmall(comp, pixels, colorOf, MinRegionPixels * S * S);
         MergeUntilAtMost(comp, pixels, MaxAreas);
         return Finish(comp, pixels, colorOf, composition.Colors);
     }
@@ -31,7 +40,7 @@ public static class AreaBuilder
     /// Where two different fills (or a fill and the background) touch without line art between them, both
     /// sides become line art, so every area the child can tap has a visible outline.
     /// </summary>
-    private static void OutlineColourBoundaries(int[] states)
+    private void OutlineColourBoundaries(int[] states)
     {
         var mark = new bool[states.Length];
         for (var y = 0; y < H; y++)
@@ -42,6 +51,21 @@ public static class AreaBuilder
             if (s == PictureComposer.Line) continue;
             if (x + 1 < W) Check(k, k + 1);
             if (y + 1 < H) Check(k, k + W);
+        }
+        // At a larger scale the outline widens with it.
+        for (var step = 1; step < S; step++)
+        {
+            var grown = (bool[])mark.Clone();
+            for (var k = 0; k < states.Length; k++)
+            {
+                if (!mark[k]) continue;
+                int x = k % W, y = k / W;
+                if (x > 0) grown[k - 1] = true;
+                if (x + 1 < W) grown[k + 1] = true;
+                if (y > 0) grown[k - W] = true;
+                if (y + 1 < H) grown[k + W] = true;
+            }
+            mark = grown;
         }
         for (var k = 0; k < states.Length; k++) if (mark[k]) states[k] = PictureComposer.Line;
         return;
@@ -56,7 +80,7 @@ public static class AreaBuilder
     }
 
     /// <summary>Component ids: 0 background, 1 line art, 2.. one per 4-connected region of one fill.</summary>
-    private static (int[] Comp, List<List<int>> Pixels, List<int> ColorOf) Label(int[] states)
+    private (int[] Comp, List<List<int>> Pixels, List<int> ColorOf) Label(int[] states)
     {
         var comp = new int[states.Length];
         var pixels = new List<List<int>> { new(), new() };
@@ -101,7 +125,7 @@ public static class AreaBuilder
         return (comp, pixels, colorOf);
     }
 
-    private static void MergeSmall(int[] comp, List<List<int>> pixels, List<int> colorOf, int minPixels)
+    private void MergeSmall(int[] comp, List<List<int>> pixels, List<int> colorOf, int minPixels)
     {
         while (true)
         {
@@ -114,7 +138,7 @@ public static class AreaBuilder
         }
     }
 
-    private static void MergeUntilAtMost(int[] comp, List<List<int>> pixels, int maxAreas)
+    private void MergeUntilAtMost(int[] comp, List<List<int>> pixels, int maxAreas)
     {
         while (true)
         {
@@ -126,7 +150,7 @@ public static class AreaBuilder
     }
 
     /// <summary>Moves a region into the neighbour it shares the longest border with (lowest id on ties).</summary>
-    private static void MergeIntoNeighbour(int[] comp, List<List<int>> pixels, int id)
+    private void MergeIntoNeighbour(int[] comp, List<List<int>> pixels, int id)
     {
         var border = new Dictionary<int, int>();
         foreach (var p in pixels[id])
@@ -152,7 +176,7 @@ public static class AreaBuilder
         }
     }
 
-    private static PictureModel Finish(int[] comp, List<List<int>> pixels, List<int> colorOf, List<SKColor> colors)
+    private PictureModel Finish(int[] comp, List<List<int>> pixels, List<int> colorOf, List<SKColor> colors)
     {
         // Number regions by their first pixel in record order so the numbering is stable.
         var order = Enumerable.Range(2, pixels.Count - 2).Where(i => pixels[i].Count > 0)
@@ -168,11 +192,11 @@ public static class AreaBuilder
         }
         var areas = new byte[comp.Length];
         for (var k = 0; k < comp.Length; k++) areas[k] = (byte)newId[comp[k]];
-        return new PictureModel { Areas = areas, Dark = Shade(areas), AreaColors = areaColors.ToArray() };
+        return new PictureModel { Areas = areas, Dark = Shade(areas), AreaColors = areaColors.ToArray(), Scale = S };
     }
 
     /// <summary>Breadth-first distance inside each region from its outline, mapped to the shading band.</summary>
-    private static byte[] Shade(byte[] areas)
+    private byte[] Shade(byte[] areas)
     {
         var dist = new int[areas.Length];
         var queue = new Queue<int>();
@@ -190,7 +214,7 @@ public static class AreaBuilder
         while (queue.Count > 0)
         {
             var p = queue.Dequeue();
-            if (dist[p] >= ShadingBand.Length) continue;
+            if (dist[p] >= ShadingBand.Length * S) continue;
             int x = p % W, y = p / W;
             if (x > 0) Step(p - 1);
             if (x + 1 < W) Step(p + 1);
@@ -207,7 +231,7 @@ public static class AreaBuilder
         }
         var dark = new byte[areas.Length];
         for (var k = 0; k < areas.Length; k++)
-            if (dist[k] > 0) dark[k] = ShadingBand[dist[k] - 1];
+            if (dist[k] > 0) dark[k] = ShadingBand[(dist[k] - 1) / S];
         return dark;
     }
 }

@@ -31,8 +31,8 @@ public static class ContactSheet
             var x = Gap;
             foreach (var p in theme)
             {
-                Draw(canvas, p.Colouring, false, x, y);
-                Draw(canvas, p.Colouring, true, x, y + CellH + 2);
+                Draw(canvas, p.Fine, false, x, y);
+                Draw(canvas, p.Fine, true, x, y + CellH + 2);
                 x += CellW + Gap;
             }
             y += 2 * CellH + 2 * Gap;

@@ -13,15 +13,19 @@ public static class PictureComposer
     public const int Line = 1;
     private const int Margin = 3;
 
-    /// <summary>A classified canvas: per pixel (bottom-up order) NoFill, Line, or 2 + an index into Colors.</summary>
-    public sealed record Composition(int[] States, List<SKColor> Colors);
+    /// <summary>
+    /// A classified canvas: per pixel (bottom-up order) NoFill, Line, or 2 + an index into Colors.
+    /// Scale 2 is the same picture at twice the resolution, used for smooth thumbnails.
+    /// </summary>
+    public sealed record Composition(int[] States, List<SKColor> Colors, int Scale = 1);
 
-    public static Composition Compose(IReadOnlyList<ArtLayer> layers, ArtLibrary library, IReadOnlyDictionary<SKColor, SKColor>? recolor = null)
+    public static Composition Compose(IReadOnlyList<ArtLayer> layers, ArtLibrary library,
+        IReadOnlyDictionary<SKColor, SKColor>? recolor = null, int scale = 1)
     {
-        const int w = PictureModel.Width, h = PictureModel.Height;
+        int w = PictureModel.Width * scale, h = PictureModel.Height * scale;
         var states = new int[w * h];
         var colors = new List<SKColor>();
-        var placements = Place(layers, library);
+        var placements = Place(layers, library, scale);
 
         using var colorBmp = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
         using var lineBmp = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
@@ -53,7 +57,7 @@ public static class PictureComposer
                 }
             }
         }
-        return new Composition(states, colors);
+        return new Composition(states, colors, scale);
     }
 
     private static void Render(SKBitmap target, SKPicture picture, SKMatrix matrix)
@@ -81,7 +85,7 @@ public static class PictureComposer
     /// Transforms from each artwork's view box to canvas pixels (top-down), scaling the union of the layers'
     /// content bounds to fill the subject box.
     /// </summary>
-    private static List<(SvgArt Art, SKMatrix Matrix)> Place(IReadOnlyList<ArtLayer> layers, ArtLibrary library)
+    private static List<(SvgArt Art, SKMatrix Matrix)> Place(IReadOnlyList<ArtLayer> layers, ArtLibrary library, int scale)
     {
         var arts = layers.Select(l => library.Get(l.Art)).ToList();
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
@@ -110,7 +114,7 @@ public static class PictureComposer
             // canvas (bottom-up) = c + (layout - layout centre) * k; skia row = Height - canvas y
             var tx = cx + (l.X - lcx) * k - (l.Flip ? -36 * s : 36 * s);
             var ty = PictureModel.Height - (cy + (l.Y - lcy) * k) - 36 * s;
-            var m = new SKMatrix(l.Flip ? -s : s, 0, tx, 0, s, ty, 0, 0, 1);
+            var m = new SKMatrix(l.Flip ? -s : s, 0, tx, 0, s, ty, 0, 0, 1).PostConcat(SKMatrix.CreateScale(scale, scale));
             result.Add((arts[i], m));
         }
         return result;

@@ -20,10 +20,13 @@ public sealed class PictureModel
     public required byte[] Dark { get; init; }
     public required SKColor[] AreaColors { get; init; }
 
+    /// <summary>1 for the game's 640 x 480 pictures; 2 for the double-resolution copy thumbnails are made from.</summary>
+    public int Scale { get; init; } = 1;
+
     public int AreaCount => AreaColors.Length;
 
     /// <summary>The same areas with other reference colours.</summary>
-    public PictureModel WithColors(SKColor[] colors) => new() { Areas = Areas, Dark = Dark, AreaColors = colors };
+    public PictureModel WithColors(SKColor[] colors) => new() { Areas = Areas, Dark = Dark, AreaColors = colors, Scale = Scale };
 
     /// <summary>The pixel as the finished picture shows it: reference colour darkened by its shading.</summary>
     public SKColor ShadedColor(int k)

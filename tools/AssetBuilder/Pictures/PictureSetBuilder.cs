@@ -11,7 +11,10 @@ public sealed class PictureSetBuilder(ArtLibrary library, OutputFiles output, Te
     /// <summary>Left column of the thumbnail's crop: the 480 columns ending at the subject box's right edge.</summary>
     public const int ThumbnailLeft = PictureModel.BoxRight + 1 - ThumbnailWidth;
 
-    public sealed record BuiltPicture(string Theme, int Number, PictureModel Colouring, PictureModel? Memory);
+    /// <summary>Thumbnails are made from the picture built at twice the resolution, averaged down: smooth edges.</summary>
+    public const int ThumbnailScale = 2;
+
+    public sealed record BuiltPicture(string Theme, int Number, PictureModel Colouring, PictureModel? Memory, PictureModel Fine);
 
     /// <param name="only">picture names to build, or null for all</param>
     public List<BuiltPicture> Build(PictureRecipe recipe, IReadOnlySet<string>? only)
@@ -26,7 +29,8 @@ public sealed class PictureSetBuilder(ArtLibrary library, OutputFiles output, Te
             var model = AreaBuilder.Build(PictureComposer.Compose(picture.Layers, library, recolor));
             CheckSubjectBox(model, name);
             output.WriteGzip($"ColoringData/{theme.Name}/info/{picture.Number}.bytes.gz", InfoFile.Encode(model));
-            using (var thumb = Thumbnail(model)) output.WritePng($"Graphics/PicturesData/{name}.png", thumb);
+            var fine = AreaBuilder.Build(PictureComposer.Compose(picture.Layers, library, recolor, ThumbnailScale));
+            using (var thumb = Thumbnail(fine)) output.WritePng($"Graphics/PicturesData/{name}.png", thumb);
 
             PictureModel? memory = null;
             var memoryIndex = Array.IndexOf(ThemeNames.MemoryImagesNames, name);
@@ -37,7 +41,7 @@ public sealed class PictureSetBuilder(ArtLibrary library, OutputFiles output, Te
                 output.WriteGzip($"MemoryData/info/{number}.bytes.gz", InfoFile.Encode(memory));
             }
             log.WriteLine($"  {name}: {model.AreaCount} areas{(memory is null ? "" : ", memory picture")}");
-            built.Add(new BuiltPicture(theme.Name, picture.Number, model, memory));
+            built.Add(new BuiltPicture(theme.Name, picture.Number, model, memory, fine));
         }
         return built;
     }
@@ -63,20 +67,32 @@ public sealed class PictureSetBuilder(ArtLibrary library, OutputFiles output, Te
         }
     }
 
-    /// <summary>The finished picture in full colour with its line art, cropped to 480 x 360 around the subject.</summary>
+    /// <summary>
+    /// The finished picture in full colour with its line art (or uncoloured), 480 x 360 around the subject,
+    /// each pixel the mean of the model's Scale x Scale pixels.
+    /// </summary>
     public static SKBitmap Thumbnail(PictureModel model, bool coloured = true)
     {
+        var s = model.Scale;
+        var width = PictureModel.Width * s;
         var bmp = new SKBitmap(new SKImageInfo(ThumbnailWidth, ThumbnailHeight, SKColorType.Rgba8888, SKAlphaType.Premul));
         var px = bmp.GetPixelSpan();
         for (var row = 0; row < ThumbnailHeight; row++)
         for (var x = 0; x < ThumbnailWidth; x++)
         {
-            var k = (ThumbnailHeight - 1 - row) * PictureModel.Width + ThumbnailLeft + x;
-            var c = coloured ? model.ShadedColor(k) : model.UncolouredColor(k);
+            int r = 0, g = 0, b = 0;
+            for (var dy = 0; dy < s; dy++)
+            for (var dx = 0; dx < s; dx++)
+            {
+                var k = ((ThumbnailHeight - 1 - row) * s + dy) * width + (ThumbnailLeft + x) * s + dx;
+                var c = coloured ? model.ShadedColor(k) : model.UncolouredColor(k);
+                r += c.Red; g += c.Green; b += c.Blue;
+            }
+            var n = s * s;
             var o = (row * ThumbnailWidth + x) * 4;
-            px[o] = c.Red;
-            px[o + 1] = c.Green;
-            px[o + 2] = c.Blue;
+            px[o] = (byte)((r + n / 2) / n);
+            px[o + 1] = (byte)((g + n / 2) / n);
+            px[o + 2] = (byte)((b + n / 2) / n);
             px[o + 3] = 255;
         }
         return bmp;
