@@ -24,7 +24,6 @@ public static class ContactSheet
         using var sheet = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using var canvas = new SKCanvas(sheet);
         canvas.Clear(new SKColor(236, 236, 242));
-        using var sampling = new SKPaint();
         var y = Gap;
         foreach (var theme in themes)
         {

@@ -34,35 +34,19 @@ public static class ExternalTools
     }
 
     /// <summary>Runs a program with an argument list (never through a shell) and returns its standard output.</summary>
-    public static byte[] Run(string command, IEnumerable<string> args, string? workingDirectory = null, byte[]? stdin = null)
+    public static byte[] Run(string command, IEnumerable<string> args, string? workingDirectory = null)
     {
         var info = new ProcessStartInfo(command)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            RedirectStandardInput = stdin is not null,
             UseShellExecute = false,
             WorkingDirectory = workingDirectory ?? Environment.CurrentDirectory,
         };
         foreach (var a in args) info.ArgumentList.Add(a);
         using var process = Process.Start(info) ?? throw new BuildException($"Could not start {command}");
         var errTask = process.StandardError.ReadToEndAsync();
-        if (stdin is not null)
-        {
-            var inTask = Task.Run(() =>
-            {
-                process.StandardInput.BaseStream.Write(stdin);
-                process.StandardInput.Close();
-            });
-            var output = ReadAll(process.StandardOutput.BaseStream);
-            inTask.Wait();
-            return Finish(process, command, errTask, output);
-        }
-        return Finish(process, command, errTask, ReadAll(process.StandardOutput.BaseStream));
-    }
-
-    private static byte[] Finish(Process process, string command, Task<string> errTask, byte[] output)
-    {
+        var output = ReadAll(process.StandardOutput.BaseStream);
         process.WaitForExit();
         if (process.ExitCode != 0)
             throw new BuildException($"{command} failed with exit code {process.ExitCode}: {errTask.Result.Trim()}");
