@@ -1,4 +1,5 @@
-using System.Text.Json;
+using Engine.Core;
+using Toolkit;
 
 namespace Assets.Tests;
 
@@ -6,16 +7,14 @@ public class AtlasTests
 {
     private sealed record SpriteRect(string Name, int X, int Y, int Width, int Height, int BorderLeft, int BorderBottom, int BorderRight, int BorderTop);
 
+    // Read through the toolkit, so the test also proves the game can load what the pipeline wrote.
     private static List<SpriteRect> Sprites(string atlas, out (int W, int H) size)
     {
-        var json = File.ReadAllText(AssetFolders.FileOf(atlas + ".atlas", ".json")!);
-        using var doc = JsonDocument.Parse(json);
-        size = (doc.RootElement.GetProperty("width").GetInt32(), doc.RootElement.GetProperty("height").GetInt32());
-        return doc.RootElement.GetProperty("sprites").EnumerateArray().Select(s => new SpriteRect(
-            s.GetProperty("name").GetString()!, s.GetProperty("x").GetInt32(), s.GetProperty("y").GetInt32(),
-            s.GetProperty("width").GetInt32(), s.GetProperty("height").GetInt32(),
-            s.GetProperty("borderLeft").GetInt32(), s.GetProperty("borderBottom").GetInt32(),
-            s.GetProperty("borderRight").GetInt32(), s.GetProperty("borderTop").GetInt32())).ToList();
+        HeadlessHost.Create(640, 480);
+        var loaded = UIAtlas.Load(atlas) ?? throw new InvalidOperationException($"{atlas} did not load");
+        size = (loaded.Texture!.Width, loaded.Texture.Height);
+        return loaded.Sprites.Select(s => new SpriteRect(s.Name, s.X, s.Y, s.Width, s.Height,
+            s.BorderLeft, s.BorderBottom, s.BorderRight, s.BorderTop)).ToList();
     }
 
     [Fact]

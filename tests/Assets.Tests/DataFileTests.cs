@@ -61,9 +61,9 @@ public class DataFileTests
     public void Every_app_icon_is_a_sprite_of_the_ui_atlas()
     {
         var atlas = File.ReadAllText(AssetFolders.FileOf("Atlases/UI.atlas", ".json")!);
-        var sprites = JsonDocument.Parse(atlas).RootElement.GetProperty("sprites").EnumerateArray()
-            .Select(s => s.GetProperty("name").GetString()).ToHashSet();
+        var sprites = JsonDocument.Parse(atlas).RootElement.GetProperty("sprites").EnumerateObject()
+            .Select(s => s.Name).ToHashSet();
         foreach (var app in Load("AppsData").GetProperty("apps").EnumerateArray())
-            Assert.Contains(app.GetProperty("default").GetProperty("icon").GetString(), sprites);
+            Assert.Contains(app.GetProperty("default").GetProperty("icon").GetString()!, sprites);
     }
 }

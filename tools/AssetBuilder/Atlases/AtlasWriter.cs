@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using AssetBuilder.Output;
 using SkiaSharp;
 
@@ -47,23 +48,30 @@ public static class AtlasWriter
         }
         output.WritePng(resourcePath + ".png", atlas);
 
-        var doc = new
+        // The toolkit's atlas format: sprites by name in ordinal order, rectangles from the image's top-left.
+        var byName = new JsonObject();
+        foreach (var p in placed.OrderBy(q => q.Sprite.Name, StringComparer.Ordinal))
         {
-            width,
-            height,
-            sprites = placed.OrderBy(p => p.Sprite.Name, StringComparer.Ordinal).Select(p => new
+            var rect = new JsonObject
             {
-                name = p.Sprite.Name,
-                x = p.X,
-                y = p.Y,
-                width = p.Sprite.Bitmap.Width,
-                height = p.Sprite.Bitmap.Height,
-                borderLeft = p.Sprite.BorderLeft,
-                borderBottom = p.Sprite.BorderBottom,
-                borderRight = p.Sprite.BorderRight,
-                borderTop = p.Sprite.BorderTop,
-            }),
-        };
+                ["x"] = p.X,
+                ["y"] = p.Y,
+                ["width"] = p.Sprite.Bitmap.Width,
+                ["height"] = p.Sprite.Bitmap.Height,
+            };
+            if (p.Sprite.BorderLeft != 0 || p.Sprite.BorderBottom != 0 || p.Sprite.BorderRight != 0 || p.Sprite.BorderTop != 0)
+            {
+                rect["border"] = new JsonObject
+                {
+                    ["left"] = p.Sprite.BorderLeft,
+                    ["right"] = p.Sprite.BorderRight,
+                    ["top"] = p.Sprite.BorderTop,
+                    ["bottom"] = p.Sprite.BorderBottom,
+                };
+            }
+            byName[p.Sprite.Name] = rect;
+        }
+        var doc = new JsonObject { ["width"] = width, ["height"] = height, ["sprites"] = byName };
         output.WriteText(resourcePath + ".atlas.json", JsonSerializer.Serialize(doc, new JsonSerializerOptions { WriteIndented = true }) + "\n");
     }
 
