@@ -6,12 +6,16 @@ if ! command -v dotnet >/dev/null 2>&1; then
   echo "setup: the .NET 10 SDK is required (https://dot.net); install it and run again." >&2
   exit 1
 fi
-packages=(xvfb xauth libgl1 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libasound2)
+# Window, OpenGL and sound libraries for the game; Xvfb for its smoke test; the encoders the
+# asset tests rebuild a few assets with.
+packages=(xvfb xauth libgl1 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libasound2
+  vorbis-tools espeak-ng)
 missing=()
 for p in "${packages[@]}"; do
   # Debian 13 renamed a few libraries with a t64 suffix; either name satisfies the need.
   dpkg -s "$p" >/dev/null 2>&1 || dpkg -s "${p}t64" >/dev/null 2>&1 || missing+=("$p")
 done
+command -v npm >/dev/null 2>&1 || missing+=(npm)
 if [ ${#missing[@]} -gt 0 ]; then
   sudo_cmd=""
   [ "$(id -u)" -ne 0 ] && sudo_cmd="sudo"

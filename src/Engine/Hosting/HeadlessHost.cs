@@ -11,7 +11,7 @@ namespace Engine.Core;
 /// The test entry: a host with no window that runs frames on demand, takes touches, mouse and keys
 /// at screen positions, and captures the log.
 /// </summary>
-public class HeadlessHost : EngineHost
+public partial class HeadlessHost : EngineHost
 {
     public const float DefaultFrameTime = 1f / 60f;
 
@@ -33,6 +33,7 @@ public class HeadlessHost : EngineHost
         SceneGraph.RethrowExceptions = true;
         Audio = new RecordingAudioDevice();
         AudioDevice.Current = Audio;
+        AttachSoftwareRenderer();
     }
 
     /// <summary>Resets the runtime and makes a host with a screen of the given size.</summary>
