@@ -1,6 +1,9 @@
 using Desktop.CommandLine;
 using Desktop.Demo;
 using Desktop.Images;
+using Engine.Core;
+using Engine.Platform;
+using Engine.Rendering;
 
 namespace Desktop;
 
@@ -40,15 +43,33 @@ public static class Program
             }
         }
 
-        if (options.ScreenshotPath == null && options.SoftwareScreenshotPath != null)
+        if (options.SoftwareScreenshotPath != null)
         {
-            Console.Error.WriteLine("ColourGarden: the software renderer is not available yet.");
-            return 1;
+            int status = SoftwareScreenshot(options);
+            if (status != 0 || options.ScreenshotPath == null) return status;
         }
 
         var host = DesktopHost.Create(options);
-        var demo = DrawListDemo.Create();
-        host.FrameSource = demo.BuildDrawList;
+        BuildScene();
+        host.FrameSource = DrawListBuilder.Build;
         return host.Run();
+    }
+
+    /// <summary>The scene the program shows.</summary>
+    public static void BuildScene() => ToolkitDemo.Build();
+
+    /// <summary>
+    /// Draws the same frames as a screenshot run, headless, with the software renderer: what the
+    /// tests see, to hold the window's frame against.
+    /// </summary>
+    private static int SoftwareScreenshot(DesktopOptions options)
+    {
+        var host = HeadlessHost.Create(options.Width, options.Height, options.DataDir);
+        BuildScene();
+        host.Step(options.Frames, DesktopHost.ScreenshotFrameTime);
+        foreach (var entry in host.Logs) Console.Error.WriteLine(entry);
+        AtomicFile.WriteAllBytes(options.SoftwareScreenshotPath!, host.Screenshot().EncodeToPNG());
+        Console.Error.WriteLine($"[Info] Saved the software renderer's frame to {options.SoftwareScreenshotPath}.");
+        return 0;
     }
 }
