@@ -12,8 +12,8 @@ if ! command -v xvfb-run >/dev/null 2>&1; then
 fi
 
 # Mean channel difference (of 255) the GPU and software frames may have; the program also
-# allows at most 0.1% of pixels to differ by more than 64 (edges of scaled sprites and glyphs).
-tolerance=1.5
+# allows at most 0.05% of pixels to differ by more than 32 (edges of scaled sprites and glyphs).
+tolerance=0.5
 frames=30
 
 dotnet build src/Desktop/Desktop.csproj -c Release -nologo -v quiet >/dev/null

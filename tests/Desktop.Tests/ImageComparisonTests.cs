@@ -27,8 +27,8 @@ public class ImageComparisonTests
     }
 
     [Theory]
-    [InlineData(10, true)]  // 0.1% of the pixels: edge noise
-    [InlineData(11, false)] // a small part drawn wrong
+    [InlineData(5, true)]  // 0.05% of the pixels: edge noise
+    [InlineData(6, false)] // a small part drawn wrong
     public void A_small_patch_drawn_wrong_fails_although_the_mean_is_tiny(int wrongPixels, bool agree)
     {
         var a = Image(0);

@@ -33,7 +33,8 @@ public static class CommandLineParser
           --software-screenshot PATH
                                like --screenshot, drawn by the software renderer, no window
           --compare A B        compare two PNG files of the same size; exit 0 when their mean
-                               channel difference is within --tolerance, 1 otherwise
+                               channel difference is within --tolerance and at most 0.05% of
+                               the pixels differ by more than 32 in a channel, 1 otherwise
           --tolerance T        largest mean channel difference, 0 to 255 (default 2)
 
         Keys: Escape goes back, F11 toggles full screen.

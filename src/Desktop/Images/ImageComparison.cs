@@ -6,10 +6,10 @@ namespace Desktop.Images;
 public readonly record struct ImageDifference(double MeanDifference, int MaxDifference, double OutlierShare)
 {
     /// <summary>A pixel whose largest channel difference exceeds this (of 255) counts as an outlier.</summary>
-    public const int OutlierThreshold = 64;
+    public const int OutlierThreshold = 32;
 
     /// <summary>Largest share of outlier pixels two images that agree may have: edge pixels only.</summary>
-    public const double MaxOutlierShare = 0.001;
+    public const double MaxOutlierShare = 0.0005;
 
     public bool Within(double tolerance) => MeanDifference <= tolerance && OutlierShare <= MaxOutlierShare;
 
