@@ -16,10 +16,14 @@ fi
 tolerance=0.5
 frames=30
 
-dotnet build src/Desktop/Desktop.csproj -c Release -nologo -v quiet >/dev/null
-program=src/Desktop/bin/Release/net10.0/ColourGarden
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
+if ! dotnet build src/Desktop/Desktop.csproj -c Release -nologo -v quiet >"$work/build.log" 2>&1; then
+  cat "$work/build.log" >&2
+  echo "smoke: FAIL: the desktop program does not build" >&2
+  exit 1
+fi
+program=src/Desktop/bin/Release/net10.0/ColourGarden
 
 png_size() { # prints "W H" from the PNG header
   od -An -tu1 -j16 -N8 "$1" | awk '{ printf "%d %d\n", ($1*16777216)+($2*65536)+($3*256)+$4, ($5*16777216)+($6*65536)+($7*256)+$8 }'
