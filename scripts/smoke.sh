@@ -2,7 +2,8 @@
 # Smoke check of the desktop program in a virtual X display: it draws a few frames in a real
 # window, saves the logical frame as PNG and exits 0; the PNG has the logical size; and the
 # frame agrees with the software renderer's image of the same frame (the window draws what the
-# tests see). With no sound card the program says exactly once that sound is off.
+# tests see); a window of another aspect shows that frame scaled with black bars. With no sound
+# card the program says exactly once that sound is off.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -59,9 +60,27 @@ check() { # name, size or "", extra arguments...
   echo "smoke: $name ok ($got)"
 }
 
+check_letterbox() { # name, window size: the whole window must show the frame letterboxed
+  local name=$1 window=$2
+  local shot="$work/$name.png" win="$work/$name-window.png" log="$work/$name.log"
+  if ! xvfb-run -a -s "-screen 0 1600x1000x24" "$program" --screenshot "$shot" --window-screenshot "$win" \
+      --window-size "$window" --frames "$frames" --data-dir "$work/data-$name" >"$log" 2>&1; then
+    fail "$name: the program did not exit 0"; sed 's/^/  | /' "$log" >&2; return
+  fi
+  local got; got=$(png_size "$win" | tr ' ' x)
+  [ "$got" = "$window" ] || { fail "$name: window screenshot is $got, expected $window"; return; }
+  if ! "$program" --compare-letterboxed "$win" "$shot" --tolerance "$tolerance"; then
+    fail "$name: the window does not show the frame letterboxed"
+    mkdir -p out/smoke && cp "$shot" "$win" out/smoke/ && echo "smoke: both images kept in out/smoke/" >&2
+  fi
+  echo "smoke: $name ok (window $got)"
+}
+
 check default ""
 check four-three 1024x768
 check fullscreen 1280x800 --fullscreen
+check_letterbox wide-window 1000x400
+check_letterbox tall-window 700x900
 
 if [ "$failures" -gt 0 ]; then
   echo "smoke: $failures check(s) failed" >&2

@@ -89,7 +89,8 @@ public sealed class DesktopHost : EngineHost
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
             AppIcon.Apply();
-            FitWindowToMonitor();
+            if (_options.WindowWidth is int ww && _options.WindowHeight is int wh) Raylib.SetWindowSize(ww, wh);
+            else FitWindowToMonitor();
             if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             _renderer = new RaylibRenderer(_options.Width, _options.Height);
             _audio = new RaylibAudioDevice(_soundOutput());
@@ -139,15 +140,16 @@ public sealed class DesktopHost : EngineHost
             RunFrame(dt, input);
             _audio!.Update();
             frames++;
-            if (_options.ScreenshotPath != null && frames >= _options.Frames)
+            if (_options.TakesWindowScreenshots && frames >= _options.Frames)
             {
-                SaveScreenshot(_options.ScreenshotPath);
-                _renderer!.Present(box);
+                if (_options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath);
+                var window = _renderer!.Present(box, readWindow: _options.WindowScreenshotPath != null);
+                if (window != null) Save(window, _options.WindowScreenshotPath!, "window");
                 return 0;
             }
             _renderer!.Present(box);
         }
-        if (_options.ScreenshotPath != null)
+        if (_options.TakesWindowScreenshots)
         {
             Log.Error($"The window closed after {frames} of {_options.Frames} frames; no screenshot was saved.");
             return 1;
@@ -175,10 +177,12 @@ public sealed class DesktopHost : EngineHost
     /// <summary>The drawn frame for <see cref="Texture2D.ReadPixels"/>, read from the GPU at most once a frame.</summary>
     private Texture2D? ReadFrameOnce() => _renderer == null ? null : _frameRead ??= _renderer.ReadFrame();
 
-    private void SaveScreenshot(string path)
+    private void SaveScreenshot(string path) => Save(ReadFrameOnce()!, path, "frame");
+
+    private static void Save(Texture2D image, string path, string what)
     {
-        AtomicFile.WriteAllBytes(path, ReadFrameOnce()!.EncodeToPNG());
-        Log.Info($"Saved the frame to {path}.");
+        AtomicFile.WriteAllBytes(path, image.EncodeToPNG());
+        Log.Info($"Saved the {what} to {path}.");
     }
 
     /// <summary>

@@ -28,6 +28,8 @@ public static class Program
                 return 0;
             case RunMode.Compare:
                 return ImageComparison.Run(options.CompareA!, options.CompareB!, options.Tolerance, Console.Out, Console.Error);
+            case RunMode.CompareLetterboxed:
+                return ImageComparison.RunLetterboxed(options.CompareA!, options.CompareB!, options.Tolerance, Console.Out, Console.Error);
         }
 
         if (options.DataDir != null)
@@ -46,7 +48,7 @@ public static class Program
         if (options.SoftwareScreenshotPath != null)
         {
             int status = SoftwareScreenshot(options);
-            if (status != 0 || options.ScreenshotPath == null) return status;
+            if (status != 0 || !options.OpensWindow) return status;
         }
 
         var host = DesktopHost.Create(options);

@@ -89,7 +89,7 @@ public class CommandLineParserTests
     }
 
     [Theory]
-    [InlineData(new[] { "--frames", "5" }, "--frames is only used with --screenshot or --software-screenshot.")]
+    [InlineData(new[] { "--frames", "5" }, "--frames is only used with --screenshot, --window-screenshot or --software-screenshot.")]
     [InlineData(new[] { "--screenshot", "a.png", "--frames", "0" }, "--frames needs a whole number from 1 to 100000, got '0'.")]
     [InlineData(new[] { "--screenshot", "a.png", "--frames", "-3" }, "--frames needs a whole number from 1 to 100000, got '-3'.")]
     [InlineData(new[] { "--screenshot", "a.png", "--frames", "ten" }, "--frames needs a whole number from 1 to 100000, got 'ten'.")]
@@ -108,7 +108,11 @@ public class CommandLineParserTests
     [InlineData(new[] { "--" }, "Unexpected argument '--'.")]
     [InlineData(new[] { "--compare", "a.png" }, "--compare needs two PNG file paths.")]
     [InlineData(new[] { "--compare", "a.png", "b.png", "--size", "1024x768" }, "--compare cannot be combined with --size.")]
-    [InlineData(new[] { "--tolerance", "3" }, "--tolerance is only used with --compare.")]
+    [InlineData(new[] { "--tolerance", "3" }, "--tolerance is only used with --compare or --compare-letterboxed.")]
+    [InlineData(new[] { "--compare", "a.png", "b.png", "--compare-letterboxed", "c.png", "d.png" }, "--compare and --compare-letterboxed cannot be combined.")]
+    [InlineData(new[] { "--compare-letterboxed", "a.png", "b.png", "--window-size", "800x600" }, "--compare-letterboxed cannot be combined with --window-size.")]
+    [InlineData(new[] { "--window-size", "5000x100" }, "--window-size needs WIDTHxHEIGHT from 320x240 to 7680x4320, got '5000x100'.")]
+    [InlineData(new[] { "--window-size", "big" }, "--window-size needs WIDTHxHEIGHT from 320x240 to 7680x4320, got 'big'.")]
     [InlineData(new[] { "--compare", "a.png", "b.png", "--tolerance", "300" }, "--tolerance needs a number from 0 to 255, got '300'.")]
     public void Bad_arguments_give_a_clear_message(string[] args, string expected)
     {
@@ -121,6 +125,17 @@ public class CommandLineParserTests
     public void Help_wins_over_everything_after_it(string flag)
     {
         Assert.Equal(RunMode.Help, Ok(flag, "--size", "nonsense").Mode);
+    }
+
+    [Fact]
+    public void The_window_may_have_any_aspect_and_its_screenshot_opens_it()
+    {
+        var o = Ok("--window-size", "1000x400", "--window-screenshot", "w.png");
+        Assert.Equal((1000, 400), (o.WindowWidth, o.WindowHeight));
+        Assert.Equal((1280, 720), (o.Width, o.Height));
+        Assert.True(o.TakesWindowScreenshots);
+        Assert.True(o.OpensWindow);
+        Assert.False(Ok("--software-screenshot", "s.png").OpensWindow);
     }
 
     [Fact]

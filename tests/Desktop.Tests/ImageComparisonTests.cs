@@ -45,3 +45,30 @@ public class ImageComparisonTests
         Assert.Throws<ArgumentException>(() => ImageComparison.Compare(new byte[8], new byte[4]));
     }
 }
+
+public class LetterboxedImageTests
+{
+    [Fact]
+    public void The_frame_is_scaled_into_the_middle_with_black_bars()
+    {
+        // A 4 x 3 frame: bottom row red, the rest blue. In an 16 x 6 window it becomes 8 x 6 at x = 4.
+        var frame = new Engine.Graphics.Texture2D(4, 3);
+        for (int y = 0; y < 3; y++)
+        for (int x = 0; x < 4; x++)
+            frame.SetPixel(x, y, y == 0 ? Engine.Graphics.Color.Red : Engine.Graphics.Color.Blue);
+
+        var window = ImageComparison.Letterboxed(frame, 16, 6);
+
+        Assert.Equal((16, 6), (window.Width, window.Height));
+        var black = new Engine.Graphics.Color32(0, 0, 0, 255);
+        for (int y = 0; y < 6; y++)
+        {
+            Assert.Equal(black, window.GetPixels32()[0 + y * 16]);
+            Assert.Equal(black, window.GetPixels32()[3 + y * 16]);
+            Assert.Equal(black, window.GetPixels32()[12 + y * 16]);
+            Assert.Equal(black, window.GetPixels32()[15 + y * 16]);
+        }
+        Assert.Equal(new Engine.Graphics.Color32(255, 0, 0, 255), window.GetPixels32()[4]);   // bottom row stays at the bottom
+        Assert.Equal(new Engine.Graphics.Color32(0, 0, 255, 255), window.GetPixels32()[11 + 5 * 16]);
+    }
+}

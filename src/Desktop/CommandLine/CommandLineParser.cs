@@ -30,11 +30,17 @@ public static class CommandLineParser
           --help               show this text and exit
 
         Developer options:
+          --window-size WxH    open the window at this size, any aspect (the frame is letterboxed)
+          --window-screenshot PATH
+                               like --screenshot, but the whole window with its bars
           --software-screenshot PATH
                                like --screenshot, drawn by the software renderer, no window
           --compare A B        compare two PNG files of the same size; exit 0 when their mean
                                channel difference is within --tolerance and at most 0.05% of
                                the pixels differ by more than 32 in a channel, 1 otherwise
+          --compare-letterboxed WINDOW FRAME
+                               like --compare, for a window screenshot and the logical frame
+                               scaled into it with black bars
           --tolerance T        largest mean channel difference, 0 to 255 (default 2)
 
         Keys: Escape goes back, F11 toggles full screen.
@@ -95,19 +101,34 @@ public static class CommandLineParser
                     windowOptions.Add(name);
                     break;
                 }
+                case "--window-size":
+                {
+                    string value = Value();
+                    if (error != null) break;
+                    if (!TryParseWindowSize(value, out int w, out int h, out error)) break;
+                    options = options with { WindowWidth = w, WindowHeight = h };
+                    windowOptions.Add(name);
+                    break;
+                }
                 case "--fullscreen":
                     if (inlineValue != null) { error = "--fullscreen takes no value."; break; }
                     options = options with { Fullscreen = true };
                     windowOptions.Add(name);
                     break;
                 case "--screenshot":
+                case "--window-screenshot":
                 case "--software-screenshot":
                 {
                     string value = Value();
                     if (error != null) break;
                     if (!IsPngPath(value)) { error = $"{name} needs the path of a .png file, got '{value}'."; break; }
                     string full = Path.GetFullPath(value);
-                    options = name == "--screenshot" ? options with { ScreenshotPath = full } : options with { SoftwareScreenshotPath = full };
+                    options = name switch
+                    {
+                        "--screenshot" => options with { ScreenshotPath = full },
+                        "--window-screenshot" => options with { WindowScreenshotPath = full },
+                        _ => options with { SoftwareScreenshotPath = full },
+                    };
                     windowOptions.Add(name);
                     break;
                 }
@@ -126,14 +147,17 @@ public static class CommandLineParser
                     break;
                 }
                 case "--compare":
+                case "--compare-letterboxed":
                 {
                     if (inlineValue != null || i + 2 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)
                         || args[i + 2].StartsWith("--", StringComparison.Ordinal))
                     {
-                        error = "--compare needs two PNG file paths.";
+                        error = $"{name} needs two PNG file paths.";
                         break;
                     }
-                    options = options with { Mode = RunMode.Compare, CompareA = args[i + 1], CompareB = args[i + 2] };
+                    if (options.Mode != RunMode.Window) { error = "--compare and --compare-letterboxed cannot be combined."; break; }
+                    var mode = name == "--compare" ? RunMode.Compare : RunMode.CompareLetterboxed;
+                    options = options with { Mode = mode, CompareA = args[i + 1], CompareB = args[i + 2] };
                     i += 2;
                     break;
                 }
@@ -157,12 +181,13 @@ public static class CommandLineParser
             if (error != null) return Fail(error);
         }
 
-        if (options.Mode == RunMode.Compare && windowOptions.Count > 0)
-            return Fail($"--compare cannot be combined with {windowOptions[0]}.");
-        if (toleranceGiven && options.Mode != RunMode.Compare)
-            return Fail("--tolerance is only used with --compare.");
+        bool comparing = options.Mode is RunMode.Compare or RunMode.CompareLetterboxed;
+        if (comparing && windowOptions.Count > 0)
+            return Fail($"{(options.Mode == RunMode.Compare ? "--compare" : "--compare-letterboxed")} cannot be combined with {windowOptions[0]}.");
+        if (toleranceGiven && !comparing)
+            return Fail("--tolerance is only used with --compare or --compare-letterboxed.");
         if (framesGiven && !options.TakesScreenshots)
-            return Fail("--frames is only used with --screenshot or --software-screenshot.");
+            return Fail("--frames is only used with --screenshot, --window-screenshot or --software-screenshot.");
         return new ParseResult(options, null);
     }
 
@@ -194,6 +219,23 @@ public static class CommandLineParser
         if (w * 3 < h * 4 || w * 9 > h * 16)
         {
             error = $"--size {width}x{height}: the aspect ratio must be between 4:3 and 16:9, for example 1024x768, 1280x800 or 1920x1080.";
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>Reads the window's "WxH": any aspect, within the logical size limits.</summary>
+    public static bool TryParseWindowSize(string text, out int width, out int height, out string? error)
+    {
+        width = height = 0;
+        error = null;
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            || width < MinWidth || height < MinHeight || width > MaxWidth || height > MaxHeight)
+        {
+            error = $"--window-size needs WIDTHxHEIGHT from {MinWidth}x{MinHeight} to {MaxWidth}x{MaxHeight}, got '{text}'.";
             return false;
         }
         return true;

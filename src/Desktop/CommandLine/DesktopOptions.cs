@@ -11,6 +11,9 @@ public enum RunMode
 
     /// <summary>Compare two PNG files and exit (used by the smoke check).</summary>
     Compare,
+
+    /// <summary>Compare a window screenshot with a logical frame shown letterboxed in it, and exit.</summary>
+    CompareLetterboxed,
 }
 
 /// <summary>The parsed command line of the desktop program.</summary>
@@ -32,8 +35,15 @@ public sealed record DesktopOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>The window's size at start, of any aspect; null fits the logical size to the monitor.</summary>
+    public int? WindowWidth { get; init; }
+    public int? WindowHeight { get; init; }
+
     /// <summary>Where to save the logical frame after <see cref="Frames"/> frames; null when not asked.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Where to save the whole window (frame and bars) after the last frame; null when not asked.</summary>
+    public string? WindowScreenshotPath { get; init; }
 
     /// <summary>Where to save the same frame drawn by the software renderer, without a window.</summary>
     public string? SoftwareScreenshotPath { get; init; }
@@ -49,5 +59,11 @@ public sealed record DesktopOptions
     public double Tolerance { get; init; } = DefaultTolerance;
 
     /// <summary>True when the run only draws frames into files and then exits.</summary>
-    public bool TakesScreenshots => ScreenshotPath != null || SoftwareScreenshotPath != null;
+    public bool TakesScreenshots => ScreenshotPath != null || SoftwareScreenshotPath != null || WindowScreenshotPath != null;
+
+    /// <summary>True when the window's frames are saved after <see cref="Frames"/> frames.</summary>
+    public bool TakesWindowScreenshots => ScreenshotPath != null || WindowScreenshotPath != null;
+
+    /// <summary>True when the run opens a window (not only the software renderer).</summary>
+    public bool OpensWindow => !TakesScreenshots || TakesWindowScreenshots;
 }

@@ -78,8 +78,11 @@ public sealed class RaylibRenderer : IDisposable
         Raylib.EndTextureMode();
     }
 
-    /// <summary>Shows the last drawn frame in the window, scaled and centred, with black bars.</summary>
-    public void Present(Letterbox box)
+    /// <summary>
+    /// Shows the last drawn frame in the window, scaled and centred, with black bars. With
+    /// <paramref name="readWindow"/> the whole window as shown is returned (row 0 at the bottom).
+    /// </summary>
+    public EngineTexture? Present(Letterbox box, bool readWindow = false)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RaylibColor.Black);
@@ -87,7 +90,31 @@ public sealed class RaylibRenderer : IDisposable
         var source = new Rectangle(0, 0, Width, -Height);
         var dest = new Rectangle(box.ViewX, box.ViewY, box.ViewWidth, box.ViewHeight);
         Raylib.DrawTexturePro(_frame.Texture, source, dest, Vector2.Zero, 0, RaylibColor.White);
+        var window = readWindow ? ReadWindow() : null;
         Raylib.EndDrawing();
+        return window;
+    }
+
+    /// <summary>The back buffer before it is shown; Raylib hands it over top row first.</summary>
+    private static unsafe EngineTexture ReadWindow()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var texture = new EngineTexture(image.Width, image.Height) { Name = "Window" };
+            int stride = image.Width * 4;
+            var rows = new ReadOnlySpan<byte>(image.Data, stride * image.Height);
+            var target = texture.ByteSpan;
+            for (int y = 0; y < image.Height; y++)
+                rows.Slice((image.Height - 1 - y) * stride, stride).CopyTo(target.Slice(y * stride, stride));
+            texture.Apply();
+            return texture;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     /// <summary>The last drawn logical frame as a texture (row 0 at the bottom).</summary>
