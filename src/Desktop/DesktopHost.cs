@@ -137,7 +137,7 @@ public sealed class DesktopHost : EngineHost
             float dt = _options.TakesScreenshots ? ScreenshotFrameTime : (float)Math.Min(now - last, MaximumDeltaTime);
             last = now;
 
-            RunFrame(dt, input);
+            RunFrame(dt, input, now);
             _audio!.Update();
             frames++;
             if (_options.TakesWindowScreenshots && frames >= _options.Frames)

@@ -44,14 +44,18 @@ public class EngineHost
     /// <summary>Called after the frame's scene work, where a renderer draws.</summary>
     public Action? Render { get; set; }
 
-    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds with the given input.</summary>
-    public void RunFrame(float deltaTime, InputFrame input)
+    /// <summary>
+    /// Runs one frame of <paramref name="deltaTime"/> seconds with the given input.
+    /// <paramref name="realtimeSinceStartup"/> is the host's clock (game time when omitted).
+    /// </summary>
+    public void RunFrame(float deltaTime, InputFrame input, double? realtimeSinceStartup = null)
     {
         if (deltaTime < 0 || float.IsNaN(deltaTime))
             throw new ArgumentOutOfRangeException(nameof(deltaTime), "Frame time must be a non-negative number.");
 
         Time.FrameCount++;
         Time.TimeAsDouble += deltaTime;
+        Time.RealtimeSinceStartup = (float)(realtimeSinceStartup ?? Time.TimeAsDouble);
         Input.Input.SetFrame(input);
 
         // Start runs before the first frame step a behaviour takes part in.
