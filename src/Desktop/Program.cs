@@ -1,1 +1,77 @@
-namespace Desktop; public static class Program { public static int Main() => 0; }
+using Desktop.CommandLine;
+using Desktop.Demo;
+using Desktop.Images;
+using Engine.Core;
+using Engine.Platform;
+using Engine.Rendering;
+
+namespace Desktop;
+
+public static class Program
+{
+    public const int ExitUsage = 2;
+
+    public static int Main(string[] args)
+    {
+        var parsed = CommandLineParser.Parse(args);
+        if (!parsed.Ok)
+        {
+            Console.Error.WriteLine($"ColourGarden: {parsed.Error}");
+            Console.Error.WriteLine("Run ColourGarden --help to see the options.");
+            return ExitUsage;
+        }
+        var options = parsed.Options!;
+        switch (options.Mode)
+        {
+            case RunMode.Help:
+                Console.WriteLine(CommandLineParser.Usage);
+                return 0;
+            case RunMode.Compare:
+                return ImageComparison.Run(options.CompareA!, options.CompareB!, options.Tolerance, Console.Out, Console.Error);
+            case RunMode.CompareLetterboxed:
+                return ImageComparison.RunLetterboxed(options.CompareA!, options.CompareB!, options.Tolerance, Console.Out, Console.Error);
+        }
+
+        if (options.DataDir != null)
+        {
+            try
+            {
+                Directory.CreateDirectory(options.DataDir);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"ColourGarden: cannot use the data folder {options.DataDir}: {e.Message}");
+                return ExitUsage;
+            }
+        }
+
+        if (options.SoftwareScreenshotPath != null)
+        {
+            int status = SoftwareScreenshot(options);
+            if (status != 0 || !options.OpensWindow) return status;
+        }
+
+        var host = DesktopHost.Create(options);
+        BuildScene();
+        host.FrameSource = DrawListBuilder.Build;
+        return host.Run();
+    }
+
+    /// <summary>The scene the program shows.</summary>
+    public static void BuildScene() => ToolkitDemo.Build();
+
+    /// <summary>
+    /// Draws the same frames as a screenshot run, headless, with the software renderer: what the
+    /// tests see, to hold the window's frame against.
+    /// </summary>
+    private static int SoftwareScreenshot(DesktopOptions options)
+    {
+        var host = HeadlessHost.Create(options.Width, options.Height, options.DataDir);
+        BuildScene();
+        host.Step(options.Frames, DesktopHost.ScreenshotFrameTime);
+        foreach (var entry in host.Logs) Console.Error.WriteLine(entry);
+        AtomicFile.WriteAllBytes(options.SoftwareScreenshotPath!, host.Screenshot().EncodeToPNG());
+        Console.Error.WriteLine($"[Info] Saved the software renderer's frame to {options.SoftwareScreenshotPath}.");
+        return 0;
+    }
+}

@@ -13,6 +13,22 @@ public sealed class Mesh
     /// <summary>Vertex indices, three per triangle.</summary>
     public int[] Triangles { get; set; } = Array.Empty<int>();
 
+    /// <summary>The smallest box around the vertices in the mesh's own space; zero for an empty mesh.</summary>
+    public (Vector3 Min, Vector3 Max) Bounds
+    {
+        get
+        {
+            if (Vertices.Length == 0) return (Vector3.Zero, Vector3.Zero);
+            Vector3 min = Vertices[0], max = Vertices[0];
+            foreach (var v in Vertices)
+            {
+                min = Vector3.Min(min, v);
+                max = Vector3.Max(max, v);
+            }
+            return (min, max);
+        }
+    }
+
     /// <summary>A quad of the given size centred on the origin in the xy plane, uv 0..1 with v up.</summary>
     public static Mesh Quad(float width, float height)
     {

@@ -16,7 +16,6 @@ public class EngineHost
 
     private static readonly List<Action> ResetActions = new();
     private static readonly object ResetLock = new();
-    private static readonly List<Action<float>> FixedStepHooks = new();
 
     private double _fixedAccumulator;
 
@@ -25,12 +24,6 @@ public class EngineHost
     {
         lock (ResetLock) ResetActions.Add(reset);
     }
-
-    /// <summary>
-    /// Registers work that runs once per fixed step after FixedUpdate and the fixed-step routines
-    /// (the 2D physics step). Hooks are cleared by <see cref="Reset"/>.
-    /// </summary>
-    public static void RegisterFixedStepHook(Action<float> hook) => FixedStepHooks.Add(hook);
 
     /// <summary>Clears all static state of the runtime and of every class that registered a reset.</summary>
     public static void Reset()
@@ -42,23 +35,27 @@ public class EngineHost
         _ = SceneGraph.RootObjects;
         _ = Log.WriteToConsole;
         _ = RoutineScheduler.Count;
+        _ = Audio.AudioDevice.Current;
         Action[] actions;
         lock (ResetLock) actions = ResetActions.ToArray();
         foreach (var reset in actions) reset();
-        FixedStepHooks.Clear();
     }
 
     /// <summary>Called after the frame's scene work, where a renderer draws.</summary>
     public Action? Render { get; set; }
 
-    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds with the given input.</summary>
-    public void RunFrame(float deltaTime, InputFrame input)
+    /// <summary>
+    /// Runs one frame of <paramref name="deltaTime"/> seconds with the given input.
+    /// <paramref name="realtimeSinceStartup"/> is the host's clock (game time when omitted).
+    /// </summary>
+    public void RunFrame(float deltaTime, InputFrame input, double? realtimeSinceStartup = null)
     {
         if (deltaTime < 0 || float.IsNaN(deltaTime))
             throw new ArgumentOutOfRangeException(nameof(deltaTime), "Frame time must be a non-negative number.");
 
         Time.FrameCount++;
         Time.TimeAsDouble += deltaTime;
+        Time.RealtimeSinceStartup = (float)(realtimeSinceStartup ?? Time.TimeAsDouble);
         Input.Input.SetFrame(input);
 
         // Start runs before the first frame step a behaviour takes part in.
@@ -114,7 +111,7 @@ public class EngineHost
             foreach (var b in SceneGraph.Snapshot())
                 if (b.IsLive && b.Started) b.RunFixedUpdate();
             RoutineScheduler.ResumeFixedStep();
-            foreach (var hook in FixedStepHooks.ToArray()) hook(fixedDt);
+            Physics2D.Physics2D.Step(fixedDt);
         }
         if (_fixedAccumulator < 0) _fixedAccumulator = 0;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Audio;
 using Engine.Cameras;
 using Engine.Input;
 using Engine.Physics;
@@ -10,7 +11,7 @@ namespace Engine.Core;
 /// The test entry: a host with no window that runs frames on demand, takes touches, mouse and keys
 /// at screen positions, and captures the log.
 /// </summary>
-public class HeadlessHost : EngineHost
+public partial class HeadlessHost : EngineHost
 {
     public const float DefaultFrameTime = 1f / 60f;
 
@@ -18,6 +19,7 @@ public class HeadlessHost : EngineHost
     private readonly HashSet<KeyCode> _keysHeld = new();
     private readonly HashSet<KeyCode> _keysTapped = new();
     private readonly List<LogEntry> _logs = new();
+    private readonly List<string> _openedUrls = new();
     private Vector2 _mousePosition;
     private bool _mouseHeld;
     private string _text = "";
@@ -29,6 +31,9 @@ public class HeadlessHost : EngineHost
         Log.WriteToConsole = false;
         Log.Logged += entry => _logs.Add(entry);
         SceneGraph.RethrowExceptions = true;
+        Audio = new RecordingAudioDevice();
+        AudioDevice.Current = Audio;
+        AttachSoftwareRenderer();
     }
 
     /// <summary>Resets the runtime and makes a host with a screen of the given size.</summary>
@@ -38,17 +43,22 @@ public class HeadlessHost : EngineHost
         dataFolder ??= Path.Combine(Path.GetTempPath(), "colourgarden-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataFolder);
         var host = new HeadlessHost(width, height, dataFolder);
-        HostSetup?.Invoke(host);
+        Platform.Platform.PersistentDataPath = host.DataFolder;
+        // Tests never start a browser: opened addresses are only recorded.
+        Platform.Platform.UrlOpener = host._openedUrls.Add;
         return host;
     }
-
-    /// <summary>Extra wiring applied to every new host (platform folders, audio device).</summary>
-    internal static Action<HeadlessHost>? HostSetup { get; set; }
 
     /// <summary>The data folder of this host, a fresh temporary folder unless one was given.</summary>
     public string DataFolder { get; }
 
     public IReadOnlyList<LogEntry> Logs => _logs;
+
+    /// <summary>Addresses the game asked the platform to open.</summary>
+    public IReadOnlyList<string> OpenedUrls => _openedUrls;
+
+    /// <summary>Every sound played and stopped, with its game time.</summary>
+    public RecordingAudioDevice Audio { get; }
 
     public IEnumerable<string> LogMessages(LogLevel level) => _logs.Where(l => l.Level == level).Select(l => l.Message);
 

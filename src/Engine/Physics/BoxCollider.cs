@@ -10,7 +10,8 @@ public sealed class BoxCollider : Collider
 
     internal override RaycastHit? Intersect(Ray ray, float maxDistance)
     {
-        var toLocal = Transform.WorldToLocalMatrix;
+        // A box scaled to nothing (a widget animating in from zero) cannot be hit.
+        if (!Matrix4x4.Invert(Transform.LocalToWorldMatrix, out var toLocal)) return null;
         var origin = Vector3.Transform(ray.Origin, toLocal);
         var dirWorld = Vector3.Normalize(ray.Direction);
         var dir = Vector3.TransformNormal(dirWorld, toLocal);

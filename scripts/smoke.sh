@@ -1,0 +1,89 @@
+#!/usr/bin/env bash
+# Smoke check of the desktop program in a virtual X display: it draws a few frames in a real
+# window, saves the logical frame as PNG and exits 0; the PNG has the logical size; and the
+# frame agrees with the software renderer's image of the same frame (the window draws what the
+# tests see); a window of another aspect shows that frame scaled with black bars. With no sound
+# card the program says exactly once that sound is off.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+if ! command -v xvfb-run >/dev/null 2>&1; then
+  echo "smoke: xvfb-run is missing; bash scripts/setup.sh installs it" >&2
+  exit 1
+fi
+
+# Mean channel difference (of 255) the GPU and software frames may have; the program also
+# allows at most 0.05% of pixels to differ by more than 32 (edges of scaled sprites and glyphs).
+tolerance=0.5
+frames=30
+
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+if ! dotnet build src/Desktop/Desktop.csproj -c Release -nologo -v quiet >"$work/build.log" 2>&1; then
+  cat "$work/build.log" >&2
+  echo "smoke: FAIL: the desktop program does not build" >&2
+  exit 1
+fi
+program=src/Desktop/bin/Release/net10.0/ColourGarden
+
+png_size() { # prints "W H" from the PNG header
+  od -An -tu1 -j16 -N8 "$1" | awk '{ printf "%d %d\n", ($1*16777216)+($2*65536)+($3*256)+$4, ($5*16777216)+($6*65536)+($7*256)+$8 }'
+}
+
+failures=0
+fail() { echo "smoke: FAIL: $*" >&2; failures=$((failures + 1)); }
+
+if grep -q . /proc/asound/cards 2>/dev/null && ! grep -q "no soundcards" /proc/asound/cards; then
+  expected_sound_warnings=0
+else
+  expected_sound_warnings=1
+fi
+
+check() { # name, size or "", extra arguments...
+  local name=$1 size=$2; shift 2
+  local shot="$work/$name.png" soft="$work/$name-software.png" log="$work/$name.log"
+  local args=(--screenshot "$shot" --software-screenshot "$soft" --frames "$frames" --data-dir "$work/data-$name")
+  [ -n "$size" ] && args+=(--size "$size")
+  if ! xvfb-run -a -s "-screen 0 1600x1000x24" "$program" "${args[@]}" "$@" >"$log" 2>&1; then
+    fail "$name: the program did not exit 0"; sed 's/^/  | /' "$log" >&2; return
+  fi
+  [ -s "$shot" ] || { fail "$name: no screenshot at $shot"; return; }
+  local want=${size:-1280x720}
+  local got; got=$(png_size "$shot" | tr ' ' x)
+  [ "$got" = "$want" ] || fail "$name: screenshot is $got, expected $want"
+  local warnings; warnings=$(grep -c "Sound is off" "$log" || true)
+  [ "$warnings" -eq "$expected_sound_warnings" ] || fail "$name: $warnings sound warnings, expected $expected_sound_warnings"
+  if ! "$program" --compare "$shot" "$soft" --tolerance "$tolerance"; then
+    fail "$name: the window's frame and the software renderer's frame differ"
+    mkdir -p out/smoke && cp "$shot" "$soft" out/smoke/ && echo "smoke: both frames kept in out/smoke/" >&2
+  fi
+  echo "smoke: $name ok ($got)"
+}
+
+check_letterbox() { # name, window size: the whole window must show the frame letterboxed
+  local name=$1 window=$2
+  local shot="$work/$name.png" win="$work/$name-window.png" log="$work/$name.log"
+  if ! xvfb-run -a -s "-screen 0 1600x1000x24" "$program" --screenshot "$shot" --window-screenshot "$win" \
+      --window-size "$window" --frames "$frames" --data-dir "$work/data-$name" >"$log" 2>&1; then
+    fail "$name: the program did not exit 0"; sed 's/^/  | /' "$log" >&2; return
+  fi
+  local got; got=$(png_size "$win" | tr ' ' x)
+  [ "$got" = "$window" ] || { fail "$name: window screenshot is $got, expected $window"; return; }
+  if ! "$program" --compare-letterboxed "$win" "$shot" --tolerance "$tolerance"; then
+    fail "$name: the window does not show the frame letterboxed"
+    mkdir -p out/smoke && cp "$shot" "$win" out/smoke/ && echo "smoke: both images kept in out/smoke/" >&2
+  fi
+  echo "smoke: $name ok (window $got)"
+}
+
+check default ""
+check four-three 1024x768
+check fullscreen 1280x800 --fullscreen
+check_letterbox wide-window 1000x400
+check_letterbox tall-window 700x900
+
+if [ "$failures" -gt 0 ]; then
+  echo "smoke: $failures check(s) failed" >&2
+  exit 1
+fi
+echo "smoke: all checks passed"

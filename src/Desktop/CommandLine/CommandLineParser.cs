@@ -1,0 +1,249 @@
+using System.Globalization;
+
+namespace Desktop.CommandLine;
+
+/// <summary>The outcome of parsing: options, or a message saying what is wrong.</summary>
+public sealed record ParseResult(DesktopOptions? Options, string? Error)
+{
+    public bool Ok => Error == null;
+}
+
+/// <summary>Parses the desktop program's command line. Options take "--name value" or "--name=value".</summary>
+public static class CommandLineParser
+{
+    public const int MinWidth = 320, MinHeight = 240;
+    public const int MaxWidth = 7680, MaxHeight = 4320;
+    public const int MaxFrames = 100_000;
+
+    public const string Usage = """
+        Usage: ColourGarden [options]
+
+        Options:
+          --size WxH           logical screen size in pixels (default 1280x720); the aspect
+                               ratio must be between 4:3 and 16:9, e.g. 1024x768 or 1920x1080
+          --data-dir PATH      folder for saved pictures and preferences
+                               (default: the user's data folder)
+          --fullscreen         start in full screen (F11 toggles it while playing)
+          --screenshot PATH    draw the frames given by --frames, save the last one as a PNG
+                               file and exit
+          --frames N           frames to draw before the screenshot (default 60)
+          --help               show this text and exit
+
+        Developer options:
+          --window-size WxH    open the window at this size, any aspect (the frame is letterboxed)
+          --window-screenshot PATH
+                               like --screenshot, but the whole window with its bars
+          --software-screenshot PATH
+                               like --screenshot, drawn by the software renderer, no window
+          --compare A B        compare two PNG files of the same size; exit 0 when their mean
+                               channel difference is within --tolerance and at most 0.05% of
+                               the pixels differ by more than 32 in a channel, 1 otherwise
+          --compare-letterboxed WINDOW FRAME
+                               like --compare, for a window screenshot and the logical frame
+                               scaled into it with black bars
+          --tolerance T        largest mean channel difference, 0 to 255 (default 2)
+
+        Keys: Escape goes back, F11 toggles full screen.
+        """;
+
+    public static ParseResult Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        var seen = new HashSet<string>();
+        bool framesGiven = false, toleranceGiven = false;
+        var windowOptions = new List<string>();
+
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (arg is "--help" or "-h" or "-?")
+                return new ParseResult(options with { Mode = RunMode.Help }, null);
+            if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
+                return Fail($"Unexpected argument '{arg}'.");
+
+            string name = arg;
+            string? inlineValue = null;
+            int eq = arg.IndexOf('=');
+            if (eq > 0)
+            {
+                name = arg[..eq];
+                inlineValue = arg[(eq + 1)..];
+            }
+            if (!seen.Add(name))
+                return Fail($"{name} was given more than once.");
+
+            string? error = null;
+            string Value()
+            {
+                if (inlineValue != null) return inlineValue;
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                error = $"{name} needs a value.";
+                return "";
+            }
+
+            switch (name)
+            {
+                case "--size":
+                {
+                    string value = Value();
+                    if (error != null) break;
+                    if (!TryParseSize(value, out int w, out int h, out error)) break;
+                    options = options with { Width = w, Height = h };
+                    windowOptions.Add(name);
+                    break;
+                }
+                case "--data-dir":
+                {
+                    string value = Value();
+                    if (error != null) break;
+                    if (string.IsNullOrWhiteSpace(value)) { error = "--data-dir needs a folder path."; break; }
+                    options = options with { DataDir = Path.GetFullPath(value) };
+                    windowOptions.Add(name);
+                    break;
+                }
+                case "--window-size":
+                {
+                    string value = Value();
+                    if (error != null) break;
+                    if (!TryParseWindowSize(value, out int w, out int h, out error)) break;
+                    options = options with { WindowWidth = w, WindowHeight = h };
+                    windowOptions.Add(name);
+                    break;
+                }
+                case "--fullscreen":
+                    if (inlineValue != null) { error = "--fullscreen takes no value."; break; }
+                    options = options with { Fullscreen = true };
+                    windowOptions.Add(name);
+                    break;
+                case "--screenshot":
+                case "--window-screenshot":
+                case "--software-screenshot":
+                {
+                    string value = Value();
+                    if (error != null) break;
+                    if (!IsPngPath(value)) { error = $"{name} needs the path of a .png file, got '{value}'."; break; }
+                    string full = Path.GetFullPath(value);
+                    options = name switch
+                    {
+                        "--screenshot" => options with { ScreenshotPath = full },
+                        "--window-screenshot" => options with { WindowScreenshotPath = full },
+                        _ => options with { SoftwareScreenshotPath = full },
+                    };
+                    windowOptions.Add(name);
+                    break;
+                }
+                case "--frames":
+                {
+                    string value = Value();
+                    if (error != null) break;
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1 || frames > MaxFrames)
+                    {
+                        error = $"--frames needs a whole number from 1 to {MaxFrames}, got '{value}'.";
+                        break;
+                    }
+                    options = options with { Frames = frames };
+                    framesGiven = true;
+                    windowOptions.Add(name);
+                    break;
+                }
+                case "--compare":
+                case "--compare-letterboxed":
+                {
+                    if (inlineValue != null || i + 2 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)
+                        || args[i + 2].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        error = $"{name} needs two PNG file paths.";
+                        break;
+                    }
+                    if (options.Mode != RunMode.Window) { error = "--compare and --compare-letterboxed cannot be combined."; break; }
+                    var mode = name == "--compare" ? RunMode.Compare : RunMode.CompareLetterboxed;
+                    options = options with { Mode = mode, CompareA = args[i + 1], CompareB = args[i + 2] };
+                    i += 2;
+                    break;
+                }
+                case "--tolerance":
+                {
+                    string value = Value();
+                    if (error != null) break;
+                    if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double t) || !(t >= 0 && t <= 255))
+                    {
+                        error = $"--tolerance needs a number from 0 to 255, got '{value}'.";
+                        break;
+                    }
+                    options = options with { Tolerance = t };
+                    toleranceGiven = true;
+                    break;
+                }
+                default:
+                    error = $"Unknown option '{name}'.";
+                    break;
+            }
+            if (error != null) return Fail(error);
+        }
+
+        bool comparing = options.Mode is RunMode.Compare or RunMode.CompareLetterboxed;
+        if (comparing && windowOptions.Count > 0)
+            return Fail($"{(options.Mode == RunMode.Compare ? "--compare" : "--compare-letterboxed")} cannot be combined with {windowOptions[0]}.");
+        if (toleranceGiven && !comparing)
+            return Fail("--tolerance is only used with --compare or --compare-letterboxed.");
+        if (framesGiven && !options.TakesScreenshots)
+            return Fail("--frames is only used with --screenshot, --window-screenshot or --software-screenshot.");
+        return new ParseResult(options, null);
+    }
+
+    /// <summary>Reads "WxH" and checks the size limits and the 4:3 to 16:9 aspect range.</summary>
+    public static bool TryParseSize(string text, out int width, out int height, out string? error)
+    {
+        width = height = 0;
+        error = null;
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height))
+        {
+            error = $"--size needs WIDTHxHEIGHT in pixels, for example 1280x720; got '{text}'.";
+            return false;
+        }
+        if (width < MinWidth || height < MinHeight)
+        {
+            error = $"--size {width}x{height} is too small; the smallest screen is {MinWidth}x{MinHeight}.";
+            return false;
+        }
+        if (width > MaxWidth || height > MaxHeight)
+        {
+            error = $"--size {width}x{height} is too large; the largest screen is {MaxWidth}x{MaxHeight}.";
+            return false;
+        }
+        // Integer comparison, so 4:3 and 16:9 themselves are inside the range exactly.
+        long w = width, h = height;
+        if (w * 3 < h * 4 || w * 9 > h * 16)
+        {
+            error = $"--size {width}x{height}: the aspect ratio must be between 4:3 and 16:9, for example 1024x768, 1280x800 or 1920x1080.";
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>Reads the window's "WxH": any aspect, within the logical size limits.</summary>
+    public static bool TryParseWindowSize(string text, out int width, out int height, out string? error)
+    {
+        width = height = 0;
+        error = null;
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            || width < MinWidth || height < MinHeight || width > MaxWidth || height > MaxHeight)
+        {
+            error = $"--window-size needs WIDTHxHEIGHT from {MinWidth}x{MinHeight} to {MaxWidth}x{MaxHeight}, got '{text}'.";
+            return false;
+        }
+        return true;
+    }
+
+    private static bool IsPngPath(string path) =>
+        !string.IsNullOrWhiteSpace(path) && path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
+        && Path.GetFileName(path).Length > ".png".Length;
+
+    private static ParseResult Fail(string message) => new(null, message);
+}

@@ -1,0 +1,69 @@
+namespace Desktop.CommandLine;
+
+/// <summary>What the command line asked the program to do.</summary>
+public enum RunMode
+{
+    /// <summary>Open the window and play.</summary>
+    Window,
+
+    /// <summary>Print the usage text and exit.</summary>
+    Help,
+
+    /// <summary>Compare two PNG files and exit (used by the smoke check).</summary>
+    Compare,
+
+    /// <summary>Compare a window screenshot with a logical frame shown letterboxed in it, and exit.</summary>
+    CompareLetterboxed,
+}
+
+/// <summary>The parsed command line of the desktop program.</summary>
+public sealed record DesktopOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const int DefaultScreenshotFrames = 60;
+    public const double DefaultTolerance = 2.0;
+
+    public RunMode Mode { get; init; } = RunMode.Window;
+
+    /// <summary>The logical screen size in pixels, fixed for the whole run.</summary>
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>Where the game keeps its files, as an absolute path; null for the default data folder.</summary>
+    public string? DataDir { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>The window's size at start, of any aspect; null fits the logical size to the monitor.</summary>
+    public int? WindowWidth { get; init; }
+    public int? WindowHeight { get; init; }
+
+    /// <summary>Where to save the logical frame after <see cref="Frames"/> frames; null when not asked.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Where to save the whole window (frame and bars) after the last frame; null when not asked.</summary>
+    public string? WindowScreenshotPath { get; init; }
+
+    /// <summary>Where to save the same frame drawn by the software renderer, without a window.</summary>
+    public string? SoftwareScreenshotPath { get; init; }
+
+    /// <summary>Frames to run before a screenshot is taken.</summary>
+    public int Frames { get; init; } = DefaultScreenshotFrames;
+
+    /// <summary>The two images of a comparison.</summary>
+    public string? CompareA { get; init; }
+    public string? CompareB { get; init; }
+
+    /// <summary>Largest mean channel difference (0..255) two compared images may have.</summary>
+    public double Tolerance { get; init; } = DefaultTolerance;
+
+    /// <summary>True when the run only draws frames into files and then exits.</summary>
+    public bool TakesScreenshots => ScreenshotPath != null || SoftwareScreenshotPath != null || WindowScreenshotPath != null;
+
+    /// <summary>True when the window's frames are saved after <see cref="Frames"/> frames.</summary>
+    public bool TakesWindowScreenshots => ScreenshotPath != null || WindowScreenshotPath != null;
+
+    /// <summary>True when the run opens a window (not only the software renderer).</summary>
+    public bool OpensWindow => !TakesScreenshots || TakesWindowScreenshots;
+}

@@ -1,0 +1,216 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Desktop.Audio;
+using Desktop.CommandLine;
+using Desktop.Input;
+using Desktop.Rendering;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Platform;
+using Engine.Rendering;
+using Raylib_cs;
+using Texture2D = Engine.Graphics.Texture2D;
+
+namespace Desktop;
+
+/// <summary>
+/// The desktop host: a resizable Raylib window showing the fixed logical screen letterboxed,
+/// real frame times, mouse, touch and keys as input, F11 for full screen. It runs until the
+/// window is closed or <see cref="RequestQuit"/> is called, or, when a screenshot is asked for,
+/// for the given number of frames.
+/// </summary>
+public sealed class DesktopHost : EngineHost
+{
+    public const string WindowTitle = "Colour Garden";
+
+    /// <summary>Frame time of screenshot runs, the same as the headless host's, so both draw the same frame.</summary>
+    public const float ScreenshotFrameTime = HeadlessHost.DefaultFrameTime;
+
+    private const int DefaultFrameRate = 60;
+    private const int MinWindowWidth = 320, MinWindowHeight = 240;
+    private const float LargestWindowShare = 0.9f;
+
+    private readonly DesktopOptions _options;
+    private readonly DesktopInput _input = new();
+    private readonly Func<ISoundOutput> _soundOutput;
+    private RaylibRenderer? _renderer;
+    private RaylibAudioDevice? _audio;
+    private volatile bool _quitRequested;
+    private Texture2D? _frameRead;
+    private int _appliedFrameRate = -1;
+
+    private DesktopHost(DesktopOptions options, Func<ISoundOutput> soundOutput)
+    {
+        _options = options;
+        _soundOutput = soundOutput;
+        Screen.SetSize(options.Width, options.Height);
+        Log.WriteToConsole = true;
+        if (options.DataDir != null) Platform.PersistentDataPath = options.DataDir;
+        Render = DrawFrame;
+    }
+
+    /// <summary>Resets the runtime and makes a host for the given options; the window opens in <see cref="Run"/>.</summary>
+    public static DesktopHost Create(DesktopOptions options, Func<ISoundOutput>? soundOutput = null)
+    {
+        Reset();
+        return new DesktopHost(options, soundOutput ?? (() => new RaylibSoundOutput()));
+    }
+
+    /// <summary>Builds this frame's draw list; null draws only the clear colour.</summary>
+    public Func<DrawList>? FrameSource { get; set; }
+
+    /// <summary>The renderer, once the window is open.</summary>
+    public RaylibRenderer? Renderer => _renderer;
+
+    /// <summary>Ends the loop after the current frame, like <see cref="Platform.Quit"/>.</summary>
+    public void RequestQuit() => _quitRequested = true;
+
+    /// <summary>Opens the window and runs frames until the program should end; returns the exit code.</summary>
+    public int Run()
+    {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Log.Error($"Cannot open the window: {problem}.");
+            return 1;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var flags = ConfigFlags.ResizableWindow;
+        if (!_options.TakesScreenshots) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.Width, _options.Height, WindowTitle);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("Cannot open the window: the graphics driver refused it.");
+            return 1;
+        }
+        try
+        {
+            // Escape is the game's back key, not a way to close the window.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
+            AppIcon.Apply();
+            if (_options.WindowWidth is int ww && _options.WindowHeight is int wh) Raylib.SetWindowSize(ww, wh);
+            else FitWindowToMonitor();
+            if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            _renderer = new RaylibRenderer(_options.Width, _options.Height);
+            _audio = new RaylibAudioDevice(_soundOutput());
+            // Opened now, so a machine without sound says so at start, not at the first sound.
+            _ = _audio.Available;
+            AudioDevice.Current = _audio;
+            Texture2D.FrameSource = ReadFrameOnce;
+            return Loop();
+        }
+        finally
+        {
+            if (_audio != null)
+            {
+                AudioDevice.Current = new SilentAudioDevice();
+                _audio.Dispose();
+                _audio = null;
+            }
+            Texture2D.FrameSource = null;
+            _renderer?.Dispose();
+            _renderer = null;
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop()
+    {
+        // Ctrl+C or a polite kill ends the loop like closing the window does.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        int frames = 0;
+        while (!_quitRequested && !Platform.QuitRequested && !Raylib.WindowShouldClose())
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            ApplyFrameRate();
+            Platform.SetFocus(Raylib.IsWindowFocused());
+            Platform.SetPaused(Raylib.IsWindowMinimized());
+
+            var box = CurrentLetterbox();
+            var input = _input.Sample(box);
+            double now = clock.Elapsed.TotalSeconds;
+            // A stall (window dragged, machine asleep) must not jump game time ahead.
+            float dt = _options.TakesScreenshots ? ScreenshotFrameTime : (float)Math.Min(now - last, MaximumDeltaTime);
+            last = now;
+
+            RunFrame(dt, input, now);
+            _audio!.Update();
+            frames++;
+            if (_options.TakesWindowScreenshots && frames >= _options.Frames)
+            {
+                if (_options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath);
+                var window = _renderer!.Present(box, readWindow: _options.WindowScreenshotPath != null);
+                if (window != null) Save(window, _options.WindowScreenshotPath!, "window");
+                return 0;
+            }
+            _renderer!.Present(box);
+        }
+        if (_options.TakesWindowScreenshots)
+        {
+            Log.Error($"The window closed after {frames} of {_options.Frames} frames; no screenshot was saved.");
+            return 1;
+        }
+        return 0;
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _quitRequested = true;
+    }
+
+    /// <summary>The window's letterbox for the current window size.</summary>
+    public Letterbox CurrentLetterbox() =>
+        new(_options.Width, _options.Height, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    private void DrawFrame()
+    {
+        var list = FrameSource?.Invoke() ?? new DrawList(_options.Width, _options.Height);
+        _renderer!.Draw(list);
+        _frameRead = null;
+    }
+
+    /// <summary>The drawn frame for <see cref="Texture2D.ReadPixels"/>, read from the GPU at most once a frame.</summary>
+    private Texture2D? ReadFrameOnce() => _renderer == null ? null : _frameRead ??= _renderer.ReadFrame();
+
+    private void SaveScreenshot(string path) => Save(ReadFrameOnce()!, path, "frame");
+
+    private static void Save(Texture2D image, string path, string what)
+    {
+        AtomicFile.WriteAllBytes(path, image.EncodeToPNG());
+        Log.Info($"Saved the {what} to {path}.");
+    }
+
+    /// <summary>
+    /// Screenshot runs go as fast as they can; otherwise the game's frame rate, or by default the
+    /// monitor's (vsync paces it; the cap keeps a display without vsync from spinning).
+    /// </summary>
+    private void ApplyFrameRate()
+    {
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        int fps = _options.TakesScreenshots ? 0
+            : Platform.TargetFrameRate > 0 ? Platform.TargetFrameRate
+            : refresh > 0 ? refresh : DefaultFrameRate;
+        if (fps == _appliedFrameRate) return;
+        Raylib.SetTargetFPS(fps);
+        _appliedFrameRate = fps;
+    }
+
+    /// <summary>A logical screen larger than the monitor opens in a smaller window; the letterbox scales it.</summary>
+    private void FitWindowToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        float scale = Math.Min(1f, Math.Min(mw * LargestWindowShare / _options.Width, mh * LargestWindowShare / _options.Height));
+        if (scale >= 1f) return;
+        int w = Math.Max(MinWindowWidth, (int)(_options.Width * scale));
+        int h = Math.Max(MinWindowHeight, (int)(_options.Height * scale));
+        Raylib.SetWindowSize(w, h);
+        Raylib.SetWindowPosition((mw - w) / 2, (mh - h) / 2);
+    }
+}

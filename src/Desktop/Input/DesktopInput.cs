@@ -1,0 +1,49 @@
+using System.Numerics;
+using System.Text;
+using Engine.Input;
+using Raylib_cs;
+
+namespace Desktop.Input;
+
+/// <summary>
+/// Reads Raylib's mouse, touch points, keys and typed text once per frame into an
+/// <see cref="InputFrame"/>, with every position mapped through the letterbox to logical screen
+/// pixels (origin bottom-left, y up). On desktop platforms Raylib reports no touch points for the
+/// mouse, so a pointer is never counted twice.
+/// </summary>
+public sealed class DesktopInput
+{
+    private readonly TouchPoints _touches = new();
+    private readonly List<(int, Vector2)> _points = new();
+
+    public InputFrame Sample(Letterbox box)
+    {
+        var frame = new InputFrame();
+        var mouse = Raylib.GetMousePosition();
+        frame.MousePosition = box.WindowPixelToLogical((int)MathF.Floor(mouse.X), (int)MathF.Floor(mouse.Y));
+        frame.MouseHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+
+        _points.Clear();
+        int count = Raylib.GetTouchPointCount();
+        for (int i = 0; i < count; i++)
+        {
+            var window = Raylib.GetTouchPosition(i);
+            _points.Add((Raylib.GetTouchPointId(i), box.WindowPixelToLogical((int)MathF.Floor(window.X), (int)MathF.Floor(window.Y))));
+        }
+        _touches.Update(_points, frame.Touches);
+
+        foreach (var (raylibKey, key) in KeyMap.Keys)
+        {
+            if (Raylib.IsKeyDown(raylibKey)) frame.KeysHeld.Add(key);
+            // A press and release within one frame, or a key repeat while held, is a tap.
+            else if (Raylib.IsKeyPressed(raylibKey)) frame.KeysTapped.Add(key);
+            if (Raylib.IsKeyPressedRepeat(raylibKey)) frame.KeysTapped.Add(key);
+        }
+
+        var text = new StringBuilder();
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) text.Append(char.ConvertFromUtf32(c));
+        frame.Text = text.ToString();
+        return frame;
+    }
+}

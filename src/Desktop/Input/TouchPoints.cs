@@ -1,0 +1,36 @@
+using System.Numerics;
+using Engine.Input;
+
+namespace Desktop.Input;
+
+/// <summary>
+/// Turns the touch points a window reports each frame (id and position, while the finger is
+/// down) into touch phases: a new id begins, a known one moves or stays, a missing one ends
+/// where it was last seen.
+/// </summary>
+public sealed class TouchPoints
+{
+    private readonly TouchTracker _tracker = new();
+    private readonly Dictionary<int, Vector2> _down = new();
+    private readonly HashSet<int> _seen = new();
+
+    /// <summary>Takes this frame's points (logical positions) and adds the frame's touches to <paramref name="touches"/>.</summary>
+    public void Update(IEnumerable<(int Id, Vector2 Position)> points, List<Touch> touches)
+    {
+        _seen.Clear();
+        foreach (var (id, position) in points)
+        {
+            if (!_seen.Add(id)) continue;
+            if (_down.ContainsKey(id)) _tracker.Move(id, position);
+            else _tracker.Down(id, position);
+            _down[id] = position;
+        }
+        foreach (var (id, last) in _down.ToArray())
+        {
+            if (_seen.Contains(id)) continue;
+            _tracker.Up(id, last);
+            _down.Remove(id);
+        }
+        _tracker.Fill(touches);
+    }
+}

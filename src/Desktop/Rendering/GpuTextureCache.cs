@@ -1,0 +1,97 @@
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using EngineTexture = Engine.Graphics.Texture2D;
+using GpuTexture = Raylib_cs.Texture2D;
+
+namespace Desktop.Rendering;
+
+/// <summary>
+/// One GPU texture per engine texture, uploaded on first use and again whenever the engine
+/// texture's version changes. Entries hold their engine texture weakly; the GPU side of a
+/// texture that was collected is freed by <see cref="Sweep"/>, which runs on the render thread.
+/// </summary>
+public sealed class GpuTextureCache : IDisposable
+{
+    private sealed class Entry
+    {
+        public required WeakReference<EngineTexture> Owner;
+        public GpuTexture Gpu;
+        public int Version;
+        public Engine.Graphics.FilterMode Filter;
+        public Engine.Graphics.TextureWrapMode Wrap;
+    }
+
+    private readonly ConditionalWeakTable<EngineTexture, Entry> _byTexture = new();
+    private readonly List<Entry> _entries = new();
+
+    public int Count => _entries.Count;
+
+    /// <summary>The GPU texture holding the current pixels of <paramref name="texture"/>.</summary>
+    public unsafe GpuTexture Get(EngineTexture texture)
+    {
+        if (!_byTexture.TryGetValue(texture, out var entry))
+        {
+            entry = new Entry { Owner = new WeakReference<EngineTexture>(texture), Version = texture.Version - 1 };
+            _byTexture.Add(texture, entry);
+            _entries.Add(entry);
+        }
+        if (entry.Version != texture.Version || entry.Gpu.Id == 0)
+        {
+            fixed (byte* pixels = texture.ByteSpan)
+            {
+                if (entry.Gpu.Id != 0 && entry.Gpu.Width == texture.Width && entry.Gpu.Height == texture.Height)
+                {
+                    Raylib.UpdateTexture(entry.Gpu, pixels);
+                }
+                else
+                {
+                    if (entry.Gpu.Id != 0) Raylib.UnloadTexture(entry.Gpu);
+                    var image = new Image
+                    {
+                        Data = pixels,
+                        Width = texture.Width,
+                        Height = texture.Height,
+                        Mipmaps = 1,
+                        Format = PixelFormat.UncompressedR8G8B8A8,
+                    };
+                    // Rows go up in the order they are stored: row 0 is the bottom, as texture coordinate v = 0.
+                    entry.Gpu = Raylib.LoadTextureFromImage(image);
+                    entry.Filter = (Engine.Graphics.FilterMode)(-1);
+                }
+            }
+            entry.Version = texture.Version;
+        }
+        if (entry.Filter != texture.FilterMode)
+        {
+            Raylib.SetTextureFilter(entry.Gpu, texture.FilterMode == Engine.Graphics.FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+            entry.Filter = texture.FilterMode;
+            entry.Wrap = (Engine.Graphics.TextureWrapMode)(-1);
+        }
+        if (entry.Wrap != texture.WrapMode)
+        {
+            Raylib.SetTextureWrap(entry.Gpu, texture.WrapMode == Engine.Graphics.TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+            entry.Wrap = texture.WrapMode;
+        }
+        return entry.Gpu;
+    }
+
+    /// <summary>Frees the GPU textures whose engine textures are gone.</summary>
+    public void Sweep()
+    {
+        for (int i = _entries.Count - 1; i >= 0; i--)
+        {
+            var entry = _entries[i];
+            if (entry.Owner.TryGetTarget(out _)) continue;
+            if (entry.Gpu.Id != 0) Raylib.UnloadTexture(entry.Gpu);
+            _entries.RemoveAt(i);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _entries)
+            if (entry.Gpu.Id != 0) Raylib.UnloadTexture(entry.Gpu);
+        _entries.Clear();
+        _byTexture.Clear();
+    }
+}

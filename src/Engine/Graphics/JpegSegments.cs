@@ -1,0 +1,50 @@
+using System.Buffers.Binary;
+
+namespace Engine.Graphics;
+
+/// <summary>
+/// Walks a JPG's marker segments up to the end-of-image marker. The decoder pads a cut-off file
+/// with zeros and returns a partly grey picture, so truncation has to be caught here.
+/// </summary>
+internal static class JpegSegments
+{
+    private const byte StartOfScan = 0xDA, EndOfImage = 0xD9;
+
+    /// <summary>Null when the segments are whole up to the end-of-image marker, else what is wrong.</summary>
+    public static string? FindProblem(ReadOnlySpan<byte> data)
+    {
+        int pos = 2; // after the start-of-image marker
+        while (true)
+        {
+            if (pos >= data.Length) return "the file is truncated";
+            if (data[pos] != 0xFF) return "a segment marker is missing";
+            while (pos < data.Length && data[pos] == 0xFF) pos++; // fill bytes
+            if (pos >= data.Length) return "the file is truncated";
+            byte marker = data[pos++];
+            if (marker == EndOfImage) return null;
+            if (IsStandalone(marker)) continue;
+            if (data.Length - pos < 2) return "the file is truncated";
+            int length = BinaryPrimitives.ReadUInt16BigEndian(data.Slice(pos));
+            if (length < 2) return "a segment declares an impossible length";
+            if (data.Length - pos < length) return "the file is truncated";
+            pos += length;
+            if (marker == StartOfScan && (pos = SkipEntropyCodedData(data, pos)) < 0) return "the file is truncated";
+        }
+    }
+
+    private static bool IsStandalone(byte marker) => marker is 0x01 or 0xD8 or >= 0xD0 and <= 0xD7;
+
+    /// <summary>The position of the next marker after scan data, or -1 when the data ends first.</summary>
+    private static int SkipEntropyCodedData(ReadOnlySpan<byte> data, int pos)
+    {
+        for (; pos + 1 < data.Length; pos++)
+        {
+            if (data[pos] != 0xFF) continue;
+            byte next = data[pos + 1];
+            // 0xFF00 is an escaped data byte and restart markers sit inside the scan.
+            if (next == 0x00 || next is >= 0xD0 and <= 0xD7 || next == 0xFF) continue;
+            return pos;
+        }
+        return -1;
+    }
+}

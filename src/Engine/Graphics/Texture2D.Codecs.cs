@@ -1,0 +1,142 @@
+using System.Buffers.Binary;
+using StbImageSharp;
+using StbImageWriteSharp;
+
+namespace Engine.Graphics;
+
+public sealed partial class Texture2D
+{
+    /// <summary>Images larger than this on either side are refused before their pixels are allocated.</summary>
+    public const int MaxImageSide = 8192;
+
+    /// <summary>
+    /// Replaces size and pixels with a decoded PNG or JPG. Bad data throws
+    /// <see cref="ImageDecodeException"/> and leaves the texture exactly as it was.
+    /// </summary>
+    public void LoadImage(byte[] data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        var info = ReadImageInfo(data);
+        string name = info.FormatName;
+        if (info.Width > MaxImageSide || info.Height > MaxImageSide)
+            throw new ImageDecodeException(
+                $"The {name} image is {info.Width} x {info.Height} pixels; at most {MaxImageSide} on a side can be loaded.");
+        if (info.Format == ImageFormat.Png && PngChunks.FindProblem(data) is { } problem)
+            throw new ImageDecodeException($"The PNG image is damaged: {problem}.");
+        if (info.Format == ImageFormat.Jpg && JpegSegments.FindProblem(data) is { } jpegProblem)
+            throw new ImageDecodeException($"The JPG image is damaged: {jpegProblem}.");
+
+        ImageResult result;
+        try
+        {
+            result = ImageResult.FromMemory(data, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        }
+        catch (Exception e)
+        {
+            // The decoder is a port of C code: whatever it throws means the bytes are bad.
+            string reason = string.IsNullOrWhiteSpace(e.Message) ? "its pixel data cannot be read" : e.Message.Trim();
+            throw new ImageDecodeException($"The {name} image is damaged: {reason}.", e);
+        }
+        int w = result.Width, h = result.Height;
+        if (w != info.Width || h != info.Height || result.Data == null || result.Data.Length < w * h * 4)
+            throw new ImageDecodeException($"The {name} image is damaged: its pixels do not match its header.");
+
+        // Decoded rows run top first; ours run bottom first.
+        var pixels = new Color32[w * h];
+        var source = result.Data.AsSpan();
+        var target = System.Runtime.InteropServices.MemoryMarshal.AsBytes(pixels.AsSpan());
+        int stride = w * 4;
+        for (int row = 0; row < h; row++)
+            source.Slice((h - 1 - row) * stride, stride).CopyTo(target.Slice(row * stride, stride));
+        Replace(w, h, pixels);
+    }
+
+    /// <summary>The pixels as a PNG file (RGBA, lossless).</summary>
+    public byte[] EncodeToPNG()
+    {
+        using var stream = new MemoryStream();
+        new ImageWriter().WritePng(TopFirstBytes(), Width, Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream);
+        return stream.ToArray();
+    }
+
+    /// <summary>The pixels as a JPG file (alpha dropped); quality runs 1..100.</summary>
+    public byte[] EncodeToJPG(int quality = 75)
+    {
+        using var stream = new MemoryStream();
+        new ImageWriter().WriteJpg(TopFirstBytes(), Width, Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream,
+            Math.Clamp(quality, 1, 100));
+        return stream.ToArray();
+    }
+
+    /// <summary>The declared width and height of a PNG or JPG, read from its header only.</summary>
+    /// <exception cref="ImageDecodeException">The bytes are not a PNG or JPG with a readable header.</exception>
+    public static (int Width, int Height) ReadImageSize(ReadOnlySpan<byte> data)
+    {
+        var info = ReadImageInfo(data);
+        return (info.Width, info.Height);
+    }
+
+    /// <summary>Reads a PNG or JPG header without decoding the pixels; false when there is none.</summary>
+    public static bool TryReadImageInfo(ReadOnlySpan<byte> data, out ImageInfo info)
+    {
+        info = default;
+        var format = ImageInfo.DetectFormat(data);
+        if (format == null) return false;
+        int width, height;
+        if (format == ImageFormat.Png)
+        {
+            // The signature, then IHDR: length 13, type, width and height big-endian.
+            if (data.Length < 24 || BinaryPrimitives.ReadUInt32BigEndian(data[8..]) != 13 || !data[12..16].SequenceEqual("IHDR"u8))
+                return false;
+            width = BinaryPrimitives.ReadInt32BigEndian(data[16..]);
+            height = BinaryPrimitives.ReadInt32BigEndian(data[20..]);
+        }
+        else if (!TryReadJpgSize(data, out width, out height))
+            return false;
+        if (width <= 0 || height <= 0) return false;
+        info = new ImageInfo(format.Value, width, height);
+        return true;
+    }
+
+    private static unsafe bool TryReadJpgSize(ReadOnlySpan<byte> data, out int width, out int height)
+    {
+        width = height = 0;
+        StbImageSharp.ImageInfo? header;
+        try
+        {
+            fixed (byte* p = data)
+            {
+                using var stream = new UnmanagedMemoryStream(p, data.Length);
+                header = StbImageSharp.ImageInfo.FromStream(stream);
+            }
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+        if (header is not { } h) return false;
+        width = h.Width;
+        height = h.Height;
+        return true;
+    }
+
+    private static ImageInfo ReadImageInfo(ReadOnlySpan<byte> data)
+    {
+        var format = ImageInfo.DetectFormat(data)
+                     ?? throw new ImageDecodeException("The data is not a PNG or JPG image.");
+        if (!TryReadImageInfo(data, out var info))
+            throw new ImageDecodeException(
+                $"The {(format == ImageFormat.Png ? "PNG" : "JPG")} image is damaged: its header cannot be read.");
+        return info;
+    }
+
+    private byte[] TopFirstBytes()
+    {
+        var bytes = new byte[Width * Height * 4];
+        var source = ByteSpan;
+        int stride = Width * 4;
+        for (int row = 0; row < Height; row++)
+            source.Slice((Height - 1 - row) * stride, stride).CopyTo(bytes.AsSpan(row * stride, stride));
+        return bytes;
+    }
+}

@@ -1,0 +1,4 @@
+namespace QuillnestLib.Animations;
+
+/// <summary>Receives each new value of an animation.</summary>
+public delegate void AnimationTickEventHandler<in T>(T value);

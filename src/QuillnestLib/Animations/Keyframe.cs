@@ -1,0 +1,4 @@
+namespace QuillnestLib.Animations;
+
+/// <summary>One key of an <see cref="AnimationCurve"/>: a value at a time and its slopes on either side.</summary>
+public readonly record struct Keyframe(float Time, float Value, float InTangent = 0f, float OutTangent = 0f);

@@ -1,0 +1,238 @@
+using Engine.Core;
+using EngineLog = Engine.Core.Log;
+using Engine.Platform;
+using Engine.Routines;
+using Engine.Scene;
+using QuillnestLib.Loading;
+using QuillnestLib.Pages;
+using QuillnestLib.SplashScreen;
+
+namespace QuillnestLib.Application;
+
+/// <summary>
+/// The framework's entry component, on the root object of the scene. It owns the global
+/// application context (the static members every other part reads) and runs the start-up steps
+/// in their fixed order; the game's own application class adds its options, media player and
+/// cameras around them.
+/// </summary>
+public abstract partial class EntryPointBase : Behaviour
+{
+    public enum ResourcesLoadType
+    {
+        Default = 0,
+        Bytes = 1,
+        StreamingAssets = 2,
+    }
+
+    public enum LoadPage
+    {
+        Scrolling = 0,
+        LoadingPage = 1,
+    }
+
+    public enum GoBackType
+    {
+        DefaultType = 0,
+        ChildrenButtonBackType = 1,
+        NavigateToType = 2,
+    }
+
+    /// <summary>Default base address of the news notifications; a setting of the component.</summary>
+    public const string DefaultNewsUrl = "https://news.quillnest.example/notifications";
+
+    public const int TargetFramesPerSecond = 60;
+
+    /// <summary>Screens this wide or narrower get one step lower rendering quality.</summary>
+    public const int LowQualityScreenWidth = 800;
+
+    static EntryPointBase() => EngineHost.RegisterReset(ResetStatics);
+
+    public static EntryPointBase? Current { get; set; }
+
+    public static NavigationControllerBase? NavigationController { get; set; }
+
+    /// <summary>The loading screen object of loading-page changes, or null when none is configured.</summary>
+    public static SceneObject? Loading { get; set; }
+
+    public string NewsUrl = DefaultNewsUrl;
+    protected string NewsJsonFile = "notification.json";
+    public LoadPage LoadTypeBase = LoadPage.Scrolling;
+    public GoBackType GoBackLoadType = GoBackType.DefaultType;
+    public string ShortName = "";
+    public string BuildName = "";
+    public bool NewsNotify = true;
+    public bool ShowPromotion;
+    public bool ShowExternalLinks = true;
+    public bool BackNavigationByEscape = true;
+    public Template? LoadingSplashScreenTemplate;
+    public Template? ChildLockTemplate;
+    public Template? MoreGamesTemplate;
+    public Template? ImagePopUpTemplate;
+    public Template? InputPopUpTemplate;
+    public Template? PopUpTemplate;
+    public bool ShowSplashScreen;
+    public Template? SplashScreenTemplate;
+    public ResourcesLoadType LoadType = ResourcesLoadType.Default;
+    public List<string> Promos = new();
+
+    /// <summary>Run at the end of every application-started step.</summary>
+    public Action? AppStarted;
+
+    /// <summary>The splash screen created at start-up, if one was shown.</summary>
+    public SplashScreenPageBase? SplashScreen;
+
+    /// <summary>Every navigable page found under this component at creation.</summary>
+    protected List<NavigationControl> _allPages = new();
+
+    /// <summary>Run once when the application next regains focus (coming back from a store page).</summary>
+    protected Action? ReturnFromStoreAction;
+
+    public IReadOnlyList<NavigationControl> AllPages => _allPages;
+
+    /// <summary>Adds a simple button to the object (used by notification popups).</summary>
+    public abstract Pages.Buttons.UIButtonSimpleBase CreateUiButtonSimple(SceneObject target);
+
+    /// <summary>Adds a lockable button to the object (used by notification popups).</summary>
+    public abstract Pages.Buttons.UIButtonLockableBase CreateUiButtonLockable(SceneObject target);
+
+    public abstract NavigationControllerBase InitNavigationController();
+
+    public abstract void SetStartPage(SceneObject startPageGo);
+
+    /// <summary>The framework's creation step.</summary>
+    protected override void Awake()
+    {
+        InitResourcesLoader();
+        Platform.TargetFrameRate = TargetFramesPerSecond;
+        IncrementLaunchCount();
+
+        _allPages = SceneObject.GetComponentsInChildren<NavigationControl>(includeInactive: true);
+        foreach (var page in _allPages)
+            page.SceneObject.SetActive(false);
+
+        if (ShowSplashScreen && SplashScreenTemplate != null)
+        {
+            var splash = SplashScreenTemplate.Instantiate(Transform);
+            SplashScreen = splash.GetComponentInChildren<SplashScreenPageBase>(includeInactive: true);
+            if (SplashScreen != null)
+            {
+                SplashScreen.StartHideEvent += OnFinishHideSplashScreen;
+                OnSplashScreenStarted();
+            }
+            else
+            {
+                EngineLog.Error("EntryPointBase: the splash screen template has no splash screen component");
+            }
+        }
+
+        InitNotifyManagers();
+
+        if (Screen.Width <= LowQualityScreenWidth)
+            Platform.DecreaseQualityLevel();
+    }
+
+    /// <summary>Before the first frame: loading screen, news, navigator with the start page.</summary>
+    protected override void Start()
+    {
+        if (LoadingSplashScreenTemplate != null)
+        {
+            var loading = LoadingSplashScreenTemplate.Instantiate(Transform);
+            loading.Name = "Loading Page";
+            loading.Transform.LocalScale = System.Numerics.Vector3.One;
+            loading.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+            Loading = loading;
+            loading.GetComponentInChildren<LoadingPageSplashScreenBase>(includeInactive: true)?.Init();
+            // The loading screen is shown only while a loading-page change runs.
+            loading.SetActive(false);
+        }
+
+        if (NewsNotify)
+            StartNewsRoutine(NewsAddress);
+
+        InitNavigationController();
+        SetLoaderNavigationController();
+    }
+
+    /// <summary>The news document's address: base, build, short name and file, "/" between each.</summary>
+    public string NewsAddress => NewsUrl + "/" + BuildName + "/" + ShortName + "/" + NewsJsonFile;
+
+    protected override void Update()
+    {
+    }
+
+    protected override void OnDisable()
+    {
+    }
+
+    protected override void OnApplicationFocus(bool focusStatus)
+    {
+        if (!focusStatus || ReturnFromStoreAction == null) return;
+        StartRoutine(RunReturnFromStoreAction());
+    }
+
+    private IEnumerator<object?> RunReturnFromStoreAction()
+    {
+        yield return Wait.EndOfFrame;
+        var action = ReturnFromStoreAction;
+        ReturnFromStoreAction = null;
+        action?.Invoke();
+    }
+
+    protected override void OnDestroy()
+    {
+    }
+
+    /// <summary>Fills the notification managers; subclasses may add their own notifiers.</summary>
+    public virtual void FillNotifies()
+    {
+    }
+
+    /// <summary>The application-started step: the start page's completion and the start-up hook.</summary>
+    public virtual void OnAppStarted()
+    {
+        NavigationController?.RunStartPage();
+        AppStarted?.Invoke();
+    }
+
+    public virtual void OnFinishHideSplashScreen() => OnAppStarted();
+
+    public virtual void OnSplashScreenStarted() => SplashScreen?.StartHide();
+
+    public virtual void Log(string text) => EngineLog.Info(text);
+
+    public void SetReturnFromStoreAction(Action action) => ReturnFromStoreAction = action;
+
+    /// <summary>Starts the image routine of the news notifier; it loads nothing.</summary>
+    public void BackgroundLoadImage(string imageUrl, Action action) => StartRoutine(LoadImage(imageUrl, action));
+
+    private static IEnumerator<object?> LoadImage(string imageUrl, Action action)
+    {
+        yield return null;
+    }
+
+    /// <summary>
+    /// The back key on the start page with promotions on: the exit promotion is offered for the
+    /// page. The promotions plug in here; without them the offer shows nothing.
+    /// </summary>
+    public virtual void PreparePromotion(NavigationControl page)
+    {
+    }
+
+    /// <summary>Starts the news routine; the news notifier plugs in here.</summary>
+    protected virtual void StartNewsRoutine(string address)
+    {
+    }
+
+    /// <summary>Creates and initialises the notification managers; the notification system plugs in here.</summary>
+    protected virtual void InitNotifyManagers() => FillNotifies();
+
+    private static void ResetStatics()
+    {
+        Current = null;
+        NavigationController = null;
+        Loading = null;
+        ResetServices();
+    }
+
+    static partial void ResetServices();
+}

@@ -1,0 +1,27 @@
+using Engine.Core;
+using Engine.Scene;
+using QuillnestLib.Application;
+
+namespace QuillnestLib.Pages.Buttons;
+
+/// <summary>Goes to the page on <see cref="TargetPanel"/>.</summary>
+public class UIButtonNavigateTo : UIButtonNavigationBase
+{
+    public SceneObject? TargetPanel;
+
+    protected PageBase? _pageBase;
+
+    protected override void Start()
+    {
+        _pageBase = TargetPanel?.GetComponent<PageBase>();
+        if (_pageBase == null)
+            Log.Error($"UIButtonNavigateTo '{Name}': TargetPanel '{TargetPanel?.Name ?? "none"}' has no page");
+        base.Start();
+    }
+
+    protected override void Navigate()
+    {
+        if (_pageBase != null)
+            EntryPointBase.NavigationController?.NavitageTo(_pageBase, null, ChangeKind);
+    }
+}

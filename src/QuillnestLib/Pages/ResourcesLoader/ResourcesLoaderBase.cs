@@ -1,0 +1,26 @@
+using Engine.Graphics;
+
+namespace QuillnestLib.Pages.ResourcesLoader;
+
+/// <summary>
+/// Where the game's assets come from. Callers ask for an asset by its resource path ("/" between
+/// folders, no extension), give it back with <see cref="Unload"/> when done, and ask for the
+/// sprites cut from a texture; they never see which kind of loader is in use.
+/// </summary>
+public abstract class ResourcesLoaderBase
+{
+    /// <summary>The asset at <paramref name="path"/> as <typeparamref name="T"/>, or nothing.</summary>
+    public abstract T? Load<T>(string path) where T : class;
+
+    /// <summary>Gives back an object obtained from <see cref="Load{T}"/>.</summary>
+    public abstract void Unload(object obj);
+
+    /// <summary>
+    /// The sprites cut from <paramref name="texture"/>, each with its name. <paramref name="path"/>
+    /// is the asset's path with the image's extension.
+    /// </summary>
+    public abstract List<Sprite> ExtractSprites(string path, Texture2D texture);
+
+    /// <summary>Called once, after the navigation controller exists.</summary>
+    public abstract void SetNavigationController(object navigationController);
+}

@@ -1,0 +1,7 @@
+namespace QuillnestLib.Popup;
+
+public enum TextPopupType
+{
+    FullScreenPopup = 0,
+    CenteredPopup = 1,
+}

@@ -1,0 +1,172 @@
+using System.Text.Json;
+using Engine.Core;
+using Engine.Graphics;
+using Engine.Resources;
+
+namespace Toolkit;
+
+/// <summary>
+/// A texture holding many sprites, with their rectangles by name. The texture is held through a
+/// material, so a page can release the picture (material cleared) and load it again later while
+/// the sprite table stays. The file format is described in the toolkit's README.
+/// </summary>
+public sealed class UIAtlas
+{
+    private readonly List<UISpriteData> _sprites;
+    private readonly Dictionary<string, UISpriteData> _byName;
+
+    public UIAtlas(string name, Texture2D? texture, IEnumerable<UISpriteData> sprites)
+    {
+        Name = name ?? throw new ArgumentNullException(nameof(name));
+        _sprites = sprites.ToList();
+        _byName = new Dictionary<string, UISpriteData>(StringComparer.Ordinal);
+        foreach (var s in _sprites)
+            if (!_byName.TryAdd(s.Name, s))
+                throw new ArgumentException($"Atlas '{name}': sprite '{s.Name}' is listed twice.", nameof(sprites));
+        if (texture != null) SpriteMaterial = new Material(UITexture.DefaultShaderName) { MainTexture = texture, Name = name };
+    }
+
+    public string Name { get; }
+
+    /// <summary>The material the sprites are drawn with; null (or without a texture) draws nothing.</summary>
+    public Material? SpriteMaterial { get; set; }
+
+    /// <summary>The atlas texture, through <see cref="SpriteMaterial"/>.</summary>
+    public Texture2D? Texture
+    {
+        get => SpriteMaterial?.MainTexture;
+        set
+        {
+            if (SpriteMaterial == null) SpriteMaterial = new Material(UITexture.DefaultShaderName) { Name = Name };
+            SpriteMaterial.MainTexture = value;
+        }
+    }
+
+    /// <summary>The sprites in the atlas's order.</summary>
+    public IReadOnlyList<UISpriteData> Sprites => _sprites;
+
+    /// <summary>The sprite names in the atlas's order.</summary>
+    public IReadOnlyList<string> SpriteNames => _sprites.Select(s => s.Name).ToList();
+
+    public UISpriteData? GetSprite(string? name) =>
+        name != null && _byName.TryGetValue(name, out var sprite) ? sprite : null;
+
+    /// <summary>
+    /// Loads the atlas pair at a resource path: <c>Name.png</c> and <c>Name.atlas.json</c>. A
+    /// missing file gives null; a broken one is logged as an error and gives null.
+    /// </summary>
+    public static UIAtlas? Load(string resourcePath)
+    {
+        var file = ResourceStore.Load<TextAsset>(resourcePath + ".atlas");
+        if (file == null) return null;
+        string name = resourcePath.Split('/').Last();
+        try
+        {
+            var texture = ResourceStore.Load<Texture2D>(resourcePath);
+            if (texture == null)
+            {
+                // Without a texture loader the picture is an ordinary file of the store.
+                var png = ResourceStore.Load<TextAsset>(resourcePath);
+                if (png == null) return null;
+                texture = new Texture2D(1, 1) { Name = name };
+                texture.LoadImage(png.Bytes);
+            }
+            return FromJson(name, texture, file.Text);
+        }
+        catch (Exception e) when (e is InvalidDataException or ImageDecodeException)
+        {
+            Log.Error($"Could not load atlas '{resourcePath}': {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Makes an atlas from the bytes of its picture (PNG) and the text of its atlas file.</summary>
+    public static UIAtlas FromBytes(string name, byte[] png, string json)
+    {
+        var texture = new Texture2D(1, 1) { Name = name };
+        texture.LoadImage(png);
+        return FromJson(name, texture, json);
+    }
+
+    /// <summary>Reads an atlas file for a texture; see the toolkit README for the format.</summary>
+    public static UIAtlas FromJson(string name, Texture2D texture, string json)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        ArgumentNullException.ThrowIfNull(json);
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json);
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"Atlas '{name}': the atlas file is not valid JSON: {e.Message}", e);
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("sprites", out var sprites) || sprites.ValueKind != JsonValueKind.Object)
+                throw new InvalidDataException($"Atlas '{name}': the atlas file has no \"sprites\" object.");
+            if (root.TryGetProperty("width", out _) || root.TryGetProperty("height", out _))
+            {
+                int w = ReadInt(root, "width", name, null, texture.Width);
+                int h = ReadInt(root, "height", name, null, texture.Height);
+                if (w != texture.Width || h != texture.Height)
+                    throw new InvalidDataException($"Atlas '{name}': the texture is {texture.Width} x {texture.Height} but the atlas file says {w} x {h}.");
+            }
+            var list = new List<UISpriteData>();
+            foreach (var member in sprites.EnumerateObject())
+            {
+                var e = member.Value;
+                if (e.ValueKind != JsonValueKind.Object)
+                    throw new InvalidDataException($"Atlas '{name}': sprite '{member.Name}' is not an object.");
+                var data = new UISpriteData(member.Name,
+                    ReadInt(e, "x", name, member.Name, null), ReadInt(e, "y", name, member.Name, null),
+                    ReadInt(e, "width", name, member.Name, null), ReadInt(e, "height", name, member.Name, null));
+                if (e.TryGetProperty("border", out var border))
+                {
+                    if (border.ValueKind != JsonValueKind.Object)
+                        throw new InvalidDataException($"Atlas '{name}': sprite '{member.Name}' has a border that is not an object.");
+                    data = data with
+                    {
+                        BorderLeft = ReadInt(border, "left", name, member.Name, 0),
+                        BorderRight = ReadInt(border, "right", name, member.Name, 0),
+                        BorderTop = ReadInt(border, "top", name, member.Name, 0),
+                        BorderBottom = ReadInt(border, "bottom", name, member.Name, 0),
+                    };
+                }
+                if (data.Width <= 0 || data.Height <= 0 || data.X < 0 || data.Y < 0 ||
+                    data.X + data.Width > texture.Width || data.Y + data.Height > texture.Height)
+                    throw new InvalidDataException($"Atlas '{name}': sprite '{member.Name}' lies outside the {texture.Width} x {texture.Height} texture.");
+                if (data.BorderLeft < 0 || data.BorderRight < 0 || data.BorderTop < 0 || data.BorderBottom < 0 ||
+                    data.BorderLeft + data.BorderRight > data.Width || data.BorderTop + data.BorderBottom > data.Height)
+                    throw new InvalidDataException($"Atlas '{name}': sprite '{member.Name}' has borders larger than the sprite.");
+                list.Add(data);
+            }
+            try
+            {
+                return new UIAtlas(name, texture, list);
+            }
+            catch (ArgumentException e)
+            {
+                throw new InvalidDataException(e.Message, e);
+            }
+        }
+    }
+
+    private static int ReadInt(JsonElement obj, string property, string atlas, string? sprite, int? fallback)
+    {
+        if (!obj.TryGetProperty(property, out var value))
+        {
+            if (fallback != null) return fallback.Value;
+            throw new InvalidDataException($"Atlas '{atlas}': sprite '{sprite}' has no \"{property}\".");
+        }
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out int result))
+            throw new InvalidDataException(sprite == null
+                ? $"Atlas '{atlas}': \"{property}\" must be a whole number."
+                : $"Atlas '{atlas}': sprite '{sprite}' has a \"{property}\" that is not a whole number.");
+        return result;
+    }
+
+    public override string ToString() => $"UIAtlas({Name}, {_sprites.Count} sprites)";
+}

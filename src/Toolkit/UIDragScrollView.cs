@@ -1,0 +1,34 @@
+using System.Numerics;
+using Engine.Scene;
+
+namespace Toolkit;
+
+/// <summary>Passes the presses and drags its object receives on to a scroll view, so items drag their list.</summary>
+public sealed class UIDragScrollView : Behaviour, IPressHandler, IDragHandler
+{
+    /// <summary>The scroll view to drag; found among the object's ancestors when not set.</summary>
+    public UIScrollView? ScrollView { get; set; }
+
+    protected override void Start() => ScrollView ??= FindScrollView();
+
+    public void OnPress(bool isDown)
+    {
+        var view = Target();
+        view?.Press(isDown);
+    }
+
+    public void OnDrag(Vector2 delta) => Target()?.Drag(delta);
+
+    private UIScrollView? Target()
+    {
+        ScrollView ??= FindScrollView();
+        return ScrollView is { IsActiveAndEnabled: true } view ? view : null;
+    }
+
+    private UIScrollView? FindScrollView()
+    {
+        for (var t = Transform.Parent; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<UIScrollView>() is { } view) return view;
+        return null;
+    }
+}

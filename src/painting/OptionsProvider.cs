@@ -1,0 +1,37 @@
+using QuillnestLib.LocalStorage;
+
+namespace painting;
+
+/// <summary>The stored choice of line thickness, by its integer value.</summary>
+public enum EnumLineThickness
+{
+    Thickness1 = 0,
+    Thickness4 = 1,
+    Thickness9 = 2,
+    Thickness17 = 3,
+}
+
+/// <summary>The game's own stored options: the background-music switch and the chosen line thickness.</summary>
+public class OptionsProvider : OptionsProviderBase
+{
+    private const string EnableBackgroundMusicName = "EnableBackgroundMusic";
+    private const string LineThicknessName = "LineThickness";
+
+    /// <summary>Whether background music is wanted on the main menu and the drawing page.</summary>
+    public bool EnableBackgroundMusic
+    {
+        get => GetValueOrDefault(EnableBackgroundMusicName, true);
+        set => Save(EnableBackgroundMusicName, value);
+    }
+
+    /// <summary>The last chosen brush thickness; a stored number that is no thickness reads as the first.</summary>
+    public EnumLineThickness LineThickness
+    {
+        get
+        {
+            var stored = (EnumLineThickness)GetValueOrDefault(LineThicknessName, (int)EnumLineThickness.Thickness1);
+            return Enum.IsDefined(stored) ? stored : EnumLineThickness.Thickness1;
+        }
+        set => Save(LineThicknessName, (int)value);
+    }
+}

@@ -1,0 +1,156 @@
+using Desktop.CommandLine;
+
+namespace Desktop.Tests;
+
+public class CommandLineParserTests
+{
+    private static DesktopOptions Ok(params string[] args)
+    {
+        var result = CommandLineParser.Parse(args);
+        Assert.True(result.Ok, result.Error);
+        return result.Options!;
+    }
+
+    private static string Error(params string[] args)
+    {
+        var result = CommandLineParser.Parse(args);
+        Assert.False(result.Ok);
+        Assert.Null(result.Options);
+        return result.Error!;
+    }
+
+    [Fact]
+    public void No_arguments_open_the_default_window()
+    {
+        var o = Ok();
+        Assert.Equal(RunMode.Window, o.Mode);
+        Assert.Equal((1280, 720), (o.Width, o.Height));
+        Assert.False(o.Fullscreen);
+        Assert.Null(o.DataDir);
+        Assert.Null(o.ScreenshotPath);
+        Assert.False(o.TakesScreenshots);
+    }
+
+    [Theory]
+    [InlineData("1024x768", 1024, 768)]   // 4:3, the narrow end
+    [InlineData("1920x1080", 1920, 1080)] // 16:9, the wide end
+    [InlineData("1280x800", 1280, 800)]   // 16:10 between them
+    [InlineData("320X240", 320, 240)]     // smallest, capital X
+    [InlineData("7680x4320", 7680, 4320)] // largest
+    public void Sizes_within_the_aspect_range_are_taken(string size, int w, int h)
+    {
+        var o = Ok("--size", size);
+        Assert.Equal((w, h), (o.Width, o.Height));
+        Assert.Equal((w, h), (Ok($"--size={size}").Width, Ok($"--size={size}").Height));
+    }
+
+    [Theory]
+    [InlineData("1000x1000", "aspect ratio must be between 4:3 and 16:9")]
+    [InlineData("1023x768", "aspect ratio must be between 4:3 and 16:9")]  // just narrower than 4:3
+    [InlineData("1921x1080", "aspect ratio must be between 4:3 and 16:9")] // just wider than 16:9
+    [InlineData("720x1280", "aspect ratio must be between 4:3 and 16:9")]  // portrait
+    [InlineData("300x200", "too small")]
+    [InlineData("8000x4500", "too large")]
+    [InlineData("1280", "needs WIDTHxHEIGHT")]
+    [InlineData("1280x", "needs WIDTHxHEIGHT")]
+    [InlineData("-1280x720", "needs WIDTHxHEIGHT")]
+    [InlineData("1280x720x3", "needs WIDTHxHEIGHT")]
+    [InlineData("wide", "needs WIDTHxHEIGHT")]
+    [InlineData("99999999999x720", "needs WIDTHxHEIGHT")]
+    public void Bad_sizes_say_what_is_wrong(string size, string expected)
+    {
+        Assert.Contains(expected, Error("--size", size));
+    }
+
+    [Fact]
+    public void Aspect_error_names_the_size_and_gives_examples()
+    {
+        Assert.Equal(
+            "--size 1000x1000: the aspect ratio must be between 4:3 and 16:9, for example 1024x768, 1280x800 or 1920x1080.",
+            Error("--size", "1000x1000"));
+    }
+
+    [Fact]
+    public void Screenshot_run_takes_path_frames_and_the_other_options()
+    {
+        var o = Ok("--screenshot", "out/shot.png", "--frames", "12", "--size", "1024x768", "--fullscreen", "--data-dir", "data");
+        Assert.Equal(Path.GetFullPath("out/shot.png"), o.ScreenshotPath);
+        Assert.Equal(12, o.Frames);
+        Assert.True(o.Fullscreen);
+        Assert.Equal(Path.GetFullPath("data"), o.DataDir);
+        Assert.True(o.TakesScreenshots);
+    }
+
+    [Fact]
+    public void Screenshot_without_frames_draws_the_default_number()
+    {
+        Assert.Equal(DesktopOptions.DefaultScreenshotFrames, Ok("--screenshot", "a.png").Frames);
+        Assert.Equal(Path.GetFullPath("b.png"), Ok("--software-screenshot", "b.png").SoftwareScreenshotPath);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--frames", "5" }, "--frames is only used with --screenshot, --window-screenshot or --software-screenshot.")]
+    [InlineData(new[] { "--screenshot", "a.png", "--frames", "0" }, "--frames needs a whole number from 1 to 100000, got '0'.")]
+    [InlineData(new[] { "--screenshot", "a.png", "--frames", "-3" }, "--frames needs a whole number from 1 to 100000, got '-3'.")]
+    [InlineData(new[] { "--screenshot", "a.png", "--frames", "ten" }, "--frames needs a whole number from 1 to 100000, got 'ten'.")]
+    [InlineData(new[] { "--screenshot", "a.jpg" }, "--screenshot needs the path of a .png file, got 'a.jpg'.")]
+    [InlineData(new[] { "--screenshot", ".png" }, "--screenshot needs the path of a .png file, got '.png'.")]
+    [InlineData(new[] { "--screenshot" }, "--screenshot needs a value.")]
+    [InlineData(new[] { "--screenshot", "--frames", "3" }, "--screenshot needs a value.")]
+    [InlineData(new[] { "--size" }, "--size needs a value.")]
+    [InlineData(new[] { "--data-dir" }, "--data-dir needs a value.")]
+    [InlineData(new[] { "--data-dir=" }, "--data-dir needs a folder path.")]
+    [InlineData(new[] { "--fullscreen=yes" }, "--fullscreen takes no value.")]
+    [InlineData(new[] { "--size", "1280x720", "--size", "1024x768" }, "--size was given more than once.")]
+    [InlineData(new[] { "--colour", "red" }, "Unknown option '--colour'.")]
+    [InlineData(new[] { "picture.png" }, "Unexpected argument 'picture.png'.")]
+    [InlineData(new[] { "-f" }, "Unexpected argument '-f'.")]
+    [InlineData(new[] { "--" }, "Unexpected argument '--'.")]
+    [InlineData(new[] { "--compare", "a.png" }, "--compare needs two PNG file paths.")]
+    [InlineData(new[] { "--compare", "a.png", "b.png", "--size", "1024x768" }, "--compare cannot be combined with --size.")]
+    [InlineData(new[] { "--tolerance", "3" }, "--tolerance is only used with --compare or --compare-letterboxed.")]
+    [InlineData(new[] { "--compare", "a.png", "b.png", "--compare-letterboxed", "c.png", "d.png" }, "--compare and --compare-letterboxed cannot be combined.")]
+    [InlineData(new[] { "--compare-letterboxed", "a.png", "b.png", "--window-size", "800x600" }, "--compare-letterboxed cannot be combined with --window-size.")]
+    [InlineData(new[] { "--window-size", "5000x100" }, "--window-size needs WIDTHxHEIGHT from 320x240 to 7680x4320, got '5000x100'.")]
+    [InlineData(new[] { "--window-size", "big" }, "--window-size needs WIDTHxHEIGHT from 320x240 to 7680x4320, got 'big'.")]
+    [InlineData(new[] { "--compare", "a.png", "b.png", "--tolerance", "300" }, "--tolerance needs a number from 0 to 255, got '300'.")]
+    public void Bad_arguments_give_a_clear_message(string[] args, string expected)
+    {
+        Assert.Equal(expected, Error(args));
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_wins_over_everything_after_it(string flag)
+    {
+        Assert.Equal(RunMode.Help, Ok(flag, "--size", "nonsense").Mode);
+    }
+
+    [Fact]
+    public void The_window_may_have_any_aspect_and_its_screenshot_opens_it()
+    {
+        var o = Ok("--window-size", "1000x400", "--window-screenshot", "w.png");
+        Assert.Equal((1000, 400), (o.WindowWidth, o.WindowHeight));
+        Assert.Equal((1280, 720), (o.Width, o.Height));
+        Assert.True(o.TakesWindowScreenshots);
+        Assert.True(o.OpensWindow);
+        Assert.False(Ok("--software-screenshot", "s.png").OpensWindow);
+    }
+
+    [Fact]
+    public void Compare_takes_two_paths_and_a_tolerance()
+    {
+        var o = Ok("--compare", "a.png", "b.png", "--tolerance", "1.5");
+        Assert.Equal(RunMode.Compare, o.Mode);
+        Assert.Equal(("a.png", "b.png"), (o.CompareA, o.CompareB));
+        Assert.Equal(1.5, o.Tolerance);
+    }
+
+    [Fact]
+    public void Usage_lists_every_option()
+    {
+        foreach (var option in new[] { "--size WxH", "--data-dir PATH", "--fullscreen", "--screenshot PATH", "--frames N", "--help" })
+            Assert.Contains(option, CommandLineParser.Usage);
+    }
+}

@@ -1,0 +1,2 @@
+// The runtime is one per process: tests that create hosts must not run in parallel.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]

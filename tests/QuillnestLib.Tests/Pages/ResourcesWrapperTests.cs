@@ -1,0 +1,33 @@
+using Engine.Graphics;
+using QuillnestLib.Pages.ResourcesLoader;
+
+namespace QuillnestLib.Tests.Pages;
+
+public class ResourcesWrapperTests
+{
+    [Fact]
+    public void Loads_from_the_store_or_decodes_raw_images_by_load_type()
+    {
+        TestHost.Create();
+        Assert.Equal(4, ResourcesWrapper.Load("Graphics/leaf", FilterMode.Point)!.Width);
+        Assert.Null(ResourcesWrapper.Load("Pages/bg", FilterMode.Point)); // no packed texture of that name
+
+        ResourcesWrapper.IsBytesLoadType = () => true;
+        var raw = ResourcesWrapper.Load("Pages/bg", FilterMode.Point)!;
+        Assert.Equal((8, 4, FilterMode.Point), (raw.Width, raw.Height, raw.FilterMode));
+        Assert.Null(ResourcesWrapper.Load("Pages/nothing", FilterMode.Point));
+        Assert.Equal(1, ResourcesWrapper.DecodedCount);
+
+        ResourcesWrapper.UnloadAsset(raw);
+        ResourcesWrapper.UnloadAsset(null);
+        Assert.Equal(0, ResourcesWrapper.DecodedCount);
+    }
+
+    [Fact]
+    public void Damaged_raw_images_give_the_clear_error()
+    {
+        TestHost.Create();
+        var error = Assert.Throws<ImageDecodeException>(() => ResourcesWrapper.LoadBytes("Pages/huge", FilterMode.Bilinear));
+        Assert.StartsWith("Raw image \"Pages/huge\" cannot be loaded: ", error.Message);
+    }
+}
