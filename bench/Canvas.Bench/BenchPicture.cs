@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Resources;
 
 namespace Canvas.Bench;
 
@@ -12,6 +13,9 @@ public enum PictureKind
 
     /// <summary>A perfect maze of one-pixel corridors and walls: the worst case for scan lines and blocks.</summary>
     Maze,
+
+    /// <summary>A picture of the game (<see cref="BenchPicture.GamePicturePath"/>); its largest area is filled.</summary>
+    Game,
 }
 
 /// <summary>A 640 x 480 picture as an info file, with the area and the points the benchmarks fill.</summary>
@@ -19,6 +23,9 @@ public sealed class BenchPicture
 {
     public const int Width = 640;
     public const int Height = 480;
+
+    /// <summary>The game's picture the benchmarks use, from the resource store.</summary>
+    public const string GamePicturePath = "ColoringData/Animals/info/1";
 
     private BenchPicture(byte[] info, byte[] area, byte fillArea, Vector2 fillPoint)
     {
@@ -47,6 +54,7 @@ public sealed class BenchPicture
         PictureKind.Blank => Blank(),
         PictureKind.Outlined => Outlined(),
         PictureKind.Maze => Maze(),
+        PictureKind.Game => Game(),
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
 
@@ -120,6 +128,18 @@ public sealed class BenchPicture
         return new BenchPicture(Encode(3, area, new byte[area.Length]), area, 2, new Vector2(1.5f, 1.5f));
 
         void Carve(int cx, int cy) => area[(2 * cx + 1) + (2 * cy + 1) * Width] = 2;
+    }
+
+    private static BenchPicture Game()
+    {
+        var info = ResourceStore.Load<TextAsset>(GamePicturePath)?.Bytes
+            ?? throw new InvalidOperationException($"The game's picture {GamePicturePath} is not in the resource store at {ResourceStore.Root}.");
+        int start = 1 + 3 * info[0];
+        var area = new byte[Width * Height];
+        for (int i = 0; i < area.Length; i++) area[i] = info[start + 5 * i];
+        byte largest = (byte)area.GroupBy(a => a).OrderByDescending(g => g.Count()).First().Key;
+        int at = Array.IndexOf(area, largest);
+        return new BenchPicture(info, area, largest, new Vector2(at % Width + 0.5f, at / Width + 0.5f));
     }
 
     private static byte[] Encode(int areas, byte[] area, byte[] dark)

@@ -12,7 +12,7 @@ public class ColorFlipBench
     private byte[] _texture = null!, _textureCopy = null!, _model = null!, _modelCopy = null!;
     private bool _flip;
 
-    [Params(PictureKind.Blank, PictureKind.Outlined, PictureKind.Maze)]
+    [Params(PictureKind.Blank, PictureKind.Outlined, PictureKind.Maze, PictureKind.Game)]
     public PictureKind Picture { get; set; }
 
     [GlobalSetup]
@@ -46,7 +46,7 @@ public class LoadImageInfoBench
     private CanvasController _canvas = null!;
     private byte[] _file = null!, _copy = null!;
 
-    [Params(PictureKind.Outlined, PictureKind.Maze)]
+    [Params(PictureKind.Outlined, PictureKind.Maze, PictureKind.Game)]
     public PictureKind Picture { get; set; }
 
     [GlobalSetup]

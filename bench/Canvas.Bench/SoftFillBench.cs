@@ -21,7 +21,7 @@ public class SoftFillBench
     private Vector2 _seed;
     private int _flip;
 
-    [Params(PictureKind.Blank, PictureKind.Outlined, PictureKind.Maze)]
+    [Params(PictureKind.Blank, PictureKind.Outlined, PictureKind.Maze, PictureKind.Game)]
     public PictureKind Picture { get; set; }
 
     [GlobalSetup]

@@ -19,7 +19,7 @@ public class SpeedFillBench
     private byte[] _touchedSource = null!, _touchedCopy = null!;
     private int _flip;
 
-    [Params(PictureKind.Blank, PictureKind.Outlined, PictureKind.Maze)]
+    [Params(PictureKind.Blank, PictureKind.Outlined, PictureKind.Maze, PictureKind.Game)]
     public PictureKind Picture { get; set; }
 
     [GlobalSetup]

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Engine.Cameras;
 using Engine.Core;
 using Engine.Graphics;
+using Engine.Physics;
+using Engine.Resources;
+using Engine.Scene;
 using painting.CanvasTools;
 using painting.CanvasTools.Types;
 using painting.Tests.Fixtures;
@@ -100,6 +104,27 @@ public class PictureModelTests
         Assert.Equal(new[] { 0, 1, 2, 0, 2, 3 }, mesh.Triangles);
     }
 
+    [Fact]
+    public void Collider_is_made_once_and_a_ray_through_the_screen_hits_the_matching_texture_point()
+    {
+        var h = CanvasHarness.Create(640, 360);
+        h.Canvas.CashedTransform!.LocalScale = new Vector3(2f / Screen.Height, 2f / Screen.Height, 1);
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+
+        h.Canvas.AddCollider();
+        var first = h.Canvas.CanvasMeshCollider;
+        h.Canvas.AddCollider();
+
+        Assert.Same(first, h.Canvas.CanvasMeshCollider);
+        Assert.Single(h.Canvas.SceneObject.GetComponents<MeshCollider>());
+        var ray = camera.ScreenPointToRay(new Vector3(Screen.Width * 0.25f, Screen.Height * 0.75f, 0));
+        var hit = Physics.Raycast(ray with { Origin = ray.Origin with { Z = -1 } }, 100000);
+        Assert.NotNull(hit);
+        Assert.Same(first, hit.Value.Collider);
+        Assert.Equal(0.25f, hit.Value.TextureCoord.X, 3);
+        Assert.Equal(0.75f, hit.Value.TextureCoord.Y, 3);
+    }
+
     [Theory]
     [InlineData(false, 8192, 1)]
     [InlineData(false, 256, 1)]
@@ -165,6 +190,21 @@ public class PictureModelTests
         h.Canvas.LoadImageInfo("long");
         Assert.Equal(new byte[] { 0, 1, 2 }, Enumerable.Range(0, 3).Select(i => h.Canvas.GetRecord(i).DefaultColor.R));
         Assert.Equal(3, h.Canvas.RecordCount);
+    }
+
+    [Fact]
+    public void A_picture_of_the_game_loads_through_the_resource_store()
+    {
+        var h = CanvasHarness.Create(640, 480);
+        h.Canvas.InfoFileLoader = path => ResourceStore.Load<TextAsset>(path)?.Bytes;
+
+        h.Canvas.LoadImageInfo("ColoringData/Transport/info/1");
+        h.Canvas.RefreshColoringImage();
+
+        Assert.DoesNotContain(h.Host.LogMessages(LogLevel.Info), m => m.StartsWith("STRINGTABLE"));
+        Assert.InRange(h.Canvas.NumAreas, 3, 255);
+        Assert.Equal(ImageBitMap.Black, h.Canvas.OrigColorBank[1].ToColor32());
+        Assert.Contains(true, h.Canvas.Lines.ToArray());
     }
 
     [Fact]

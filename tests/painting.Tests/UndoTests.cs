@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Graphics;
+using Engine.Platform;
 using painting.CanvasTools;
 using painting.CanvasTools.Types;
 using painting.Tests.Fixtures;
@@ -124,6 +125,21 @@ public class UndoTests
         h.Canvas.UndoAction();
         Assert.True(h.Canvas.UndoAction());
         Assert.Equal(afterSecond, h.Pixels());
+    }
+
+    [Fact]
+    public void The_runtime_figures_come_from_the_platform()
+    {
+        var h = CanvasHarness.Create(30, 20, PageMode.Drawing);
+        h.Canvas.Memory = new RuntimeCanvasMemory();
+        Platform.SystemMemoryMB = 512;
+        h.Canvas.InitCanvas(true);
+        Assert.Equal(CanvasController.MinUndoCount, h.Canvas.MaxUndoCountDefault);
+
+        Platform.ManagedHeapReader = () => 600 * Megabyte;
+        Stroke(h, 3);
+        Stroke(h, 9);
+        Assert.Single(h.Canvas.ImagesBackUp);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Engine.Core;
 using Engine.Graphics;
 using painting.CanvasTools.Types;
@@ -43,15 +45,24 @@ public sealed partial class CanvasController
 
         int start = 1 + 3 * areas;
         int records = Math.Min(_dataMask.Count, (bytes.Length - start) / InfoRecordSize);
-        var file = bytes.AsSpan(start, records * InfoRecordSize);
-        var area = _dataMask.Area;
-        var dark = _dataMask.Dark;
-        var reference = _dataMask.Default;
-        for (int k = 0, i = 0; k < records; k++, i += InfoRecordSize)
+        ReadRecords(bytes.AsSpan(start, records * InfoRecordSize), records);
+    }
+
+    /// <summary>Area, opaque reference colour and shading of the first <paramref name="records"/> pixels.</summary>
+    private void ReadRecords(ReadOnlySpan<byte> file, int records)
+    {
+        var area = _dataMask.Area[..records];
+        var dark = _dataMask.Dark[..records];
+        var reference = MemoryMarshal.Cast<Color32, uint>(_dataMask.Default[..records]);
+        ref byte record = ref MemoryMarshal.GetReference(file);
+        for (int k = 0; k < records; k++)
         {
-            area[k] = file[i];
-            reference[k] = new Color32(file[i + 1], file[i + 2], file[i + 3], 255);
-            dark[k] = file[i + 4];
+            // Bytes 1..4 of a record read as one little-endian word: R, G, B, then the shading.
+            uint colorAndDark = Unsafe.ReadUnaligned<uint>(ref Unsafe.Add(ref record, 1));
+            area[k] = record;
+            reference[k] = colorAndDark | 0xFF00_0000;
+            dark[k] = (byte)(colorAndDark >> 24);
+            record = ref Unsafe.Add(ref record, InfoRecordSize);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Graphics;
+using Engine.Physics;
 using Engine.Scene;
 using painting.CanvasTools.Types;
 
@@ -52,6 +53,9 @@ public sealed partial class CanvasController : DrawingTools
     public Vector2 DragEnd { get; set; }
 
     public Vector2 PreDrag { get; set; }
+
+    /// <summary>The collider the touch router's ray hits; made once by <see cref="AddCollider"/>.</summary>
+    public MeshCollider? CanvasMeshCollider { get; private set; }
 
     /// <summary>The transform of the quad; pages scale it.</summary>
     public Transform? CashedTransform { get; private set; }
@@ -157,6 +161,17 @@ public sealed partial class CanvasController : DrawingTools
         ResetBoard();
         UnloadUnusedResources();
         if (_cashedMeshRenderer != null) _cashedMeshRenderer.Enabled = false;
+    }
+
+    /// <summary>
+    /// Gives the quad a mesh collider with the mesh filter's mesh, once per run: later calls keep
+    /// the first collider and its mesh.
+    /// </summary>
+    public void AddCollider()
+    {
+        if (CanvasMeshCollider != null || MeshFilter == null) return;
+        CanvasMeshCollider = MeshFilter.SceneObject.AddComponent<MeshCollider>();
+        CanvasMeshCollider.Mesh = MeshFilter.Mesh;
     }
 
     /// <summary>Collects garbage, then releases the assets nothing references any more.</summary>

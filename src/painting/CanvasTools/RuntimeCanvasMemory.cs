@@ -1,20 +1,15 @@
+using Engine.Resources;
+
 namespace painting.CanvasTools;
 
-/// <summary>
-/// The process's own memory figures, from the garbage collector. Assets are released by whoever
-/// loaded them, so <see cref="UnloadUnusedAssets"/> runs the hook it was given, if any.
-/// </summary>
+/// <summary>The runtime's own memory figures and clean-ups: the platform's, and the resource store's unloading.</summary>
 public sealed class RuntimeCanvasMemory : ICanvasMemory
 {
-    private readonly Action? _unloadUnusedAssets;
+    public long ManagedHeapBytes => Engine.Platform.Platform.ManagedHeapBytes;
 
-    public RuntimeCanvasMemory(Action? unloadUnusedAssets = null) => _unloadUnusedAssets = unloadUnusedAssets;
+    public int SystemMemoryMB => Engine.Platform.Platform.SystemMemoryMB;
 
-    public long ManagedHeapBytes => GC.GetTotalMemory(forceFullCollection: false);
+    public void CollectGarbage() => Engine.Platform.Platform.CollectGarbage();
 
-    public int SystemMemoryMB => (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
-
-    public void CollectGarbage() => GC.Collect();
-
-    public void UnloadUnusedAssets() => _unloadUnusedAssets?.Invoke();
+    public void UnloadUnusedAssets() => ResourceStore.UnloadUnusedAssets();
 }
