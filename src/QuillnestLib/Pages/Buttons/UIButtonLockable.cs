@@ -49,6 +49,8 @@ public class UIButtonLockable : UIButtonLockableBase, IClickHandler, IPressHandl
     public override void FinishBanner()
     {
         if (!BannerAlive || _ownerOfBanner != SceneObject) return;
+        var stretch = SceneObject.GetComponent<UIStretch>();
+        if (stretch != null) stretch.Enabled = true;
         _currentBanner!.Finish();
     }
 
