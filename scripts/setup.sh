@@ -7,9 +7,9 @@ if ! command -v dotnet >/dev/null 2>&1; then
   exit 1
 fi
 # Window, OpenGL and sound libraries for the game; Xvfb for its smoke test; the encoders the
-# asset tests rebuild a few assets with.
+# asset tests rebuild a few assets with; GTK for the native image library the canvas tests compare with.
 packages=(xvfb xauth libgl1 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libasound2
-  vorbis-tools espeak-ng)
+  vorbis-tools espeak-ng libgtk-3-0)
 missing=()
 for p in "${packages[@]}"; do
   # Debian 13 renamed a few libraries with a t64 suffix; either name satisfies the need.
