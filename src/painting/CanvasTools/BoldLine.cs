@@ -1,0 +1,165 @@
+using System.Numerics;
+using Engine.Graphics;
+
+namespace painting.CanvasTools;
+
+/// <summary>
+/// Paints a thick segment straight into a texture's pixels. Pixels whose centre lies within
+/// (rad + 1) × 0.7 of the segment change: solid for rad above 1.5, blended with what lies below
+/// for the thinnest line. Each row is cut to the capsule's span analytically; only the pixels
+/// right at the capsule's edge are decided by the exact float distance, so the result equals a
+/// per-pixel test of the whole bounding block.
+/// </summary>
+internal static class BoldLine
+{
+    // Pixels farther than this inside (outside) the edge are in (out) whatever the float rounding.
+    private const double EdgeMargin = 0.01;
+
+    public static void Paint(Texture2D texture, Vector2 from, Vector2 to, float rad, Color col)
+    {
+        int width = texture.Width, height = texture.Height;
+        int x0 = Bound(MathF.Min(from.X, to.X) - rad, width);
+        int y0 = Bound(MathF.Min(from.Y, to.Y) - rad, height);
+        int x1 = Bound(MathF.Max(from.X, to.X) + rad, width);
+        int y1 = Bound(MathF.Max(from.Y, to.Y) + rad, height);
+        if (x1 <= x0 || y1 <= y0) return;
+
+        float limit = (rad + 1f) * 0.7f;
+        if (!(limit >= 0f)) return;
+        bool solid = rad > 1.5f;
+        var capsule = new Capsule(from, to);
+        var pixels = texture.PixelSpan;
+        Color32 solidColor = col;
+        float blendDivisor = rad + 1f;
+
+        for (int y = y0; y < y1; y++)
+        {
+            float cy = y + 0.5f;
+            if (!capsule.Row(cy, limit + EdgeMargin, out double lo, out double hi)) continue;
+            int first = Math.Max(x0, (int)Math.Ceiling(lo - 0.5));
+            int last = Math.Min(x1 - 1, (int)Math.Floor(hi - 0.5));
+            if (first > last) continue;
+            var row = pixels.Slice(y * width, width);
+
+            if (!solid)
+            {
+                for (int x = first; x <= last; x++)
+                {
+                    float d = Distance(from, to, x, cy);
+                    if (d > limit) continue;
+                    Color under = row[x];
+                    float k = d / blendDivisor;
+                    row[x] = new Color(col.R + under.R * k, col.G + under.G * k, col.B + under.B * k, col.A + under.A * k);
+                }
+                continue;
+            }
+
+            int innerFirst = last + 1, innerLast = last;
+            if (limit - EdgeMargin > 0 && capsule.Row(cy, limit - EdgeMargin, out double inLo, out double inHi))
+            {
+                innerFirst = Math.Max(first, (int)Math.Ceiling(inLo - 0.5));
+                innerLast = Math.Min(last, (int)Math.Floor(inHi - 0.5));
+                if (innerFirst > innerLast)
+                {
+                    innerFirst = last + 1;
+                    innerLast = last;
+                }
+            }
+            for (int x = first; x < innerFirst; x++)
+                if (Distance(from, to, x, cy) <= limit) row[x] = solidColor;
+            if (innerFirst <= innerLast)
+                row.Slice(innerFirst, innerLast - innerFirst + 1).Fill(solidColor);
+            for (int x = innerLast + 1; x <= last; x++)
+                if (Distance(from, to, x, cy) <= limit) row[x] = solidColor;
+        }
+    }
+
+    /// <summary>The distance of pixel centre (x + 0.5, cy) from the segment, computed as the canvas defines it.</summary>
+    private static float Distance(Vector2 from, Vector2 to, int x, float cy)
+    {
+        var centre = new Vector2(x + 0.5f, cy);
+        return (centre - CanvasController.NearestPointStrict(from, to, centre)).Length();
+    }
+
+    /// <summary>Truncation toward zero, then clamped to 0..max.</summary>
+    private static int Bound(float value, int max)
+    {
+        if (float.IsNaN(value)) return 0;
+        if (value <= 0f) return 0;
+        if (value >= max) return max;
+        return (int)value;
+    }
+
+    /// <summary>The points within a distance of a segment, sliced by rows (in double precision).</summary>
+    private readonly struct Capsule
+    {
+        private const double Tiny = 1e-12;
+        private readonly double _ax, _ay, _bx, _by, _ux, _uy, _length;
+        private readonly bool _isPoint;
+
+        public Capsule(Vector2 from, Vector2 to)
+        {
+            _ax = from.X;
+            _ay = from.Y;
+            _bx = to.X;
+            _by = to.Y;
+            float length = (to - from).Length();
+            // A segment this short counts as its start point (its direction normalises to zero).
+            _isPoint = !(length > 1e-5f);
+            _length = length;
+            _ux = _isPoint ? 0 : (_bx - _ax) / length;
+            _uy = _isPoint ? 0 : (_by - _ay) / length;
+        }
+
+        /// <summary>The x range of the points of row <paramref name="cy"/> within <paramref name="radius"/> of the segment.</summary>
+        public bool Row(double cy, double radius, out double lo, out double hi)
+        {
+            lo = double.PositiveInfinity;
+            hi = double.NegativeInfinity;
+            Disc(_ax, _ay, cy, radius, ref lo, ref hi);
+            if (_isPoint) return lo <= hi;
+            Disc(_bx, _by, cy, radius, ref lo, ref hi);
+
+            // The band between the end discs: 0 ≤ projection ≤ length and |offset| ≤ radius.
+            double ry = cy - _ay;
+            double bandLo = double.NegativeInfinity, bandHi = double.PositiveInfinity;
+            if (Math.Abs(_ux) > Tiny)
+            {
+                double a = -ry * _uy / _ux, b = (_length - ry * _uy) / _ux;
+                bandLo = Math.Min(a, b) + _ax;
+                bandHi = Math.Max(a, b) + _ax;
+            }
+            else
+            {
+                double t = ry * _uy;
+                if (t < 0 || t > _length) return lo <= hi;
+            }
+            if (Math.Abs(_uy) > Tiny)
+            {
+                double a = (-radius + ry * _ux) / _uy, b = (radius + ry * _ux) / _uy;
+                bandLo = Math.Max(bandLo, Math.Min(a, b) + _ax);
+                bandHi = Math.Min(bandHi, Math.Max(a, b) + _ax);
+            }
+            else if (Math.Abs(ry * _ux) > radius)
+            {
+                return lo <= hi;
+            }
+            if (bandLo <= bandHi)
+            {
+                lo = Math.Min(lo, bandLo);
+                hi = Math.Max(hi, bandHi);
+            }
+            return lo <= hi;
+        }
+
+        private static void Disc(double px, double py, double cy, double radius, ref double lo, ref double hi)
+        {
+            double dy = cy - py;
+            double r2 = radius * radius - dy * dy;
+            if (r2 < 0) return;
+            double half = Math.Sqrt(r2);
+            lo = Math.Min(lo, px - half);
+            hi = Math.Max(hi, px + half);
+        }
+    }
+}

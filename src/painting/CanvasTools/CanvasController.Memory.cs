@@ -1,0 +1,99 @@
+using Engine.Core;
+using Engine.Graphics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
+namespace painting.CanvasTools;
+
+// The views of the whole picture and the memory game's score.
+public sealed partial class CanvasController
+{
+    /// <summary>How close a remembered colour must be to count.</summary>
+    public const float RememberedTolerance = 0.005f;
+
+    // The shown byte of a channel byte b under shading d, at [d << 8 | b]: b when d is 0,
+    // otherwise the byte of (b / 255) × d / 100.
+    private static readonly byte[] ShadeTable = BuildShadeTable();
+
+    /// <summary>
+    /// Redraws the whole texture from the model: each pixel's reference colour
+    /// (<paramref name="defaultColors"/> true) or painted colour, with its shading.
+    /// </summary>
+    public void ColorFlip(bool defaultColors)
+    {
+        var texture = DrawingTexture;
+        if (texture == null) return;
+        var pixels = texture.PixelSpan;
+        int n = Math.Min(pixels.Length, _dataMask.Count);
+        ReadOnlySpan<Color32> source = (defaultColors ? _dataMask.Default : _dataMask.Real)[..n];
+        ReadOnlySpan<byte> dark = _dataMask.Dark[..n];
+        ReadOnlySpan<byte> table = ShadeTable;
+        int i = 0;
+
+        if (Vector256.IsHardwareAccelerated && n >= 32)
+        {
+            ref byte darkRef = ref MemoryMarshal.GetReference(dark);
+            ref uint sourceRef = ref Unsafe.As<Color32, uint>(ref MemoryMarshal.GetReference(source));
+            ref uint pixelRef = ref Unsafe.As<Color32, uint>(ref MemoryMarshal.GetReference(pixels));
+            for (; i <= n - 32; i += 32)
+            {
+                if (Vector256.LoadUnsafe(ref darkRef, (nuint)i) == Vector256<byte>.Zero)
+                {
+                    // Unshaded: the stored opaque colours are the shown ones.
+                    for (int k = 0; k < 32; k += 8)
+                        Vector256.LoadUnsafe(ref sourceRef, (nuint)(i + k)).StoreUnsafe(ref pixelRef, (nuint)(i + k));
+                    continue;
+                }
+                for (int k = i; k < i + 32; k++) pixels[k] = Shade(source[k], dark[k], table);
+            }
+        }
+        for (; i < n; i++) pixels[i] = Shade(source[i], dark[i], table);
+        texture.Apply();
+    }
+
+    /// <summary>
+    /// The memory game's score: [areas from 2 upward coloured with their (non-white) reference
+    /// colour, areas to be remembered]. The second figure counts the non-white reference colours
+    /// less the outline area.
+    /// </summary>
+    public int[] CheckTryColors()
+    {
+        var reference = OrigColorBank;
+        int n = reference.Length;
+        int white = 0;
+        foreach (var c in reference)
+            if (IsWhite(c)) white++;
+        Log.Info("Removed colors = " + white);
+
+        int correct = 0;
+        for (int i = 2; i < n && i < _realColorBank.Length; i++)
+        {
+            if (ColorCompare(reference[i].GetColor(), _realColorBank[i].GetColor(), RememberedTolerance) && !IsWhite(reference[i]))
+                correct++;
+        }
+        // A picture without its outline area has nothing to remember, not a negative count.
+        int total = Math.Max(0, n - white - 1);
+        return new[] { correct, total };
+    }
+
+    private static bool IsWhite(Types.ColorByte c) => c.R == 255 && c.G == 255 && c.B == 255;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Color32 Shade(Color32 c, byte d, ReadOnlySpan<byte> table)
+    {
+        if (d == 0) return c;
+        int row = d << 8;
+        return new Color32(table[row | c.R], table[row | c.G], table[row | c.B], 255);
+    }
+
+    private static byte[] BuildShadeTable()
+    {
+        var table = new byte[256 * 256];
+        for (int b = 0; b < 256; b++) table[b] = (byte)b;
+        for (int d = 1; d < 256; d++)
+        for (int b = 0; b < 256; b++)
+            table[d << 8 | b] = Color.ToByte(b / 255f * d / 100f);
+        return table;
+    }
+}
