@@ -125,11 +125,7 @@ public partial class ColorSliderController
         DragHandHint?.Stop();
         if (_storyBoard != null)
         {
-            if (!_storyBoard.IsDestroyed)
-            {
-                _storyBoard.Stop();
-                SceneObject.Destroy(_storyBoard);
-            }
+            if (!_storyBoard.IsDestroyed) _storyBoard.Stop();
             _storyBoard = null;
         }
     }
