@@ -26,6 +26,12 @@ public static class PaletteWidgets
     public const int SwatchSize = 64;
     public const int SelectedSize = 82;
 
+    /// <summary>
+    /// The palette's content sits this far right of its origin: the slide-in position puts the
+    /// origin a fifteenth of the screen width beyond the left edge.
+    /// </summary>
+    public const float ContentOffsetX = 150f;
+
     /// <summary>The palette's panels draw above the page's own widgets.</summary>
     public const int ColumnPanelDepth = 5;
 
@@ -34,16 +40,19 @@ public static class PaletteWidgets
         // Built inactive so the palette's creation step sees its settings.
         var root = new SceneObject("ColorSlider", pageScaler);
         root.SetActive(false);
+        var content = new SceneObject("Content", root.Transform).Transform;
+        content.LocalPosition = new Vector3(ContentOffsetX, 0, 0);
 
-        var background = Sprite(root.Transform, "Background", atlas, BackgroundSprite, BackgroundWidth, BackgroundHeight, depth);
+        var background = Sprite(content, "Background", atlas, BackgroundSprite, BackgroundWidth, BackgroundHeight, depth);
         background.Type = UISpriteType.Sliced;
         var area = root.AddComponent<BoxCollider2D>();
         area.Size = new Vector2(BackgroundWidth, BackgroundHeight);
+        area.Offset = new Vector2(ContentOffsetX, 0);
 
-        var up = Arrow(root.Transform, "ButtonArrowUp", atlas, ArrowUpSprite, ArrowY, depth + 1);
-        var down = Arrow(root.Transform, "ButtonArrowDown", atlas, ArrowDownSprite, -ArrowY, depth + 1);
+        var up = Arrow(content, "ButtonArrowUp", atlas, ArrowUpSprite, ArrowY, depth + 1);
+        var down = Arrow(content, "ButtonArrowDown", atlas, ArrowDownSprite, -ArrowY, depth + 1);
 
-        var column = new SceneObject("ScrollView", root.Transform);
+        var column = new SceneObject("ScrollView", content);
         var panel = column.AddComponent<UIPanel>();
         panel.Clipping = UIClipping.AlphaClip;
         panel.BaseClipRegion = new Vector4(0, 0, ColumnWidth, ColumnHeight);
@@ -109,7 +118,8 @@ public static class PaletteWidgets
         return sprite.SceneObject.AddComponent<UIButtonSimple>();
     }
 
-    internal static UISprite Sprite(Transform parent, string name, UIAtlas? atlas, string spriteName, int width, int height, int depth)
+    /// <summary>A simple sprite of the atlas at the given size and depth.</summary>
+    public static UISprite Sprite(Transform parent, string name, UIAtlas? atlas, string spriteName, int width, int height, int depth)
     {
         var sprite = new SceneObject(name, parent).AddComponent<UISprite>();
         sprite.Atlas = atlas;
