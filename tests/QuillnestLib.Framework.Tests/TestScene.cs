@@ -1,9 +1,12 @@
+using Engine.Cameras;
 using Engine.Core;
+using Engine.Graphics;
 using Engine.Scene;
 using QuillnestLib.Application;
 using QuillnestLib.LocalStorage;
 using QuillnestLib.Loading;
 using QuillnestLib.Pages;
+using Toolkit;
 using static QuillnestLib.Application.EntryPointBase;
 
 namespace QuillnestLib.Framework.Tests;
@@ -94,12 +97,21 @@ internal sealed class TestScene
     });
 
     public static TestScene Create(Action<TestApplication>? configure = null, int width = 1280, int height = 720,
-        string? dataFolder = null, bool runFirstFrame = true)
+        string? dataFolder = null, bool runFirstFrame = true, bool ui = false)
     {
         var scene = new TestScene(HeadlessHost.Create(width, height, dataFolder));
         var root = new SceneObject("App");
         root.SetActive(false);
         scene.Root = root;
+        if (ui)
+        {
+            // The pages live under the UI root, with the event camera on the main camera, as in the game.
+            var cameraObject = new SceneObject("Main Camera");
+            cameraObject.AddComponent<Camera>().BackgroundColor = Color.Black;
+            cameraObject.AddComponent<UIEventCamera>();
+            root.AddComponent<UIRoot>();
+        }
+        scene.UsesUi = ui;
         scene.Start = scene.AddPage("Start");
         scene.A = scene.AddPage("A");
         scene.B = scene.AddPage("B");
@@ -115,13 +127,20 @@ internal sealed class TestScene
         return scene;
     }
 
+    public bool UsesUi { get; private set; }
+
     private TestPage AddPage(string name)
     {
         var obj = new SceneObject(name, Root.Transform);
+        if (UsesUi) obj.AddComponent<UIPanel>();
         var page = obj.AddComponent<TestPage>();
         page.Calls = Calls;
         return page;
     }
+
+    /// <summary>Screen pixel of a point in UI units (one unit is one pixel, origin at the screen centre).</summary>
+    public static System.Numerics.Vector2 ScreenPoint(float x, float y) =>
+        new(Screen.Width / 2f + x, Screen.Height / 2f + y);
 
     /// <summary>Lets a slide finish.</summary>
     public void FinishSlide() => Host.RunFor(0.4f);

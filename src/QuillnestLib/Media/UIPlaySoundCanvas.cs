@@ -1,6 +1,7 @@
 using Engine.Audio;
 using Engine.Core;
 using Engine.Scene;
+using Toolkit.PlatformUI;
 
 namespace QuillnestLib.Media;
 
@@ -8,7 +9,8 @@ namespace QuillnestLib.Media;
 /// Plays a click sound of its own when a pointer event of the chosen kind reaches its object. It
 /// plays its source directly, not through the media player, so muting does not silence it.
 /// </summary>
-public class UIPlaySoundCanvas : Behaviour
+public class UIPlaySoundCanvas : Behaviour, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler,
+    IPointerEnterHandler, IPointerExitHandler
 {
     public enum Trigger
     {
@@ -32,6 +34,16 @@ public class UIPlaySoundCanvas : Behaviour
     public void OnPointerEnter() => Receive(Trigger.OnMouseOver);
 
     public void OnPointerExit() => Receive(Trigger.OnMouseOut);
+
+    void IPointerClickHandler.OnPointerClick(PointerEventData eventData) => OnPointerClick();
+
+    void IPointerDownHandler.OnPointerDown(PointerEventData eventData) => OnPointerDown();
+
+    void IPointerUpHandler.OnPointerUp(PointerEventData eventData) => OnPointerUp();
+
+    void IPointerEnterHandler.OnPointerEnter(PointerEventData eventData) => OnPointerEnter();
+
+    void IPointerExitHandler.OnPointerExit(PointerEventData eventData) => OnPointerExit();
 
     public virtual void PlaySound()
     {

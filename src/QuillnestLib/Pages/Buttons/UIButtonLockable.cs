@@ -1,10 +1,11 @@
 using Engine.Scene;
 using QuillnestLib.ChildLock;
+using Toolkit;
 
 namespace QuillnestLib.Pages.Buttons;
 
 /// <summary>The lockable button of the sprite UI: it answers the toolkit's click, press, release and drag-out.</summary>
-public class UIButtonLockable : UIButtonLockableBase
+public class UIButtonLockable : UIButtonLockableBase, IClickHandler, IPressHandler, IDragOutHandler
 {
     /// <summary>The template the shared banner was made from.</summary>
     private static Template? _bannerTemplate;
@@ -48,6 +49,8 @@ public class UIButtonLockable : UIButtonLockableBase
     public override void FinishBanner()
     {
         if (!BannerAlive || _ownerOfBanner != SceneObject) return;
+        var stretch = SceneObject.GetComponent<UIStretch>();
+        if (stretch != null) stretch.Enabled = true;
         _currentBanner!.Finish();
     }
 

@@ -1,0 +1,142 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Scene;
+using QuillnestLib.Application;
+using QuillnestLib.Pages.Buttons;
+using Toolkit;
+
+namespace QuillnestLib.ChildLock;
+
+/// <summary>
+/// The countdown balloon drawn with the UI toolkit: a balloon picture, the number of seconds left
+/// and the word for seconds, all in the banner's own panel, which fades it out.
+/// </summary>
+public class UIChildLockBannerBalloon : UIChildLockBannerBalloonBase
+{
+    public const string BalloonSpriteName = "ChildLockBalloon";
+
+    /// <summary>Room between the number and the word, in the text's own units.</summary>
+    public const int TextGap = 16;
+
+    public UISprite? Seconds;
+    public UISprite? Suffix;
+    protected UIPanel? _panel;
+
+    protected override bool HasPanel => _panel != null && !_panel.IsDestroyed;
+
+    public override float PanelAlpha
+    {
+        get => HasPanel ? _panel!.Alpha : 0f;
+        set
+        {
+            if (HasPanel) _panel!.Alpha = value;
+        }
+    }
+
+    /// <summary>The banner's own panel.</summary>
+    public UIPanel? Panel => _panel;
+
+    public override void Init()
+    {
+        _panel = SceneObject.GetComponent<UIPanel>();
+        base.Init();
+    }
+
+    protected override void BringPanelToFront()
+    {
+        if (!HasPanel) return;
+        int top = UIPanel.Panels.Where(p => p != _panel).Select(p => p.Depth).DefaultIfEmpty(-1).Max();
+        _panel!.Depth = top + 1;
+    }
+
+    public override void SetSeconds(int seconds)
+    {
+        base.SetSeconds(seconds);
+        if (Seconds == null) return;
+        Seconds.SpriteName = seconds.ToString(CultureInfo.InvariantCulture);
+        Seconds.MakePixelPerfect();
+        LayOutText();
+    }
+
+    public override void SetSuffix(uint seconds)
+    {
+        if (Suffix == null) return;
+        Suffix.SpriteName = SuffixSpriteName(seconds);
+        Suffix.MakePixelPerfect();
+        LayOutText();
+    }
+
+    /// <summary>The button's widget corners where it has a widget; its touch area otherwise.</summary>
+    protected override (float Left, float Bottom, float Right, float Top) ButtonWorldCorners(UIButtonLockableBase button)
+    {
+        var widget = button.SceneObject.GetComponent<UIWidget>();
+        if (widget == null) return base.ButtonWorldCorners(button);
+        var c = widget.WorldCorners;
+        float left = c.Min(p => p.X), right = c.Max(p => p.X);
+        float bottom = c.Min(p => p.Y), top = c.Max(p => p.Y);
+        return (left, bottom, right, top);
+    }
+
+    // The number and the word sit side by side, centred on the text's origin.
+    private void LayOutText()
+    {
+        float ws = Seconds?.Width ?? 0, wx = Suffix?.Width ?? 0;
+        float gap = Seconds != null && Suffix != null ? TextGap : 0;
+        float left = -(ws + gap + wx) / 2f;
+        if (Seconds != null)
+        {
+            Seconds.Pivot = UIPivot.Left;
+            Seconds.Transform.LocalPosition = new Vector3(left, 0, 0);
+        }
+        if (Suffix != null)
+        {
+            Suffix.Pivot = UIPivot.Left;
+            Suffix.Transform.LocalPosition = new Vector3(left + ws + gap, 0, 0);
+        }
+    }
+
+    /// <summary>
+    /// The banner template drawn from the UI atlas: the balloon hangs below its anchor with its tail
+    /// pointing up at the button (the banner's rotation turns it for the other quarters).
+    /// </summary>
+    public static Template CreateTemplate(UIAtlas? atlas = null) => new("ChildLockBanner", () =>
+    {
+        atlas ??= UIArt.Atlas;
+        var root = new SceneObject("ChildLockBanner");
+        root.AddComponent<UIPanel>();
+
+        var background = new SceneObject("Background", root.Transform);
+        var picture = new SceneObject("Balloon", background.Transform);
+        // The picture's tail points down; turned over, it points up at the button.
+        picture.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        var balloon = picture.AddComponent<UISprite>();
+        balloon.Atlas = atlas;
+        balloon.SpriteName = BalloonSpriteName;
+        balloon.Pivot = UIPivot.Bottom;
+        balloon.MakePixelPerfect();
+        balloon.Depth = 0;
+
+        // The body's centre lies 0.6 of the picture's height above its tail's end.
+        var text = new SceneObject("Text", root.Transform);
+        text.Transform.LocalPosition = new Vector3(0, -0.6f * balloon.Height, 0);
+        var textHolder = new SceneObject("Words", text.Transform);
+        textHolder.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
+        var seconds = AddSprite("Seconds", textHolder.Transform, atlas);
+        var suffix = AddSprite("Suffix", textHolder.Transform, atlas);
+
+        var banner = root.AddComponent<UIChildLockBannerBalloon>();
+        banner.Background = background.Transform;
+        banner.Text = text.Transform;
+        banner.Seconds = seconds;
+        banner.Suffix = suffix;
+        return root;
+    });
+
+    private static UISprite AddSprite(string name, Transform parent, UIAtlas? atlas)
+    {
+        var sprite = new SceneObject(name, parent).AddComponent<UISprite>();
+        sprite.Atlas = atlas;
+        sprite.Depth = 1;
+        return sprite;
+    }
+}
