@@ -165,4 +165,20 @@ public class PaletteTests
         // Down by whole steps until below the start (20 steps land on it, up to rounding); never a step past it.
         Assert.InRange(view.Position.Y, start - 15 * WorldPerDesignUnit + 1e-5f, start + 1e-5f);
     }
+
+    [Fact]
+    public void Tapping_a_swatch_on_screen_chooses_its_colour_without_painting()
+    {
+        var (host, page) = Start();
+        host.RunFor(0.6f);
+        var green = Item(page.Palette, 4);
+        var before = page.Canvas.DrawingTexture!.GetPixels32();
+
+        host.Click(green.SceneObject);
+        host.Step();
+
+        Assert.Equal(new Color(0, 244 / 255f, 0, 1), page.Canvas.ToolColor);
+        Assert.True(green.Selected!.ActiveSelf);
+        Assert.Equal(before, page.Canvas.DrawingTexture!.GetPixels32());
+    }
 }

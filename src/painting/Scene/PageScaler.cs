@@ -1,21 +1,19 @@
-using System.Numerics;
-using Engine.Core;
 using Engine.Scene;
+using QuillnestLib.Layout;
 
 namespace painting.Scene;
 
 /// <summary>The container of a page's designed content, scaled so the 1920 x 1200 design fits the screen.</summary>
 public static class PageScaler
 {
-    /// <summary>The scale that fits the design inside a screen of the given size.</summary>
-    public static float FitScale(int screenWidth, int screenHeight) =>
-        MathF.Min(screenWidth / SceneNames.DesignWidth, screenHeight / SceneNames.DesignHeight);
-
     public static Transform Create(Transform page)
     {
-        var scaler = new SceneObject(SceneNames.ScalerObject, page);
-        float s = FitScale(Screen.Width, Screen.Height);
-        scaler.Transform.LocalScale = new Vector3(s, s, 1);
-        return scaler.Transform;
+        var obj = new SceneObject(SceneNames.ScalerObject, page);
+        var scaler = obj.AddComponent<Scaler>();
+        scaler.IsUniform = true;
+        scaler.SourceSize = new System.Numerics.Vector2(SceneNames.DesignWidth, SceneNames.DesignHeight);
+        // Scaled now as well, so widgets placed while the scene is built are where they will be.
+        scaler.Scale();
+        return obj.Transform;
     }
 }
