@@ -181,4 +181,59 @@ public class PaletteTests
         Assert.True(green.Selected!.ActiveSelf);
         Assert.Equal(before, page.Canvas.DrawingTexture!.GetPixels32());
     }
+
+    private sealed class FakeDragHint : IDragHandHint
+    {
+        public readonly List<string> Calls = new();
+        public Action? Onpressed { get; set; }
+        public Action? Unpressed { get; set; }
+
+        public void Init(Vector2 from, Vector2 to, float movingTime, Engine.Scene.Transform? objectToMove, bool needMoveBack,
+            float movingBackTime, bool isLocalPosition) =>
+            Calls.Add($"Init {to.Y - from.Y:0.00} {movingTime} {needMoveBack}");
+
+        public void Play() => Calls.Add("Play");
+
+        public void Stop() => Calls.Add("Stop");
+    }
+
+    [Fact]
+    public void The_hint_plays_once_after_the_first_slide_in_and_a_touch_on_the_palette_cancels_it()
+    {
+        var host = HeadlessHost.Create(1280, 720);
+        var hint = new FakeDragHint();
+        var scene = TouchTestPage.Build();
+        var page = (TouchTestPage)scene.StartPage;
+        var palette = page.Palette;
+        var hand = new Engine.Scene.SceneObject("FakeHand");
+        palette.DragHandHint = hint;
+        palette.FakeHandHint = hand;
+        palette.DragHandHintTransform = hand.Transform;
+        palette.DragHintStartPoint = palette.ButtonArrowUp!.Transform;
+        palette.DragHintFinishPoint = palette.ButtonArrowDown!.Transform;
+        host.Step(2);
+
+        host.RunFor(0.6f); // slid in: the still hand fades in
+        Assert.True(hand.ActiveSelf);
+        Assert.Empty(hint.Calls);
+        host.RunFor(1.1f);
+        Assert.Equal(new[] { "Stop", "Init 0.10 0.2 True", "Play" }, hint.Calls);
+        hint.Onpressed!();                  // the hand presses: the column scrolls down
+        hint.Unpressed!();                  // and lifts: the way back is played
+        Assert.Equal(new[] { "Stop", "Init 0.10 0.2 True", "Play", "Stop", "Init -0.10 0.2 True", "Play" }, hint.Calls);
+
+        var area = palette.ColorSliderArea2D!;
+        var screen = Application.MainCamera!.WorldToScreenPoint(area.Transform.TransformPoint(new Vector3(area.Offset, 0)));
+        host.Tap(screen.X, screen.Y);
+        Assert.False(palette.NeedToShowHint);
+        Assert.False(hand.ActiveSelf);
+        Assert.Equal("Stop", hint.Calls[^1]);
+
+        palette.ShowPanelAnimation(false);
+        host.RunFor(0.6f);
+        int calls = hint.Calls.Count;
+        palette.ShowPanelAnimation(true);
+        host.RunFor(2f);
+        Assert.Equal(calls, hint.Calls.Count);
+    }
 }
