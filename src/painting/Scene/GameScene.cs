@@ -116,6 +116,6 @@ public sealed class GameScene
             loader!.Unload(asset);
             return bytes;
         };
-        canvas.Memory = new RuntimeCanvasMemory(ResourceStore.UnloadUnusedAssets);
+        canvas.Memory = new RuntimeCanvasMemory();
     }
 }
