@@ -1,0 +1,233 @@
+using System.Numerics;
+using System.Text;
+using Engine.Core;
+using Engine.Graphics;
+using Engine.Scene;
+using QuillnestLib.Animations;
+using QuillnestLib.Application;
+using QuillnestLib.Pages;
+using QuillnestLib.Pages.Buttons;
+using QuillnestLib.Strip;
+using EngineInput = Engine.Input.Input;
+
+namespace painting.Pages.SelectColoringTheme;
+
+/// <summary>
+/// The theme selection page: one card per colouring theme on a strip the child swipes, arrows
+/// that page the scene's containers sideways, and a back button. A card opens the picture
+/// selection page of its theme.
+/// </summary>
+public partial class SelectColoringThemePage : PageBase
+{
+    /// <summary>Local units between neighbouring containers.</summary>
+    public const float ContainersDistance = 1600f;
+
+    public const string GraphicsPicturesDataPath = "Graphics/PicturesData/";
+
+    /// <summary>Instantiated once per theme.</summary>
+    public Template? ThemeTemplate;
+
+    public UIButtonSimple? LeftButton;
+    public UIButtonSimple? RightButton;
+    public UIButtonSimple? BackButton;
+
+    /// <summary>Scene containers paged by the arrows.</summary>
+    public List<Transform> Containers = new();
+
+    /// <summary>The colouring picture selection page; it is told the theme's number.</summary>
+    public PageBase? TargetPage;
+
+    /// <summary>Holds and scrolls the cards.</summary>
+    public StripManager? StripManager;
+
+    /// <summary>The page scaler; its x scale is the strip's drag scale.</summary>
+    public Transform? PageScaler;
+
+    private Storyboard? _containerAnimation;
+    private readonly TimeSpan _scrollTime = TimeSpan.FromMilliseconds(500);
+    private int _currentContainer;
+    private bool _backToMenu;
+    private readonly List<ColoringThemeItem> _themeItems = new();
+    private readonly List<Texture2D> _covers = new();
+
+    /// <summary>The cover picture of each theme, in <see cref="TasksManagers.ColoringTheme"/> order.</summary>
+    private readonly string[] _itemsNames =
+    {
+        "Transport (3)", "Animals (1)", "Birds (1)", "WaterWorld (1)", "Nature (4)", "Food (4)", "Buildings (5)",
+        "Dinosaurs (4)", "Fantasy (2)", "Fun (1)", "Party (3)", "Stories (4)", "Special (5)",
+    };
+
+    /// <summary>The cards, in theme order.</summary>
+    public IReadOnlyList<ColoringThemeItem> ThemeItems => _themeItems;
+
+    /// <summary>Index of the container in view, from 0.</summary>
+    public int CurrentContainer => _currentContainer;
+
+    /// <summary>The cover picture names, in theme order.</summary>
+    public IReadOnlyList<string> ItemsNames => _itemsNames;
+
+    /// <summary>
+    /// The name shown on a card: the picture name without spaces, brackets and digits, with
+    /// underscores turned into spaces ("WaterWorld (1)" shows "WaterWorld").
+    /// </summary>
+    public static string ThemeLabel(string pictureName)
+    {
+        ArgumentNullException.ThrowIfNull(pictureName);
+        var text = new StringBuilder(pictureName.Length);
+        foreach (char c in pictureName)
+            if (c is not (' ' or '(' or ')') && !char.IsAsciiDigit(c)) text.Append(c);
+        return text.Replace('_', ' ').ToString();
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        InitButtons();
+    }
+
+    protected override void Update()
+    {
+        // The base step takes the back key as a step back; it leaves the page only when no popup
+        // is open to be closed first.
+        bool leaving = EngineInput.BackKeyDown && PopUps.Count == 0;
+        base.Update();
+        if (leaving) _backToMenu = true;
+    }
+
+    public override void OnNavigatedTo(object? arg)
+    {
+        base.OnNavigatedTo(arg);
+        ClearItems();
+        if (StripManager == null)
+        {
+            Log.Error($"{Name}: SelectColoringThemePage has no StripManager, the theme cards cannot be shown");
+            return;
+        }
+        if (PageScaler != null) StripManager.ScaleCoeffForDrag = PageScaler.LocalScale.X;
+        if (ThemeTemplate == null)
+        {
+            Log.Error($"{Name}: SelectColoringThemePage has no ThemeTemplate, the theme cards cannot be shown");
+            return;
+        }
+        foreach (var _ in _itemsNames)
+        {
+            if (_themeItems.Count >= _itemsNames.Length) break;
+            var obj = ThemeTemplate.Instantiate(StripManager.Strip?.Transform);
+            var card = obj.GetComponent<ColoringThemeItem>();
+            var stripItem = obj.GetComponent<StripItemBase>();
+            if (card == null || stripItem == null)
+            {
+                Log.Error($"{Name}: the ThemeTemplate '{ThemeTemplate.Name}' needs a ColoringThemeItem and a strip item");
+                SceneObject.Destroy(obj);
+                break;
+            }
+            _themeItems.Add(card);
+            obj.SetActive(true);
+            StripManager.AddNewItem(stripItem);
+        }
+        InitThemeItems();
+        StripManager.Redraw();
+    }
+
+    /// <summary>Destroys the cards, gives their covers back, empties the strip and puts it back at the start.</summary>
+    public void ClearItems()
+    {
+        DestroyCards();
+        if (StripManager == null) return;
+        StripManager.RemoveAllItems();
+        StripManager.Items.Clear();
+        StripManager.Redraw();
+        // Back to the start of the row on the containers' current page: the world origin while
+        // they are on their first page, and the page the child left when coming back from the
+        // pictures. It stays in the UI's plane, in front of the canvas.
+        if (StripManager.Strip != null) StripManager.Strip.Transform.LocalPosition = Vector3.Zero;
+    }
+
+    /// <summary>Covers, labels and the theme each card opens.</summary>
+    public void InitThemeItems()
+    {
+        var loader = EntryPointBase.ResourcesLoader;
+        for (int i = 0; i < _themeItems.Count; i++)
+        {
+            var card = _themeItems[i];
+            string path = GraphicsPicturesDataPath + _itemsNames[i];
+            var cover = loader?.Load<Texture2D>(path);
+            if (cover != null) _covers.Add(cover);
+            else Log.Warning($"{Name}: the theme cover '{path}' was not found");
+            card.SetTexture(cover, null);
+
+            int theme = i;
+            if (card.Button != null) card.Button.Click += (_, _) => OpenTheme(theme);
+            card.SetLabelBackground();
+            card.SetLabel(ThemeLabel(_itemsNames[i]));
+        }
+    }
+
+    private void OpenTheme(int theme)
+    {
+        if (TargetPage == null)
+        {
+            Log.Error($"{Name}: SelectColoringThemePage has no TargetPage, theme {theme} cannot be opened");
+            return;
+        }
+        // Leaving towards the pictures keeps the cards and the containers' page.
+        _backToMenu = false;
+        EntryPointBase.NavigationController?.NavitageTo(TargetPage, (object)theme);
+    }
+
+    public override void OnNavigatedToCompleted()
+    {
+        base.OnNavigatedToCompleted();
+        // Pending promotional popups are shown here once the notification managers exist.
+    }
+
+    public override void OnNavigatedFromCompleted()
+    {
+        base.OnNavigatedFromCompleted();
+        if (_backToMenu) Finish();
+    }
+
+    /// <summary>Leaving towards the menu: no cards, the containers back on their first page.</summary>
+    public void Finish()
+    {
+        DestroyCards();
+        if (StripManager != null)
+        {
+            StripManager.RemoveAllItems();
+            StripManager.Items.Clear();
+        }
+        foreach (var container in Containers)
+            foreach (var storyboard in container.SceneObject.GetComponents<Storyboard>())
+                SceneObject.Destroy(storyboard);
+        _containerAnimation = null;
+        ResetContainersPositions();
+        _currentContainer = 0;
+        _backToMenu = false;
+        // A slide cut short by leaving never re-enabled the arrows.
+        SetCollidersEnabled(true);
+        CheckButtonsVisible();
+    }
+
+    private void DestroyCards()
+    {
+        foreach (var card in _themeItems)
+            if (!card.IsDestroyed) SceneObject.Destroy(card.SceneObject);
+        _themeItems.Clear();
+        var loader = EntryPointBase.ResourcesLoader;
+        if (loader != null)
+            foreach (var cover in _covers) loader.Unload(cover);
+        _covers.Clear();
+    }
+
+    private void InitButtons()
+    {
+        if (LeftButton != null) LeftButton.Click += (_, _) => OnLeftButtonClick();
+        if (RightButton != null) RightButton.Click += (_, _) => OnRightButtonClick();
+        if (BackButton != null)
+            BackButton.Click += (_, _) =>
+            {
+                _backToMenu = true;
+                EntryPointBase.NavigationController?.GoBack();
+            };
+    }
+}

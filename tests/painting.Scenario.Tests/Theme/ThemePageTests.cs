@@ -1,0 +1,258 @@
+using Engine.Core;
+using Engine.Physics;
+using painting.Pages.SelectColoringTheme;
+using painting.Scene;
+using QuillnestLib.Application;
+
+namespace painting.Scenario.Tests.Theme;
+
+public class ThemePageTests
+{
+    private static readonly string[] Labels =
+    {
+        "Transport", "Animals", "Birds", "WaterWorld", "Nature", "Food", "Buildings",
+        "Dinosaurs", "Fantasy", "Fun", "Party", "Stories", "Special",
+    };
+
+    [Fact]
+    public void Thirteen_cards_show_their_covers_and_names_on_the_label_background()
+    {
+        var t = ThemeTestScene.Create();
+        var cards = t.Page.ThemeItems;
+
+        Assert.Equal(13, cards.Count);
+        for (int i = 0; i < cards.Count; i++)
+        {
+            Assert.Equal(t.Page.ItemsNames[i], cards[i].Texture!.MainTexture!.Name);
+            Assert.Equal(Labels[i], cards[i].Label!.Text);
+            Assert.Equal("ThemeLabelBackground", cards[i].LabelBackground!.SpriteName);
+        }
+        Assert.Equal("WaterWorld (1)", t.Page.ItemsNames[(int)painting.TasksManagers.ColoringTheme.WaterWorld]);
+        // In theme order along the strip, the second one in the middle of the screen.
+        Assert.Equal(cards.Select(c => (Engine.Scene.Component)c.GetComponent<QuillnestLib.Strip.StripItemBase>()!),
+            t.Page.StripManager!.Items.Cast<Engine.Scene.Component>());
+        Assert.Equal(1, t.CardAtCentre());
+        Assert.Empty(t.Host.LogMessages(LogLevel.Error));
+        Assert.Empty(t.Host.LogMessages(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void The_cards_in_view_show_their_covers_in_full_colour()
+    {
+        var t = ThemeTestScene.Create();
+        var frame = t.Host.Screenshot();
+
+        foreach (int i in new[] { 0, 1, 2 })
+        {
+            var cover = t.Page.ThemeItems[i].Texture!;
+            var pixels = ScreenPixels(frame, cover);
+            int colourful = pixels.Count(c => Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B)) > 80);
+            Assert.True(colourful > pixels.Length / 20, $"cover {i}: {colourful} of {pixels.Length} pixels in colour");
+        }
+    }
+
+    [Theory]
+    [InlineData("WaterWorld (1)", "WaterWorld")]
+    [InlineData("Transport (3)", "Transport")]
+    [InlineData("Sea_Life (12)", "Sea Life")]
+    [InlineData("Fun2 Time (1)", "FunTime")]
+    [InlineData("_Big_Cats_", " Big Cats ")]
+    [InlineData("", "")]
+    public void A_name_loses_spaces_brackets_and_digits_and_shows_underscores_as_spaces(string name, string label)
+    {
+        Assert.Equal(label, SelectColoringThemePage.ThemeLabel(name));
+    }
+
+    [Fact]
+    public void Tapping_the_dinosaurs_card_opens_the_picture_selection_with_seven()
+    {
+        var t = ThemeTestScene.Create();
+        t.TapRightArrow();
+        t.Settle();
+        t.TapRightArrow();
+        t.Settle();
+        var dinosaurs = t.Page.ThemeItems[(int)painting.TasksManagers.ColoringTheme.Dinosaurs];
+
+        t.Tap(t.ScreenOf(dinosaurs.SceneObject));
+        t.Settle();
+
+        Assert.Same(t.Pictures, EntryPointBase.NavigationController!.ActivPage());
+        var argument = Assert.Single(t.Pictures.Arguments);
+        Assert.IsType<int>(argument);
+        Assert.Equal(7, argument);
+    }
+
+    [Fact]
+    public void Every_card_opens_its_own_theme_and_a_return_rebuilds_the_cards()
+    {
+        var t = ThemeTestScene.Create();
+        for (int i = 0; i < 13; i++)
+        {
+            var card = t.Page.ThemeItems[i];
+            card.Button!.HandleUsersAction();
+            t.Settle();
+            Assert.Equal(i, t.Pictures.Arguments[^1]);
+
+            t.Navigator.GoBack();
+            t.Settle();
+            Assert.True(card.IsDestroyed);
+            Assert.Equal(13, t.Page.ThemeItems.Count);
+        }
+        Assert.Equal(13, t.Page.StripManager!.Strip!.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void The_arrows_page_every_container_by_1600_units_and_are_inert_during_a_slide()
+    {
+        var t = ThemeTestScene.Create();
+        Assert.Equal(new[] { 0f, 1600f, 3200f, 4800f }, t.ContainerXs());
+        Assert.False(t.Page.LeftButton!.SceneObject.ActiveSelf);
+
+        t.TapRightArrow();
+        t.Host.RunFor(0.1f);
+        // Mid-slide: neither an arrow nor a card can be pressed.
+        Assert.False(t.Page.RightButton!.GetComponent<BoxCollider>()!.Enabled);
+        Assert.All(t.Page.ThemeItems, c => Assert.False(c.GetComponent<BoxCollider>()!.Enabled));
+        t.TapRightArrow();
+        t.Tap(t.ScreenOf(0, 0));
+        t.Settle();
+
+        Assert.Equal(new[] { -1600f, 0f, 1600f, 3200f }, t.ContainerXs());
+        Assert.Equal(1, t.Page.CurrentContainer);
+        Assert.Empty(t.Pictures.Arguments);
+        Assert.True(t.Page.LeftButton.SceneObject.ActiveSelf);
+        Assert.True(t.Page.RightButton.GetComponent<BoxCollider>()!.Enabled);
+        Assert.All(t.Page.ThemeItems, c => Assert.True(c.GetComponent<BoxCollider>()!.Enabled));
+        Assert.Equal(4, t.CardAtCentre());
+        Assert.Equal(0f, t.Page.ThemeItems[4].Transform.Position.X, 4);
+
+        t.TapLeftArrow();
+        t.Settle();
+        Assert.Equal(new[] { 0f, 1600f, 3200f, 4800f }, t.ContainerXs());
+        Assert.False(t.Page.LeftButton.SceneObject.ActiveSelf);
+        Assert.Equal(1, t.CardAtCentre());
+    }
+
+    [Fact]
+    public void The_right_arrow_goes_away_on_the_last_container_with_the_last_card_beside_the_middle()
+    {
+        var t = ThemeTestScene.Create();
+        for (int i = 1; i < SelectColoringThemePageScene.ContainerCount; i++)
+        {
+            Assert.True(t.Page.RightButton!.SceneObject.ActiveSelf);
+            t.TapRightArrow();
+            t.Settle();
+        }
+
+        Assert.False(t.Page.RightButton!.SceneObject.ActiveSelf);
+        Assert.True(t.Page.LeftButton!.SceneObject.ActiveSelf);
+        Assert.Equal(10, t.CardAtCentre());
+        // The last card shows at the right edge, one swipe from the middle.
+        var lastCard = t.Page.ThemeItems[12].Texture!.WorldCorners;
+        float viewRight = Engine.Cameras.Camera.Main!.Aspect;
+        Assert.InRange(lastCard.Min(c => c.X), 0f, viewRight - 0.1f);
+        // The row rests there: no end spring takes it.
+        t.Host.RunFor(1f);
+        Assert.Equal(0f, t.Page.ThemeItems[10].Transform.Position.X, 4);
+    }
+
+    [Fact]
+    public void Back_to_the_menu_resets_the_containers_and_a_return_from_the_pictures_keeps_them()
+    {
+        var t = ThemeTestScene.Create();
+        t.TapRightArrow();
+        t.Settle();
+
+        // To the pictures and back: the cards are rebuilt, the containers keep their page.
+        t.Page.ThemeItems[4].Button!.HandleUsersAction();
+        t.Settle();
+        t.Navigator.GoBack();
+        t.Settle();
+        Assert.Equal(new[] { -1600f, 0f, 1600f, 3200f }, t.ContainerXs());
+        Assert.Equal(1, t.Page.CurrentContainer);
+        Assert.Equal(4, t.CardAtCentre());
+
+        t.TapBack();
+        t.Settle();
+        Assert.Same(t.Menu, EntryPointBase.NavigationController!.ActivPage());
+        Assert.Equal(new[] { 0f, 1600f, 3200f, 4800f }, t.ContainerXs());
+        Assert.Equal(0, t.Page.CurrentContainer);
+        Assert.Empty(t.Page.ThemeItems);
+
+        t.OpenThemes();
+        Assert.False(t.Page.LeftButton!.SceneObject.ActiveSelf);
+        Assert.True(t.Page.RightButton!.SceneObject.ActiveSelf);
+        Assert.Equal(1, t.CardAtCentre());
+    }
+
+    [Fact]
+    public void The_back_key_leaves_towards_the_menu_like_the_back_button()
+    {
+        var t = ThemeTestScene.Create();
+        t.TapRightArrow();
+        t.Settle();
+
+        t.Host.PressBack();
+        t.Host.Step();
+        t.Settle();
+
+        Assert.Same(t.Menu, EntryPointBase.NavigationController!.ActivPage());
+        Assert.Equal(0, t.Page.CurrentContainer);
+        Assert.Equal(new[] { 0f, 1600f, 3200f, 4800f }, t.ContainerXs());
+    }
+
+    [Fact]
+    public void Leaving_in_the_middle_of_a_slide_leaves_working_arrows_for_the_next_visit()
+    {
+        var t = ThemeTestScene.Create();
+        t.TapRightArrow();
+        t.Host.RunFor(0.1f);
+        t.TapBack();
+        t.Settle();
+
+        t.OpenThemes();
+        t.TapRightArrow();
+        t.Settle();
+
+        Assert.Equal(1, t.Page.CurrentContainer);
+        Assert.Equal(new[] { -1600f, 0f, 1600f, 3200f }, t.ContainerXs());
+    }
+
+    [Fact]
+    public void A_swipe_scrolls_the_cards_and_settles_one_in_the_middle()
+    {
+        var t = ThemeTestScene.Create();
+        var start = t.ScreenOf(0, 0);
+
+        // A medium swipe to the left across the middle card, one step per frame.
+        t.Host.TouchDown(0, start.X, start.Y);
+        t.Host.Step();
+        for (int i = 1; i <= 4; i++)
+        {
+            t.Host.TouchMove(0, start.X - 20 * i, start.Y);
+            t.Host.Step();
+        }
+        t.Host.TouchUp(0, start.X - 80, start.Y);
+        t.Host.Step();
+        t.Settle();
+
+        int centre = t.CardAtCentre();
+        Assert.True(centre >= 2, $"card {centre} in the middle");
+        Assert.Equal(0f, t.Page.ThemeItems[centre].Transform.Position.X, 4);
+        Assert.Empty(t.Pictures.Arguments); // a swipe opens nothing
+    }
+
+    private static Engine.Graphics.Color32[] ScreenPixels(Engine.Graphics.Texture2D frame, Toolkit.UIWidget widget)
+    {
+        var camera = Engine.Cameras.Camera.Main!;
+        var corners = widget.WorldCorners.Select(c => camera.WorldToScreenPoint(c)).ToArray();
+        int x0 = (int)corners.Min(p => p.X), x1 = (int)corners.Max(p => p.X);
+        int y0 = (int)corners.Min(p => p.Y), y1 = (int)corners.Max(p => p.Y);
+        var all = frame.GetPixels32();
+        var list = new List<Engine.Graphics.Color32>();
+        for (int y = Math.Max(0, y0); y < Math.Min(frame.Height, y1); y++)
+        for (int x = Math.Max(0, x0); x < Math.Min(frame.Width, x1); x++)
+            list.Add(all[x + y * frame.Width]);
+        return list.ToArray();
+    }
+}
