@@ -34,6 +34,24 @@ public class StripManagerTests
         Assert.False(f.RightSpring.Enabled);
     }
 
+    [Theory]
+    // One item on in the swipe's direction from the item that was nearest when the finger went
+    // down, however far the swipe would glide; a slow lift puts that item back on the point.
+    [InlineData(-30f, 4, 7)]
+    [InlineData(30f, 4, 5)]
+    [InlineData(-80f, 6, 7)]
+    [InlineData(2f, 10, 6)]
+    public void With_one_item_steps_a_swipe_moves_the_row_by_exactly_one_item(float step, int count, int expectedItem)
+    {
+        var f = StripFixture.Create();
+        f.Manager.OneItemStep = true;
+
+        f.Swipe(step, count);
+        f.Host.RunFor(0.6f);
+
+        Assert.Equal(0f, f.ItemX(expectedItem), Tolerance);
+    }
+
     [Fact]
     public void The_glide_eases_out_over_four_tenths_of_a_second()
     {

@@ -242,6 +242,26 @@ public class ThemePageTests
         Assert.Empty(t.Pictures.Arguments); // a swipe opens nothing
     }
 
+    [Fact]
+    public void A_swipe_towards_the_start_stops_with_the_first_card_in_the_middle()
+    {
+        var t = ThemeTestScene.Create();
+        var start = t.ScreenOf(0, 0);
+
+        t.Host.TouchDown(0, start.X, start.Y);
+        t.Host.Step();
+        for (int i = 1; i <= 6; i++)
+        {
+            t.Host.TouchMove(0, start.X + 40 * i, start.Y);
+            t.Host.Step();
+        }
+        t.Host.TouchUp(0, start.X + 240, start.Y);
+        t.Host.Step();
+        t.Host.RunFor(2f);
+
+        Assert.Equal(0f, t.Page.ThemeItems[0].Transform.Position.X, 2);
+    }
+
     private static Engine.Graphics.Color32[] ScreenPixels(Engine.Graphics.Texture2D frame, Toolkit.UIWidget widget)
     {
         var camera = Engine.Cameras.Camera.Main!;

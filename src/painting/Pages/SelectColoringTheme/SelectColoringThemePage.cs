@@ -109,9 +109,8 @@ public partial class SelectColoringThemePage : PageBase
             Log.Error($"{Name}: SelectColoringThemePage has no ThemeTemplate, the theme cards cannot be shown");
             return;
         }
-        foreach (var _ in _itemsNames)
+        while (_themeItems.Count < _itemsNames.Length)
         {
-            if (_themeItems.Count >= _itemsNames.Length) break;
             var obj = ThemeTemplate.Instantiate(StripManager.Strip?.Transform);
             var card = obj.GetComponent<ColoringThemeItem>();
             var stripItem = obj.GetComponent<StripItemBase>();
