@@ -33,22 +33,22 @@ public static class SelectColoringImagePageScene
     public const float CarouselY = -60f;
 
     /// <summary>Slot anchors 0 to 4: x and scale. The edge slots have no size, so items grow in and shrink out there.</summary>
-    public static readonly float[] SlotX = { -900f, -590f, 0f, 590f, 900f };
-    public static readonly float[] SlotScale = { 0f, 0.55f, 1f, 0.55f, 0f };
+    public static readonly float[] SlotX = { -880f, -560f, 0f, 560f, 880f };
+    public static readonly float[] SlotScale = { 0f, 0.52f, 1f, 0.52f, 0f };
 
     /// <summary>The picture at full size (the centre slot) and the card around it; thumbnails are 4:3.</summary>
-    public const int PictureWidth = 680;
-    public const int PictureHeight = 510;
-    public const int CardWidth = 740;
-    public const int CardHeight = 570;
+    public const int PictureWidth = 640;
+    public const int PictureHeight = 480;
+    public const int CardWidth = 700;
+    public const int CardHeight = 540;
 
     /// <summary>The touch area of the carousel: between the arrows, a little taller than the centre card.</summary>
-    public const float AreaHalfWidth = 780f;
-    public const float AreaHeight = 640f;
+    public const float AreaHalfWidth = 770f;
+    public const float AreaHeight = 600f;
 
     /// <summary>Side areas over the items in slots 1 and 3: a tap there turns that item into the centre.</summary>
-    public const float SquareWidth = 420f;
-    public const float SquareHeight = 330f;
+    public const float SquareWidth = 380f;
+    public const float SquareHeight = 300f;
 
     public const int ArrowSize = 170;
     public const float ArrowX = 865f;
@@ -56,10 +56,13 @@ public static class SelectColoringImagePageScene
     public static readonly Vector2 BackPosition = new(-820f, 480f);
 
     public static readonly Vector2 TitlePosition = new(0f, 470f);
-    public const int TitleWidth = 620;
-    public const int TitleHeight = 150;
-    public const int TitleFontSize = 84;
+    public const int TitleWidth = 680;
+    public const int TitleHeight = 160;
+    public const int TitleFontSize = 104;
     public static readonly Color TitleColor = new(0.17f, 0.22f, 0.55f, 1f);
+
+    /// <summary>The sky reaches this far past the screen, so its sampled edge never shows.</summary>
+    public const int BackgroundBleed = 32;
 
     public const int BackgroundDepth = -10;
     public const int ButtonDepth = 20;
@@ -89,7 +92,7 @@ public static class SelectColoringImagePageScene
     /// <summary>The sky behind everything, screen-sized so it also fills the margins the design leaves; its collider keeps touches off the canvas.</summary>
     private static void BuildBackground(Transform page, UIAtlas? atlas)
     {
-        var sprite = PaletteWidgets.Sprite(page, "Background", atlas, BackgroundSprite, Screen.Width + 2, Screen.Height + 2, BackgroundDepth);
+        var sprite = PaletteWidgets.Sprite(page, "Background", atlas, BackgroundSprite, Screen.Width + BackgroundBleed, Screen.Height + BackgroundBleed, BackgroundDepth);
         sprite.SceneObject.AddComponent<BoxCollider>();
         sprite.ResizeCollider();
     }
