@@ -34,9 +34,8 @@ public class SelectColoringImagePage : PageBase
     /// <summary>Pictures of each theme, in theme order.</summary>
     private readonly int[] _imagesCount = { 5, 9, 5, 7, 5, 5, 5, 5, 5, 4, 3, 5, 9 };
 
+    /// <summary>The theme on show.</summary>
     public ColoringTheme ColoringTheme => _coloringTheme;
-
-    public int ImagesCount(ColoringTheme theme) => _imagesCount[(int)theme];
 
     protected override void Start()
     {
