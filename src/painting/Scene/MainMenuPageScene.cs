@@ -22,7 +22,10 @@ public static class MainMenuPageScene
     public const string StickersAtlasPath = "Atlases/Stickers";
 
     public const string BackgroundSprite = "PageBackground";
-    public const string HillSprite = "ColorSwatch";
+
+    /// <summary>Size of the drawn half-ellipse every hill is cut from; it is only ever tinted and stretched.</summary>
+    public const int HillTextureWidth = 512;
+    public const int HillTextureHeight = 256;
 
     // The game buttons: one row through the middle of the design, centred on its visible buttons.
     public const int GameButtonSize = 400;
@@ -44,7 +47,7 @@ public static class MainMenuPageScene
     public const float BackgroundMargin = 8f;
 
     public const int BackgroundDepth = 0;
-    public const int DecorationDepth = 2;
+    public const int DecorationDepth = 3;
     public const int TitleDepth = 10;
     public const int ButtonDepth = 20;
 
@@ -108,14 +111,16 @@ public static class MainMenuPageScene
 
         // Two rolling hills of grass along the bottom; they reach below the screen on every aspect.
         float bottom = -cover.Y / 2;
-        Hill(scaler, "FarHill", atlas, FarHill, new Vector2(-560, bottom + 150), new Vector2(1700, 620));
-        Hill(scaler, "FarHill2", atlas, FarHill, new Vector2(700, bottom + 120), new Vector2(1600, 560));
-        Hill(scaler, "NearHill", atlas, NearHill, new Vector2(0, bottom - 40), new Vector2(cover.X * 1.25f, 560));
+        var hill = HillTexture();
+        if (stickers != null)
+            Decoration(scaler, stickers, "rainbow", new Vector2(700, bottom + 440), 300, -6, BackgroundDepth + 1);
+        Hill(scaler, "FarHill", hill, FarHill, new Vector2(-560, bottom), new Vector2(1700, 440));
+        Hill(scaler, "FarHill2", hill, FarHill, new Vector2(700, bottom), new Vector2(1600, 400));
+        Hill(scaler, "NearHill", hill, NearHill, new Vector2(0, bottom), new Vector2(cover.X * 1.3f, 250));
 
         if (stickers == null) return;
         Decoration(scaler, stickers, "sun", new Vector2(-780, 440), 230, -8);
-        Decoration(scaler, stickers, "rainbow", new Vector2(-700, 170), 160, 6, 0.85f);
-        Decoration(scaler, stickers, "butterfly", new Vector2(760, 160), 150, 12);
+        Decoration(scaler, stickers, "butterfly", new Vector2(540, 200), 140, 12);
         Decoration(scaler, stickers, "bee", new Vector2(-760, -130), 120, -10);
         Decoration(scaler, stickers, "sunflower", new Vector2(-830, -440), 230, -4);
         Decoration(scaler, stickers, "blossom", new Vector2(-600, -500), 150, 8);
@@ -124,19 +129,45 @@ public static class MainMenuPageScene
         Decoration(scaler, stickers, "ladybird", new Vector2(330, -530), 100, 20);
     }
 
-    private static void Hill(Transform parent, string name, UIAtlas? atlas, Color color, Vector2 position, Vector2 size)
+    /// <summary>A hill: the top half of an ellipse standing on <paramref name="foot"/>, <paramref name="size"/> wide and high.</summary>
+    private static void Hill(Transform parent, string name, Texture2D texture, Color color, Vector2 foot, Vector2 size)
     {
-        var hill = Sprite(parent, name, atlas, HillSprite, (int)size.X, (int)size.Y, BackgroundDepth + 1);
+        var hill = new SceneObject(name, parent).AddComponent<UITexture>();
+        hill.MainTexture = texture;
+        hill.SetDimensions((int)size.X, (int)size.Y);
+        hill.Pivot = UIPivot.Bottom;
         hill.Color = color;
-        hill.Transform.LocalPosition = new Vector3(position, 0);
+        hill.Depth = BackgroundDepth + 2;
+        hill.Transform.LocalPosition = new Vector3(foot, 0);
     }
 
-    private static void Decoration(Transform parent, UIAtlas atlas, string sticker, Vector2 position, int size, float degrees, float alpha = 1f)
+    /// <summary>A white half-ellipse with a smooth edge, standing on the texture's bottom row.</summary>
+    public static Texture2D HillTexture()
     {
-        var sprite = Sprite(parent, sticker, atlas, sticker, size, size, DecorationDepth);
+        var texture = new Texture2D(HillTextureWidth, HillTextureHeight) { Name = "MenuHill" };
+        var pixels = texture.PixelSpan;
+        float a = HillTextureWidth / 2f, b = HillTextureHeight;
+        for (int y = 0; y < HillTextureHeight; y++)
+        {
+            for (int x = 0; x < HillTextureWidth; x++)
+            {
+                float dx = (x + 0.5f - a) / a, dy = (y + 0.5f) / b;
+                // Distance to the edge in pixels, roughly: a two-pixel ramp keeps the curve smooth.
+                float inside = (1f - MathF.Sqrt(dx * dx + dy * dy)) * b / 2f;
+                byte alpha = (byte)Math.Clamp(inside * 255f + 127.5f, 0f, 255f);
+                pixels[x + y * HillTextureWidth] = new Color32(255, 255, 255, alpha);
+            }
+        }
+        texture.Apply();
+        return texture;
+    }
+
+    private static void Decoration(Transform parent, UIAtlas atlas, string sticker, Vector2 position, int size, float degrees,
+        int depth = DecorationDepth)
+    {
+        var sprite = Sprite(parent, sticker, atlas, sticker, size, size, depth);
         sprite.Transform.LocalPosition = new Vector3(position, 0);
         sprite.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
-        sprite.Alpha = alpha;
     }
 
     /// <summary>The game's name, one colour per letter, with a white outline and a soft shadow.</summary>
