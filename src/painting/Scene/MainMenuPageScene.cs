@@ -28,8 +28,8 @@ public static class MainMenuPageScene
     public const int HillTextureHeight = 256;
 
     // The game buttons: one row through the middle of the design, centred on its visible buttons.
-    public const int GameButtonSize = 400;
-    public const float GameCellWidth = 470f;
+    public const int GameButtonSize = 380;
+    public const float GameCellWidth = 450f;
     public static readonly Vector2 GamesGridOrigin = new(0, -70);
     public const float GameLabelY = -GameButtonSize / 2f - 48f;
     public const int GameLabelFontSize = 72;
@@ -112,8 +112,6 @@ public static class MainMenuPageScene
         // Two rolling hills of grass along the bottom; they reach below the screen on every aspect.
         float bottom = -cover.Y / 2;
         var hill = HillTexture();
-        if (stickers != null)
-            Decoration(scaler, stickers, "rainbow", new Vector2(700, bottom + 440), 300, -6, BackgroundDepth + 1);
         Hill(scaler, "FarHill", hill, FarHill, new Vector2(-560, bottom), new Vector2(1700, 440));
         Hill(scaler, "FarHill2", hill, FarHill, new Vector2(700, bottom), new Vector2(1600, 400));
         Hill(scaler, "NearHill", hill, NearHill, new Vector2(0, bottom), new Vector2(cover.X * 1.3f, 250));
@@ -121,7 +119,7 @@ public static class MainMenuPageScene
         if (stickers == null) return;
         Decoration(scaler, stickers, "sun", new Vector2(-780, 440), 230, -8);
         Decoration(scaler, stickers, "butterfly", new Vector2(540, 200), 140, 12);
-        Decoration(scaler, stickers, "bee", new Vector2(-760, -130), 120, -10);
+        Decoration(scaler, stickers, "bee", new Vector2(-600, 215), 120, -10);
         Decoration(scaler, stickers, "sunflower", new Vector2(-830, -440), 230, -4);
         Decoration(scaler, stickers, "blossom", new Vector2(-600, -500), 150, 8);
         Decoration(scaler, stickers, "blossom", new Vector2(560, -500), 130, -12);
@@ -162,10 +160,9 @@ public static class MainMenuPageScene
         return texture;
     }
 
-    private static void Decoration(Transform parent, UIAtlas atlas, string sticker, Vector2 position, int size, float degrees,
-        int depth = DecorationDepth)
+    private static void Decoration(Transform parent, UIAtlas atlas, string sticker, Vector2 position, int size, float degrees)
     {
-        var sprite = Sprite(parent, sticker, atlas, sticker, size, size, depth);
+        var sprite = Sprite(parent, sticker, atlas, sticker, size, size, DecorationDepth);
         sprite.Transform.LocalPosition = new Vector3(position, 0);
         sprite.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
     }
