@@ -28,7 +28,10 @@ public class MainMenuPage : PageBase
     public CustomUIGrid? UIGrid;
     private MediaPlayer? _mediaPlayer;
 
-    /// <summary>The buttons that open the games; each is shown only while its page is linked.</summary>
+    /// <summary>
+    /// The buttons that open the games; each is shown only while its page is linked. A button
+    /// finds its page at its first frame, so link the pages before the menu is first shown.
+    /// </summary>
     public UIButtonNavigateTo? ButtonColoring;
     public UIButtonNavigateTo? ButtonDrawing;
     public UIButtonNavigateTo? ButtonMemory;
