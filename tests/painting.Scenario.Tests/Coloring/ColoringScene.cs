@@ -97,6 +97,13 @@ internal sealed class ColoringScene
         return new Vector2(s.X, s.Y);
     }
 
+    /// <summary>Presses done and gives the screen point of a part of the question it opened.</summary>
+    public Vector2 QuestionButtonAfterDone(Func<SaveImagePopup, Component?> part)
+    {
+        Tap(DoneButton);
+        return QuestionButton(part);
+    }
+
     public void Tap(Vector2 p)
     {
         Host.Tap(p.X, p.Y);
