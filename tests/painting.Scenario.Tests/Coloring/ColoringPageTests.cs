@@ -10,16 +10,16 @@ namespace painting.Scenario.Tests.Coloring;
 /// <summary>Colouring a picture on a 1280 x 720 screen, where one canvas texel covers 2 x 2 screen pixels.</summary>
 public class ColoringPageTests
 {
-    private const string Picture = "ColoringData/Animals/info/3";
+    internal const string Picture = "ColoringData/Animals/info/3";
 
     // The swatch of the fixed table chosen in these tests, and its colour.
     private const int GreenSwatch = 4;
     private static readonly Color32 Green = new(0, 244, 0, 255);
 
     /// <summary>Screen pixel at the middle of a canvas texel.</summary>
-    private static (int X, int Y) Screen(int tx, int ty) => (2 * tx + 1, 2 * ty + 1);
+    internal static (int X, int Y) Screen(int tx, int ty) => (2 * tx + 1, 2 * ty + 1);
 
-    private static Color32 Pixel(Texture2D shot, (int X, int Y) p) => shot.GetPixels32()[p.X + p.Y * shot.Width];
+    internal static Color32 Pixel(Texture2D shot, (int X, int Y) p) => shot.GetPixels32()[p.X + p.Y * shot.Width];
 
     private static Color32 Shade(Color32 c, byte dark) => dark == 0
         ? c
@@ -50,7 +50,7 @@ public class ColoringPageTests
         Assert.True(Math.Abs(expected.R - actual.R) <= tolerance && Math.Abs(expected.G - actual.G) <= tolerance
             && Math.Abs(expected.B - actual.B) <= tolerance, $"Expected about {expected}, the screen shows {actual}");
 
-    private static (int Area, (int X, int Y) Plain, (int X, int Y) Shaded, (int X, int Y) Line) Pick(PictureMap map)
+    internal static (int Area, (int X, int Y) Plain, (int X, int Y) Shaded, (int X, int Y) Line) Pick(PictureMap map)
     {
         var plain = map.Find(130, 40, 480, 330, (x, y) => map.Area(x, y) >= 2 && map.Dark(x, y) == 0)
             .GroupBy(p => map.Area(p.X, p.Y)).OrderByDescending(g => g.Count()).First();
@@ -74,9 +74,9 @@ public class ColoringPageTests
         return part.ToArray();
     }
 
-    private static Vector2 Tap((int X, int Y) p) => new(p.X, p.Y);
+    internal static Vector2 Tap((int X, int Y) p) => new(p.X, p.Y);
 
-    private static void ChooseGreen(ColoringScene s)
+    internal static void ChooseGreen(ColoringScene s)
     {
         var swatch = s.Page.ColorSlider!.Items[GreenSwatch];
         var screen = Application.MainCamera!.WorldToScreenPoint(swatch.Position);
