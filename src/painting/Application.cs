@@ -132,12 +132,7 @@ public class Application : ApplicationBase
             bytes = File.ReadAllBytes(file);
             thumbnail = GalleryHelper.MakeThumbnail(new Rect(0, 0, Screen.Width, Screen.Height), bytes);
         }
-        catch (ImageDecodeException e)
-        {
-            EngineLog.Warning(string.Format(MigrationSkippedMessage, file, e.Message));
-            return MoveOutcome.Skipped;
-        }
-        catch (Exception e) when (GalleryHelper.IsFileError(e))
+        catch (Exception e) when (e is ImageDecodeException || GalleryHelper.IsFileError(e))
         {
             EngineLog.Warning(string.Format(MigrationSkippedMessage, file, e.Message));
             return MoveOutcome.Skipped;
