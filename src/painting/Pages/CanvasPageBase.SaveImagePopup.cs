@@ -17,7 +17,8 @@ public class SaveImagePopup : SimpleImagePopUp
     public const string QuestionSprite = "ButtonSave";
     public const string YesSprite = "ButtonYes";
     public const string NoSprite = "ButtonNo";
-    public const string CancelSprite = "ButtonCancel";
+    // Cancel means "keep painting": the brush says so better than a second cross.
+    public const string CancelSprite = "ToolBrush";
     public const string PressedSuffix = "_pressed";
 
     /// <summary>How much the backdrop is larger than the screen on each axis, as a share of the screen.</summary>

@@ -196,4 +196,35 @@ public class ColoringPageTests
         Assert.Equal(new Color32(255, 255, 255, 255), Pixel(s.Host.Screenshot(), Screen(plain.X, plain.Y)));
         Assert.Empty(s.Page.Canvas!.ImagesBackUp);
     }
+
+    [Fact]
+    public void Without_undo_in_the_task_the_undo_button_is_hidden_one_snapshot_is_kept_and_done_still_asks()
+    {
+        var s = ColoringScene.Open(configure: page => page.PaintingGameTasksManager!.UndoButtonEnabled = false);
+        var map = new PictureMap(Picture);
+        var (area, plain, _, _) = Pick(map);
+        var other = map.Find(130, 40, 480, 330, (x, y) => map.Area(x, y) >= 2 && map.Area(x, y) != area && map.Dark(x, y) == 0).First();
+        s.Tap(Tap(Screen(plain.X, plain.Y)));
+        s.Tap(Tap(Screen(other.X, other.Y)));
+
+        Assert.False(s.Page.UndoButton!.SceneObject.ActiveSelf);
+        Assert.Single(s.Page.Canvas!.ImagesBackUp);
+        s.Tap(s.DoneButton);
+        Assert.NotNull(s.Question);
+    }
+
+    [Fact]
+    public void A_host_task_manager_names_the_picture_itself()
+    {
+        var s = ColoringScene.Open(argument: "ignored", configure: page =>
+            page.SetTasksManager(new TessariumColoringTaskManager { Theme = ColoringTheme.Dinosaurs, TaskIndex = 2 }));
+
+        Assert.Same(s.Page, s.ActivePage);
+        Assert.Equal("ColoringData/Dinosaurs/info/2", s.Page.InfoPath);
+        Assert.Throws<ArgumentException>(() => s.Page.SetTasksManager(new ForeignTaskManager()));
+    }
+
+    private sealed class ForeignTaskManager : QuillnestLib.Tessarium.TasksManagerBase
+    {
+    }
 }

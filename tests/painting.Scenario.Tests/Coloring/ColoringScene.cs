@@ -45,7 +45,7 @@ internal sealed class ColoringScene
     public required PickerStubPage Picker { get; init; }
 
     public static ColoringScene Open(int width = 1280, int height = 720, string argument = DefaultArgument,
-        Func<DateTime>? clock = null)
+        Func<DateTime>? clock = null, Action<ColoringPage>? configure = null)
     {
         var host = HeadlessHost.Create(width, height);
         if (clock != null) painting.CanvasTools.GalleryHelper.Clock = clock;
@@ -58,6 +58,7 @@ internal sealed class ColoringScene
             return picker;
         });
         host.Step(2);
+        configure?.Invoke(page!);
         var opened = new ColoringScene { Host = host, Scene = scene, Page = page!, Picker = picker! };
         opened.Navigate(argument);
         return opened;
