@@ -1,0 +1,125 @@
+using System.Globalization;
+using Engine.Core;
+using Engine.Graphics;
+using Engine.Platform;
+
+namespace painting.CanvasTools;
+
+/// <summary>
+/// The gallery's storage: a saved picture is a screenshot in the capture folder and a 300 x 200
+/// thumbnail of the same name in the thumbs folder, both under the persistent data folder and
+/// named after the second of saving.
+/// </summary>
+public static class GalleryHelper
+{
+    public const string CaptureFolderName = "capture";
+    public const string ThumbsFolderName = "thumbs";
+
+    /// <summary>The older layout: screenshots only, all in one folder, moved at start-up.</summary>
+    public const string OldGalleryFolderName = "gallery";
+
+    public const string PngExtension = ".png";
+    public const int ThumbWidth = 300;
+    public const int ThumbHeight = 200;
+
+    /// <summary>Time stamps count seconds from here: eight hours after the Unix epoch.</summary>
+    public static readonly DateTime EpochStart = new(1970, 1, 1, 8, 0, 0, DateTimeKind.Utc);
+
+    private static readonly Func<DateTime> SystemClock = () => DateTime.UtcNow;
+
+    static GalleryHelper() => EngineHost.RegisterReset(() => Clock = SystemClock);
+
+    /// <summary>The current UTC time the stamps are taken from; tests put their own clock here.</summary>
+    public static Func<DateTime> Clock { get; set; } = SystemClock;
+
+    /// <summary>P + "/capture/", P the persistent data folder.</summary>
+    public static string CapturePath => Folder(CaptureFolderName);
+
+    /// <summary>P + "/thumbs/".</summary>
+    public static string ThumbsPath => Folder(ThumbsFolderName);
+
+    /// <summary>P + "/gallery/".</summary>
+    public static string OldGalleryPath => Folder(OldGalleryFolderName);
+
+    /// <summary>Whole seconds from <see cref="EpochStart"/> to now, truncated toward zero: Unix time minus 28800.</summary>
+    public static long TimeStamp()
+    {
+        var now = Clock();
+        if (now.Kind == DateTimeKind.Local) now = now.ToUniversalTime();
+        return (now - EpochStart).Ticks / TimeSpan.TicksPerSecond;
+    }
+
+    /// <summary>"screenshot" + the stamp in decimal + ".png", the name shared by a screenshot and its thumbnail.</summary>
+    public static string FileName(long timeStamp) =>
+        CanvasController.ScreenshotPath + timeStamp.ToString(CultureInfo.InvariantCulture) + PngExtension;
+
+    public static string CaptureFile(long timeStamp) => CapturePath + FileName(timeStamp);
+
+    public static string ThumbFile(long timeStamp) => ThumbsPath + FileName(timeStamp);
+
+    /// <summary>
+    /// Writes the thumbnail of a PNG screenshot to the thumbs folder under the stamp and logs its
+    /// path. <paramref name="captureRect"/> only gives the first size; decoding replaces it.
+    /// </summary>
+    /// <exception cref="ImageDecodeException">The bytes are not a readable image.</exception>
+    /// <exception cref="IOException">The file cannot be written.</exception>
+    public static void MakeThumbCapture(Rect captureRect, byte[] bytes, long timeStamp) =>
+        WriteThumbnail(timeStamp, MakeThumbnail(captureRect, bytes));
+
+    /// <summary>The PNG of a screenshot's thumbnail: the image stretched to 300 x 200 with bilinear filtering.</summary>
+    /// <exception cref="ImageDecodeException">The bytes are not a readable image.</exception>
+    public static byte[] MakeThumbnail(Rect captureRect, byte[] bytes)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        var texture = new Texture2D(Math.Max(1, (int)captureRect.Width), Math.Max(1, (int)captureRect.Height)) { Name = "Thumbnail" };
+        texture.LoadImage(bytes);
+        texture.Apply();
+        TextureScale.Bilinear(texture, ThumbWidth, ThumbHeight);
+        return texture.EncodeToPNG();
+    }
+
+    /// <summary>Writes a thumbnail's PNG under the stamp, replacing any of that name, and logs its path.</summary>
+    public static void WriteThumbnail(long timeStamp, byte[] thumbnailPng)
+    {
+        string path = ThumbFile(timeStamp);
+        AtomicFile.WriteAllBytes(path, thumbnailPng);
+        Log.Info(path);
+    }
+
+    /// <summary>
+    /// Writes a screenshot and its thumbnail under the stamp. When the thumbnail cannot be written
+    /// the screenshot just written is removed again: the gallery lists thumbnails, so a screenshot
+    /// without one would only take space. The failure is passed on.
+    /// </summary>
+    public static void WritePair(long timeStamp, byte[] screenshotPng, byte[] thumbnailPng)
+    {
+        string capture = CaptureFile(timeStamp);
+        AtomicFile.WriteAllBytes(capture, screenshotPng);
+        try
+        {
+            WriteThumbnail(timeStamp, thumbnailPng);
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            TryDelete(capture);
+            throw;
+        }
+    }
+
+    /// <summary>The failures of the file system a save or a move reports instead of crashing the game.</summary>
+    public static bool IsFileError(Exception e) => e is IOException or UnauthorizedAccessException;
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            Log.Warning($"GalleryHelper: {path} could not be removed: {e.Message}");
+        }
+    }
+
+    private static string Folder(string name) => Path.Join(Platform.PersistentDataPath, name) + "/";
+}

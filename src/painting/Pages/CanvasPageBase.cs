@@ -1,0 +1,229 @@
+using Engine.Core;
+using Engine.Routines;
+using Engine.Scene;
+using painting.CanvasTools;
+using painting.Pages.DrawingAndColoring;
+using painting.TasksManagers;
+using QuillnestLib.Application;
+using QuillnestLib.Input;
+using QuillnestLib.Pages;
+using QuillnestLib.Pages.Buttons;
+using QuillnestLib.Tessarium;
+using Toolkit;
+using EngineInput = Engine.Input.Input;
+
+namespace painting.Pages;
+
+/// <summary>
+/// The base of the pages a child paints on: it wires the undo and done buttons and the palette to
+/// the shared canvas, mirrors the undo history in the undo button, and asks on leaving whether to
+/// save the picture (done button or back key, once something has been painted).
+/// </summary>
+public abstract class CanvasPageBase : PageBase, IModule, ICanvasPage
+{
+    public const string ButtonUndoDisabledSpriteName = "ButtonUndo_disabled";
+    public const string ButtonUndoNormalSpriteName = "ButtonUndo";
+    public const string ButtonUndoPressedSpriteName = "ButtonUndo_pressed";
+
+    /// <summary>After yes, the game ends this much later, so the screen capture has finished.</summary>
+    public const float SaveLeaveDelay = 0.5f;
+
+    public PointerManipulationReporter? PagePointerManipulationReporter;
+    public UIButtonSimpleBase? UndoButton;
+    public UIButtonSimpleBase? DoneButton;
+
+    /// <summary>The leave-game question (a <see cref="SaveImagePopup"/>).</summary>
+    public Template? ConfirmPopupTemplate;
+
+    public ColorSliderController? ColorSlider;
+    public PaintingGameTasksManager? PaintingGameTasksManager;
+
+    protected CanvasController? CanvasController;
+    protected MediaPlayer? AppMediaPlayer;
+
+    /// <summary>The drawing page has placed a sticker: it counts as painting for the leave-game question.</summary>
+    protected bool StickerAdded;
+
+    private Application? _application;
+    private UIImageButtonSimple? _undoImageButton;
+    private UISprite? _undoButtonSprite;
+
+    // From the answer that leaves until the next arrival: a second done or back key must not
+    // open another question, which the coming departure would close instead of leaving.
+    private bool _leaving;
+
+    /// <summary>The canvas this page paints on; empty before the first visit.</summary>
+    public CanvasController? Canvas => CanvasController;
+
+    /// <summary>The sprite name the undo button shows.</summary>
+    public string? UndoSpriteName => _undoButtonSprite?.SpriteName;
+
+    public override void OnNavigatedTo(object? arg)
+    {
+        base.OnNavigatedTo(arg);
+        _leaving = false;
+        if (PaintingGameTasksManager == null) Log.Error($"{Name}: no PaintingGameTasksManager is set");
+        PaintingGameTasksManager?.SetPageBase(this);
+        if (_application == null) FirstVisit();
+        SetUndoButtonState(false);
+    }
+
+    // The wiring is made once per page and stays for the run.
+    private void FirstVisit()
+    {
+        _application = EntryPointBase.Current as Application;
+        if (_application == null) Log.Error($"{Name}: the application component is not the game's Application");
+        AppMediaPlayer = _application?.AppMediaPlayer;
+        CanvasController = Application.CanvasController;
+        if (CanvasController == null) Log.Error($"{Name}: there is no canvas to paint on");
+
+        if (UndoButton != null)
+        {
+            UndoButton.Click += UndoButtonAction;
+            _undoButtonSprite = UndoButton.GetComponent<UISprite>();
+            _undoImageButton = UndoButton as UIImageButtonSimple ?? UndoButton.GetComponent<UIImageButtonSimple>();
+        }
+        if (DoneButton != null) DoneButton.Click += (_, _) => ExitGame();
+        if (ColorSlider != null)
+        {
+            ColorSlider.OnColorClickAction += color =>
+            {
+                if (CanvasController != null) CanvasController.ToolColor = color;
+            };
+        }
+    }
+
+    /// <summary>True shows the undo button usable; false greys it (clicks on it are then ignored).</summary>
+    public void SetUndoButtonState(bool state)
+    {
+        string normal = state ? ButtonUndoNormalSpriteName : ButtonUndoDisabledSpriteName;
+        string pressed = state ? ButtonUndoPressedSpriteName : ButtonUndoDisabledSpriteName;
+        if (_undoButtonSprite != null) _undoButtonSprite.SpriteName = normal;
+        if (_undoImageButton != null)
+        {
+            _undoImageButton.NormalSpriteName = normal;
+            _undoImageButton.PressedSpriteName = pressed;
+        }
+    }
+
+    public void UndoButtonAction(object? sender, EventArgs args)
+    {
+        if (_undoButtonSprite == null || _undoButtonSprite.SpriteName == ButtonUndoDisabledSpriteName) return;
+        AppMediaPlayer?.PlaySound(MediaPlayer.UndoSound, false);
+        if (CanvasController != null && CanvasController.UndoAction()) SetUndoButtonState(false);
+    }
+
+    /// <summary>The back key ends the game like the done button, in place of the page base's own handling.</summary>
+    protected override void Update()
+    {
+        if (EngineInput.BackKeyDown) ExitGame();
+    }
+
+    /// <summary>
+    /// Done button and back key: an open question is closed; with nothing painted the page is
+    /// left at once; otherwise the leave-game question opens and the canvas takes no touches.
+    /// </summary>
+    public virtual void ExitGame()
+    {
+        var canvas = CanvasController;
+        if (canvas == null || canvas.CurrentPage == PageMode.Memory) return;
+        var navigator = EntryPointBase.NavigationController;
+        if (HasOpenPopUp)
+        {
+            SetTouchesEnabled(true);
+            navigator?.GoBack();
+            return;
+        }
+        if (_leaving) return;
+        if (canvas.ImagesBackUp.Count == 0 && !StickerAdded)
+        {
+            navigator?.GoBack();
+            return;
+        }
+        if (ConfirmPopupTemplate == null)
+        {
+            Log.Error($"{Name}: no ConfirmPopupTemplate is set, the leave-game question cannot be asked");
+            return;
+        }
+        var popup = CreateSimpleImagePopUp(ConfirmPopupTemplate);
+        if (popup is SaveImagePopup question) question.SaveAction += PopUpAction;
+        else if (popup != null) Log.Error($"{Name}: the ConfirmPopupTemplate makes no SaveImagePopup");
+        SetTouchesEnabled(false);
+    }
+
+    /// <summary>The answer to the leave-game question.</summary>
+    public void PopUpAction(bool save, bool goBack)
+    {
+        if (save && CanvasController != null)
+        {
+            // The controls must not appear in the saved picture.
+            SwitchUIShowing(false);
+            StartRoutine(CanvasController.SavePicture());
+        }
+        SetTouchesEnabled(true);
+        var navigator = EntryPointBase.NavigationController;
+        navigator?.GoBack();
+        if (!goBack) return;
+
+        _leaving = true;
+        StartRoutine(DelayedAction(() =>
+        {
+            PaintingGameTasksManager?.OnGameFinish();
+            CanvasController?.CloseCanvas();
+        }, save ? SaveLeaveDelay : 0f));
+    }
+
+    /// <summary>Waits <paramref name="delay"/> seconds of game time (0: until the next frame), then runs <paramref name="action"/>.</summary>
+    public IEnumerator<object?> DelayedAction(Action action, float delay)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (delay > 0) yield return Wait.Seconds(delay);
+        else yield return null;
+        action();
+    }
+
+    /// <summary>Shows or hides the painting controls: palette, done button and (when the task offers it) undo button.</summary>
+    public virtual void SwitchUIShowing(bool show)
+    {
+        if (!show) ColorSlider?.StopHint();
+        ColorSlider?.SceneObject.SetActive(show);
+        DoneButton?.SceneObject.SetActive(show);
+        bool undo = show && PaintingGameTasksManager is { UndoButtonEnabled: true };
+        UndoButton?.SceneObject.SetActive(undo);
+    }
+
+    /// <summary>Starts a game; subclasses set the canvas up after this.</summary>
+    public virtual void InitGame()
+    {
+        StickerAdded = false;
+        if (CanvasController != null) CanvasController.DrawRestricted = true;
+    }
+
+    /// <summary>A host application hands the page its own task manager.</summary>
+    public virtual void SetTasksManager(TasksManagerBase tasksManager)
+    {
+        ArgumentNullException.ThrowIfNull(tasksManager);
+        PaintingGameTasksManager = tasksManager as PaintingGameTasksManager
+            ?? throw new ArgumentException($"{Name}: a canvas page needs a PaintingGameTasksManager, not a {tasksManager.GetType().Name}.", nameof(tasksManager));
+    }
+
+    public override void OnNavigatedFrom()
+    {
+        base.OnNavigatedFrom();
+        AppMediaPlayer?.StopAllSounds();
+    }
+
+    public override void OnNavigatedFromCompleted()
+    {
+        base.OnNavigatedFromCompleted();
+        CanvasController?.UnloadUnusedResources();
+    }
+
+    private bool HasOpenPopUp => PopUps.Any(p => p != null && !p.IsDestroyed);
+
+    private static void SetTouchesEnabled(bool enabled)
+    {
+        var router = Application.TouchController;
+        if (router != null) router.Enabled = enabled;
+    }
+}

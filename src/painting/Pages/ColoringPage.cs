@@ -1,0 +1,114 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Cameras;
+using Engine.Core;
+using painting.CanvasTools;
+using painting.Pages.DrawingAndColoring;
+using painting.TasksManagers;
+
+namespace painting.Pages;
+
+/// <summary>
+/// The page on which a child colours one picture of a theme by tapping its areas, with the fixed
+/// palette and the colour help button. Its argument is "{theme} {picture}" (the theme by number
+/// or name); the game starts once the page has slid into place.
+/// </summary>
+public class ColoringPage : CanvasPageBase, IColoringPage
+{
+    /// <summary>"ColoringData/{theme name}/info/{picture number}".</summary>
+    public const string InfoPathFormat = "ColoringData/{0}/info/{1}";
+
+    /// <summary>The canvas texture is this many pixels wide, with the screen's aspect.</summary>
+    public const float CanvasWidth = 640f;
+
+    public ColorHelpButton? ColorHelpButton;
+
+    private ColoringTheme _theme;
+    private int _imageNumber = 1;
+    private ColoringTaskManager? _coloringTaskManager;
+
+    public ColoringTheme Theme => _theme;
+
+    public int ImageNumber => _imageNumber;
+
+    /// <summary>The info file of the current picture.</summary>
+    public string InfoPath => string.Format(CultureInfo.InvariantCulture, InfoPathFormat, _theme, _imageNumber);
+
+    /// <exception cref="FormatException">The argument is not a theme, a space and a picture number.</exception>
+    public override void OnNavigatedTo(object? arg)
+    {
+        base.OnNavigatedTo(arg);
+        _coloringTaskManager = PaintingGameTasksManager as ColoringTaskManager;
+        if (_coloringTaskManager == null)
+        {
+            Log.Error($"{Name}: the colouring page needs a ColoringTaskManager");
+        }
+        else
+        {
+            _theme = _coloringTaskManager.GetTheme(arg);
+            _imageNumber = _coloringTaskManager.GetTaskIndex(arg);
+        }
+        SwitchUIShowing(true);
+    }
+
+    public override void OnNavigatedToCompleted()
+    {
+        base.OnNavigatedToCompleted();
+        InitGame();
+        CanvasController?.AddCollider();
+    }
+
+    /// <summary>Sets the canvas up for colouring the picture, then builds the palette and slides it in.</summary>
+    public override void InitGame()
+    {
+        base.InitGame();
+        var canvas = CanvasController;
+        if (canvas == null) return;
+        var router = Application.TouchController;
+
+        if (canvas.CashedTransform != null)
+        {
+            float s = 2f / Screen.Height;
+            canvas.CashedTransform.LocalScale = new Vector3(s, s, 1);
+        }
+        var camera = Application.MainCamera ?? Camera.Main;
+        float aspect = camera?.Aspect ?? (float)Screen.Width / Screen.Height;
+        canvas.CanvasSize = new Vector2(CanvasWidth, CanvasWidth / aspect);
+
+        router?.SetCurrentReporter(PagePointerManipulationReporter);
+        canvas.Tool = DrawingTool.Fill;
+        canvas.CurrentPage = PageMode.Coloring;
+        canvas.InitCanvas(_coloringTaskManager?.UndoButtonEnabled ?? true);
+        if (router != null)
+        {
+            router.ColorSliderController = ColorSlider;
+            router.ColorHelpButton = ColorHelpButton;
+        }
+        LoadColoringImage();
+        // The first swatch is chosen, which sets the tool colour.
+        ColorSlider?.InitColorSlider(null);
+        canvas.DrawRestricted = false;
+        ColorSlider?.ShowPanelAnimation(true);
+    }
+
+    /// <summary>Loads the picture's info file into the canvas and shows it uncoloured, with its line art and shading.</summary>
+    public void LoadColoringImage()
+    {
+        var canvas = CanvasController;
+        if (canvas == null) return;
+        canvas.LoadImageInfo(InfoPath);
+        canvas.RefreshColoringImage();
+        canvas.ColorFlip(false);
+    }
+
+    /// <summary>True shows the finished picture's colours, false the child's.</summary>
+    public void ColorHelpButtonAction(bool showDefaultColors) => CanvasController?.ColorFlip(showDefaultColors);
+
+    public void ColorFlip(bool defaultColors) => ColorHelpButtonAction(defaultColors);
+
+    public override void SwitchUIShowing(bool show)
+    {
+        base.SwitchUIShowing(show);
+        ColorHelpButton?.SceneObject.SetActive(show);
+    }
+}

@@ -1,0 +1,163 @@
+using Engine.Core;
+using Engine.Scene;
+using QuillnestLib.Application;
+using QuillnestLib.Pages;
+using QuillnestLib.Pages.Buttons;
+using Toolkit;
+
+namespace painting.Pages.GameMenu;
+
+/// <summary>
+/// The game's menu: navigation buttons that open the games, the background music with its on/off
+/// button, and the grown-up buttons (rate this game, more games) that some editions leave out.
+/// </summary>
+public class MainMenuPage : PageBase
+{
+    /// <summary>The edition whose store forbids links out of the game.</summary>
+    public const string NoExternalLinksBuildName = "amazonUnderground";
+
+    public const string SoundOnNormalSprite = "SoundButton_on_u";
+    public const string SoundOnPressedSprite = "SoundButton_on_s";
+    public const string SoundOffNormalSprite = "SoundButton_off_u";
+    public const string SoundOffPressedSprite = "SoundButton_off_s";
+
+    public SceneObject? ButtonRateUs;
+    public SceneObject? ButtonMoreGames;
+    public UIButtonSimple? ButtonSound;
+    public UIImageButtonSimple? ButtonSoundImage;
+    public CustomUIGrid? UIGrid;
+    private MediaPlayer? _mediaPlayer;
+
+    /// <summary>
+    /// The buttons that open the games; each is shown only while its page is linked. A button
+    /// finds its page at its first frame, so link the pages before the menu is first shown.
+    /// </summary>
+    public UIButtonNavigateTo? ButtonColoring;
+    public UIButtonNavigateTo? ButtonDrawing;
+    public UIButtonNavigateTo? ButtonMemory;
+    public UIButtonNavigateTo? ButtonGallery;
+
+    /// <summary>Lays out the game buttons, closing the gaps of those without a page.</summary>
+    public CustomUIGrid? GamesGrid;
+
+    /// <summary>What the rate and more-games buttons open.</summary>
+    public IStoreLinks? StoreLinks;
+
+    private PageBase? _coloringPage, _drawingPage, _memoryPage, _galleryPage;
+
+    /// <summary>The page the colouring button opens (the theme selection); none hides the button.</summary>
+    public PageBase? ColoringPage
+    {
+        get => _coloringPage;
+        set => _coloringPage = LinkGame(ButtonColoring, value);
+    }
+
+    /// <summary>The page the drawing button opens; none hides the button.</summary>
+    public PageBase? DrawingPage
+    {
+        get => _drawingPage;
+        set => _drawingPage = LinkGame(ButtonDrawing, value);
+    }
+
+    /// <summary>The page the memory game button opens; none hides the button.</summary>
+    public PageBase? MemoryPage
+    {
+        get => _memoryPage;
+        set => _memoryPage = LinkGame(ButtonMemory, value);
+    }
+
+    /// <summary>The page the gallery button opens; none hides the button.</summary>
+    public PageBase? GalleryPage
+    {
+        get => _galleryPage;
+        set => _galleryPage = LinkGame(ButtonGallery, value);
+    }
+
+    public override void OnNavigatedTo(object? arg)
+    {
+        base.OnNavigatedTo(arg);
+        _mediaPlayer = AppMediaPlayer();
+        if (_mediaPlayer is { EnableBackgroundMusic: true })
+            _mediaPlayer.PlaySound(MediaPlayer.MainMenuMusic, true, true);
+    }
+
+    protected override void Start()
+    {
+        var app = EntryPointBase.Current;
+        if (app == null || !app.ShowExternalLinks || app.BuildName == NoExternalLinksBuildName)
+        {
+            ButtonMoreGames?.SetActive(false);
+            ButtonRateUs?.SetActive(false);
+        }
+        else
+        {
+            HookLockable(ButtonMoreGames, nameof(ButtonMoreGames), ShowMoreGames);
+            HookLockable(ButtonRateUs, nameof(ButtonRateUs), RateUs);
+        }
+
+        _mediaPlayer ??= AppMediaPlayer();
+        if (ButtonSound != null) ButtonSound.Click += OnSoundButtonClick;
+        else Log.Error($"{Name}: MainMenuPage needs its ButtonSound");
+        SetSoundButton(_mediaPlayer?.EnableBackgroundMusic ?? false);
+
+        UIGrid?.Reposition();
+        base.Start();
+    }
+
+    public virtual void RateUs(object? sender, EventArgs e)
+    {
+        if (StoreLinks != null) StoreLinks.RateThisApp();
+        else Log.Warning($"{Name}: no store links are set, the game's store page cannot be opened");
+    }
+
+    public virtual void ShowMoreGames(object? sender, EventArgs e)
+    {
+        if (StoreLinks != null) StoreLinks.ShowPublisherApps();
+        else Log.Warning($"{Name}: no store links are set, the maker's other games cannot be shown");
+    }
+
+    public virtual void OnSoundButtonClick(object? sender, EventArgs e)
+    {
+        var player = _mediaPlayer ??= AppMediaPlayer();
+        if (player == null) return;
+        player.SwitchEnableBackgroundMusic();
+        bool enabled = player.EnableBackgroundMusic;
+        if (enabled) player.PlaySound(MediaPlayer.MainMenuMusic, false, true);
+        else player.StopSound(MediaPlayer.MainMenuMusic);
+        SetSoundButton(enabled);
+    }
+
+    /// <summary>Shows the music-on or music-off pictures on the sound button.</summary>
+    public virtual void SetSoundButton(bool enable)
+    {
+        if (ButtonSoundImage == null) return;
+        ButtonSoundImage.NormalSpriteName = enable ? SoundOnNormalSprite : SoundOffNormalSprite;
+        ButtonSoundImage.PressedSpriteName = enable ? SoundOnPressedSprite : SoundOffPressedSprite;
+        // The image button takes its sprite at its own first frame, which may come after this page's.
+        var sprite = ButtonSoundImage.TargetUiSprite ?? ButtonSoundImage.GetComponent<UISprite>();
+        if (sprite != null) sprite.SpriteName = ButtonSoundImage.NormalSpriteName;
+    }
+
+    private static MediaPlayer? AppMediaPlayer() => (EntryPointBase.Current as Application)?.AppMediaPlayer;
+
+    private void HookLockable(SceneObject? button, string field, EventHandler handler)
+    {
+        if (button == null) return;
+        var lockable = button.GetComponent<UIButtonLockable>();
+        if (lockable != null) lockable.Click += handler;
+        else Log.Error($"{Name}: {field} '{button.Name}' has no lockable button");
+    }
+
+    private PageBase? LinkGame(UIButtonNavigateTo? button, PageBase? page)
+    {
+        if (button == null)
+        {
+            if (page != null) Log.Error($"{Name}: the menu has no button for the page '{page.Name}'");
+            return page;
+        }
+        button.TargetPanel = page?.SceneObject;
+        button.SceneObject.SetActive(page != null);
+        if (GamesGrid != null) GamesGrid.repositionNow = true;
+        return page;
+    }
+}

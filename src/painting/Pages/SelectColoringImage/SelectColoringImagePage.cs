@@ -1,0 +1,85 @@
+using painting.CanvasTools;
+using painting.Sliders;
+using painting.TasksManagers;
+using QuillnestLib.Application;
+using QuillnestLib.Input;
+using QuillnestLib.Pages;
+using QuillnestLib.Pages.Buttons;
+using Toolkit;
+
+namespace painting.Pages.SelectColoringImage;
+
+/// <summary>
+/// The colouring picture selection: the pictures of one theme on a carousel. The theme number
+/// comes as the navigation argument; returning without one shows the last theme again. The
+/// centre picture opens <see cref="ColoringPage"/> with "{theme} {picture}".
+/// </summary>
+public class SelectColoringImagePage : PageBase
+{
+    public UIButtonSimpleBase? BackButton;
+    public ThemesSlider? Slider;
+    public UIButtonSimpleBase? LeftArrow;
+    public UIButtonSimpleBase? RightArrow;
+    public PointerManipulationReporter? ManipulationReporter;
+    public CanvasController? CanvasController;
+
+    /// <summary>The page a picture opens; handed to the carousel on every arrival.</summary>
+    public PageBase? ColoringPage;
+
+    /// <summary>Shows the name of the theme on show; optional.</summary>
+    public UILabel? ThemeLabel;
+
+    private ColoringTheme _coloringTheme;
+
+    /// <summary>Pictures of each theme, in theme order.</summary>
+    private readonly int[] _imagesCount = { 5, 9, 5, 7, 5, 5, 5, 5, 5, 4, 3, 5, 9 };
+
+    /// <summary>The theme on show.</summary>
+    public ColoringTheme ColoringTheme => _coloringTheme;
+
+    protected override void Start()
+    {
+        base.Start();
+        if (LeftArrow != null) LeftArrow.Click += (_, _) => Slider?.OnLeftItemClick();
+        if (RightArrow != null) RightArrow.Click += (_, _) => Slider?.OnRightItemClick();
+        if (BackButton != null) BackButton.Click += (_, _) => EntryPointBase.NavigationController?.GoBack();
+    }
+
+    public override void OnNavigatedTo(object? arg)
+    {
+        base.OnNavigatedTo(arg);
+        if (arg != null) _coloringTheme = ThemeOf(arg);
+        if (ThemeLabel != null) ThemeLabel.Text = _coloringTheme.ToString();
+        if (Slider == null)
+        {
+            Engine.Core.Log.Error($"{Name}: no Slider is set, no pictures can be shown");
+            return;
+        }
+        if (ColoringPage != null) Slider.ColoringPage = ColoringPage;
+        Slider.InitColoringSlider(_coloringTheme, _imagesCount[(int)_coloringTheme]);
+
+        var router = Application.TouchController;
+        router?.SetCurrentReporter(ManipulationReporter);
+        var canvas = CanvasController ?? Application.CanvasController;
+        canvas?.InitCanvas(false);
+        if (router != null) router.ThemesSlider = Slider;
+        if (canvas != null) canvas.DrawRestricted = false;
+    }
+
+    /// <summary>
+    /// The theme number, boxed. A number outside the themes would index past the picture counts,
+    /// so it keeps the theme shown last and says so.
+    /// </summary>
+    private ColoringTheme ThemeOf(object arg)
+    {
+        int number = arg switch
+        {
+            int i => i,
+            ColoringTheme t => (int)t,
+            _ => -1,
+        };
+        if (number >= 0 && number < _imagesCount.Length) return (ColoringTheme)number;
+        Engine.Core.Log.Error($"{Name}: '{arg}' is not a colouring theme number; showing {_coloringTheme}");
+        return _coloringTheme;
+    }
+}

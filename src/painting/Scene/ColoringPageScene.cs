@@ -1,0 +1,69 @@
+using System.Numerics;
+using Engine.Physics;
+using Engine.Scene;
+using painting.Pages;
+using painting.TasksManagers;
+using QuillnestLib.Input;
+using QuillnestLib.Pages.Buttons;
+using Toolkit;
+
+namespace painting.Scene;
+
+/// <summary>
+/// Builds the colouring page in design units: the palette on the left; done, undo and the colour
+/// help button down the right edge; the leave-game question as its template.
+/// </summary>
+public static class ColoringPageScene
+{
+    public const string PageObject = "ColoringPage";
+    public const string DoneSprite = "ButtonDone";
+    public const string PressedSuffix = "_pressed";
+
+    /// <summary>Done, undo and help buttons are this many design units square.</summary>
+    public const int ButtonSize = 176;
+
+    /// <summary>The page's buttons are drawn at this depth, under the palette's column and any popup.</summary>
+    public const int ButtonDepth = 10;
+
+    public static readonly Vector2 DonePosition = new(820, 460);
+    public static readonly Vector2 UndoPosition = new(820, 250);
+    public static readonly Vector2 HelpPosition = new(820, -460);
+
+    public static ColoringPage Build(GameScene.Parts parts)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        var obj = new SceneObject(PageObject, parts.UIRoot);
+        obj.SetActive(false);
+        // The page's panel bounds its pointer reporter; the page base clips it to the screen.
+        var panel = obj.AddComponent<UIPanel>();
+        panel.Clipping = UIClipping.AlphaClip;
+        var page = obj.AddComponent<ColoringPage>();
+        page.PagePointerManipulationReporter = obj.AddComponent<PointerManipulationReporter>();
+        page.PaintingGameTasksManager = new ColoringTaskManager { UndoButtonEnabled = true };
+        page.ConfirmPopupTemplate = SaveImagePopup.CreateTemplate();
+
+        var scaler = PageScaler.Create(obj.Transform);
+        page.ColorSlider = PaletteWidgets.Build(scaler, parts.Atlas);
+        var help = ColorHelpButtonWidget.Build(scaler, parts.Atlas, HelpPosition, ButtonDepth);
+        help.ColoringPage = page;
+        help.TouchController = parts.TouchController;
+        page.ColorHelpButton = help;
+        page.DoneButton = ImageButton(scaler, "DoneButton", parts.Atlas, DoneSprite, DonePosition);
+        // Shown disabled until the first change; the page switches the sprites with the history.
+        page.UndoButton = ImageButton(scaler, "UndoButton", parts.Atlas, CanvasPageBase.ButtonUndoDisabledSpriteName, UndoPosition);
+        return page;
+    }
+
+    /// <summary>A square button of the atlas with its pressed picture.</summary>
+    public static UIImageButtonSimple ImageButton(Transform parent, string name, UIAtlas? atlas, string sprite, Vector2 position)
+    {
+        var widget = PaletteWidgets.Sprite(parent, name, atlas, sprite, ButtonSize, ButtonSize, ButtonDepth);
+        widget.Transform.LocalPosition = new Vector3(position, 0);
+        widget.SceneObject.AddComponent<BoxCollider>();
+        widget.ResizeCollider();
+        var button = widget.SceneObject.AddComponent<UIImageButtonSimple>();
+        button.NormalSpriteName = sprite;
+        button.PressedSpriteName = sprite + PressedSuffix;
+        return button;
+    }
+}

@@ -1,0 +1,188 @@
+using System.Globalization;
+using Engine.Graphics;
+using Engine.Physics;
+using Engine.Physics2D;
+using Engine.Scene;
+using painting.TasksManagers;
+using QuillnestLib.Application;
+using QuillnestLib.Input;
+using QuillnestLib.Pages;
+
+namespace painting.Sliders;
+
+/// <summary>
+/// The picture carousel of the selection pages: one item per picture of a colouring theme (or per
+/// memory picture). Only the centre item's button is live; a tap on a side item or an arrow area
+/// turns the ring one step.
+/// </summary>
+public class ThemesSlider : Slider
+{
+    public const string GraphicsPicturesDataPath = "Graphics/PicturesData/";
+
+    /// <summary>Depths by how large an item is drawn: the centre, the items next to it, the rest.</summary>
+    public const int CentreDepth = 5;
+    public const int NearDepth = 3;
+    public const int FarDepth = 1;
+
+    public Template? ThemeItemTemplate;
+    public PageBase? ColoringPage;
+    public PageBase? MemoryPage;
+    public BoxCollider2D? LeftArrow;
+    public BoxCollider2D? RightArrow;
+    public BoxCollider2D? LeftSquare;
+    public BoxCollider2D? RightSquare;
+    private int _itemsCount;
+    private bool _needToRefresh;
+
+    /// <summary>The textures the items show, handed back to the loader when the items go.</summary>
+    private readonly List<Texture2D> _loadedTextures = new();
+
+    public override void OnPointerManipulated(Pointer workedPoint)
+    {
+        base.OnPointerManipulated(workedPoint);
+        if (workedPoint.Action != PointerActionEnum.Down || DragStarted || !IsInInteractableArea(workedPoint)) return;
+        var world = WorldPoint(workedPoint);
+        if (world is { } p)
+        {
+            if (Contains(LeftArrow, p) || Contains(LeftSquare, p)) NextArrow = SliderArrow.Left;
+            else if (Contains(RightArrow, p) || Contains(RightSquare, p)) NextArrow = SliderArrow.Right;
+        }
+        TouchStart = new System.Numerics.Vector2(workedPoint.Position.X, workedPoint.Position.Y);
+        Swipe = false;
+        DragStarted = true;
+    }
+
+    /// <summary>The base placement, then only items in view are shown, drawn by size; only the centre one is tappable.</summary>
+    public override void SetSlides(float p)
+    {
+        base.SetSlides(p);
+        if (CheckItemsList.Count < 4) return;
+        float centreScale = CheckItemsList[2].LocalScale.X;
+        float nearScale = CheckItemsList[3].LocalScale.X;
+        foreach (var item in ItemsList)
+        {
+            var obj = item.CashedSceneObject ?? item.SceneObject;
+            if (!item.IsInView())
+            {
+                obj.SetActive(false);
+                continue;
+            }
+            obj.SetActive(true);
+            float scale = (item.CashedTransform ?? item.Transform).LocalScale.X;
+            if (scale > centreScale - 0.1f) ChangeDepth(item, CentreDepth, true);
+            else if (scale > nearScale) ChangeDepth(item, NearDepth, false);
+            else ChangeDepth(item, FarDepth, false);
+            if (_needToRefresh)
+            {
+                item.CashedSrite?.MarkAsChanged();
+                item.CashedThemeItem?.ThemeTexture?.MarkAsChanged();
+            }
+        }
+    }
+
+    /// <summary>Enables the item's button collider or not, and draws its picture at the depth with its frame just below.</summary>
+    public void ChangeDepth(SlideringItem item, int depth, bool enableCollider)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        var themeItem = item.CashedThemeItem;
+        var collider = themeItem?.Button?.GetComponent<BoxCollider>();
+        if (collider != null) collider.Enabled = enableCollider;
+        var texture = themeItem?.ThemeTexture;
+        if (texture != null && texture.Depth != depth)
+        {
+            texture.Depth = depth;
+            _needToRefresh = true;
+        }
+        var sprite = item.CashedSrite;
+        if (sprite != null && sprite.Depth != depth - 1)
+        {
+            sprite.Depth = depth - 1;
+            _needToRefresh = true;
+        }
+    }
+
+    /// <summary>One item per picture of the theme, picture 1 in the centre; a tap on the centre opens it for colouring.</summary>
+    public void InitColoringSlider(ColoringTheme theme, int itemsCount)
+    {
+        _itemsCount = itemsCount;
+        var textures = new List<Texture2D?>();
+        for (int j = itemsCount; j >= 1; j--)
+            textures.Add(LoadPicture($"{theme} ({j})"));
+        int themeNumber = (int)theme;
+        CreateItems(textures, number => ColoringPage,
+            number => string.Format(CultureInfo.InvariantCulture, "{0} {1}", themeNumber, number));
+    }
+
+    /// <summary>One item per memory picture name, the first carrying the highest number; a tap opens the memory game.</summary>
+    public void InitMemorySlider(IReadOnlyList<string> names)
+    {
+        ArgumentNullException.ThrowIfNull(names);
+        _itemsCount = names.Count;
+        var textures = names.Select(LoadPicture).ToList();
+        CreateItems(textures, number => MemoryPage, number => number.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private Texture2D? LoadPicture(string name)
+    {
+        var texture = EntryPointBase.ResourcesLoader?.Load<Texture2D>(GraphicsPicturesDataPath + name);
+        if (texture != null) _loadedTextures.Add(texture);
+        return texture;
+    }
+
+    private void CreateItems(List<Texture2D?> textures, Func<int, PageBase?> target, Func<int, string> argument)
+    {
+        if (ThemeItemTemplate == null)
+        {
+            Engine.Core.Log.Error($"{Name}: no ThemeItemTemplate is set, the carousel shows no pictures");
+            return;
+        }
+        if (CheckItemsList.Count == 0)
+        {
+            Engine.Core.Log.Error($"{Name}: no slot anchors (CheckItemsList) are set, the carousel shows no pictures");
+            return;
+        }
+        var start = CheckItemsList[0].Position;
+        foreach (var texture in textures)
+        {
+            var obj = ThemeItemTemplate.Instantiate(Transform);
+            obj.Transform.Position = start;
+            var item = obj.GetComponent<SlideringItem>() ?? obj.AddComponent<SlideringItem>();
+            var themeItem = item.CashedThemeItem ?? obj.GetComponent<ThemeItem>();
+            if (themeItem?.ThemeTexture != null) themeItem.ThemeTexture.MainTexture = texture;
+            ItemsList.Add(item);
+            int number = _itemsCount;
+            _itemsCount--;
+            if (themeItem?.Button != null)
+                themeItem.Button.Click += (_, _) => Open(target(number), argument(number));
+        }
+        FirstPos = -2 * Step;
+        NeedPos = -2;
+        SetSlides(-2);
+    }
+
+    private static void Open(PageBase? page, string argument)
+    {
+        if (page == null)
+        {
+            Engine.Core.Log.Error($"ThemesSlider: no page is set to open picture '{argument}'");
+            return;
+        }
+        EntryPointBase.NavigationController?.NavitageTo(page, argument);
+    }
+
+    protected override void OnEnable() => _itemsCount = 0;
+
+    protected override void OnDisable() => Clear();
+
+    /// <summary>Destroys every item and gives its picture back to the loader.</summary>
+    public void Clear()
+    {
+        foreach (var item in ItemsList)
+            if (item != null && !item.IsDestroyed) SceneObject.Destroy(item.CashedSceneObject ?? item.SceneObject);
+        ItemsList.Clear();
+        var loader = EntryPointBase.ResourcesLoader;
+        if (loader != null)
+            foreach (var texture in _loadedTextures) loader.Unload(texture);
+        _loadedTextures.Clear();
+    }
+}
