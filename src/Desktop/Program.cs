@@ -58,7 +58,7 @@ public static class Program
     }
 
     /// <summary>The scene the program shows.</summary>
-    public static void BuildScene() => ToolkitDemo.Build();
+    public static void BuildScene() => painting.Scene.GamePages.BuildScene();
 
     /// <summary>
     /// Draws the same frames as a screenshot run, headless, with the software renderer: what the
