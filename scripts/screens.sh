@@ -1,0 +1,30 @@
+#!/usr/bin/env bash
+# Plays the real game under Xvfb with xdotool, as a child would (menu, a theme, a picture, a few
+# colours), and saves the screen at each step into docs/screens/. Needs xdotool and imagemagick.
+set -u
+cd "$(dirname "$0")/.."
+out=docs/screens
+dotnet build src/Desktop -c Release -v q >/dev/null
+export DISPLAY=:77
+Xvfb :77 -screen 0 1280x720x24 >/dev/null 2>&1 &
+xpid=$!
+sleep 1
+data=$(mktemp -d)
+src/Desktop/bin/Release/net10.0/ColourGarden --fullscreen --data-dir "$data" > "$data/game.log" 2>&1 &
+gpid=$!
+sleep 4
+tap() { xdotool mousemove "$1" "$2"; sleep 0.05; xdotool mousedown 1; sleep 0.12; xdotool mouseup 1; sleep "${3:-0.6}"; }
+import -window root "$out/main-menu.png"
+tap 640 400 2.0
+import -window root "$out/themes.png"
+tap 320 384 2.5
+import -window root "$out/pictures.png"
+tap 640 396 2.5
+# colours: swatches down the palette on the left, areas of the car picture
+tap 56 505; tap 700 520
+tap 56 589; tap 820 420
+tap 56 169; tap 520 610; tap 1040 610
+tap 56 253; tap 1040 140; tap 415 510
+sleep 1
+import -window root "$out/coloring.png"
+kill $gpid; sleep 1; kill $xpid
