@@ -55,15 +55,6 @@ public static class ColoringPageScene
     }
 
     /// <summary>A square button of the atlas with its pressed picture.</summary>
-    public static UIImageButtonSimple ImageButton(Transform parent, string name, UIAtlas? atlas, string sprite, Vector2 position)
-    {
-        var widget = PaletteWidgets.Sprite(parent, name, atlas, sprite, ButtonSize, ButtonSize, ButtonDepth);
-        widget.Transform.LocalPosition = new Vector3(position, 0);
-        widget.SceneObject.AddComponent<BoxCollider>();
-        widget.ResizeCollider();
-        var button = widget.SceneObject.AddComponent<UIImageButtonSimple>();
-        button.NormalSpriteName = sprite;
-        button.PressedSpriteName = sprite + PressedSuffix;
-        return button;
-    }
+    public static UIImageButtonSimple ImageButton(Transform parent, string name, UIAtlas? atlas, string sprite, Vector2 position) =>
+        SceneButtons.ImageButton(parent, name, atlas, sprite, ButtonSize, position, ButtonDepth);
 }

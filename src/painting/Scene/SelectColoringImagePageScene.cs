@@ -172,15 +172,7 @@ public static class SelectColoringImagePageScene
     });
 
     /// <summary>A button sprite that shows its pressed sprite while held.</summary>
-    private static UIButtonSimple ImageButton(Transform parent, string name, UIAtlas? atlas, string spriteName, int size, Vector2 position)
-    {
-        var sprite = PaletteWidgets.Sprite(parent, name, atlas, spriteName, size, size, ButtonDepth);
-        sprite.Transform.LocalPosition = new Vector3(position, 0);
-        sprite.SceneObject.AddComponent<BoxCollider>();
-        sprite.ResizeCollider();
-        var image = sprite.SceneObject.AddComponent<UIImageButtonSimple>();
-        image.NormalSpriteName = spriteName;
-        image.PressedSpriteName = spriteName + PressedSuffix;
-        return sprite.SceneObject.AddComponent<UIButtonSimple>();
-    }
+    // One button component: the picture button raises the clicks itself.
+    private static UIButtonSimple ImageButton(Transform parent, string name, UIAtlas? atlas, string spriteName, int size, Vector2 position) =>
+        SceneButtons.ImageButton(parent, name, atlas, spriteName, size, position, ButtonDepth);
 }

@@ -126,15 +126,6 @@ public static partial class SelectColoringThemePageScene
     }
 
     /// <summary>A round picture button that shows its pressed sprite while held.</summary>
-    private static UIButtonSimple Button(Transform parent, string name, Toolkit.UIAtlas? atlas, string sprite, int size, Vector2 position)
-    {
-        var widget = PaletteWidgets.Sprite(parent, name, atlas, sprite, size, size, ButtonDepth);
-        widget.Transform.LocalPosition = new Vector3(position, 0);
-        widget.SceneObject.AddComponent<BoxCollider>();
-        widget.ResizeCollider();
-        var button = widget.SceneObject.AddComponent<UIImageButtonSimple>();
-        button.NormalSpriteName = sprite;
-        button.PressedSpriteName = sprite + PressedSuffix;
-        return button;
-    }
+    private static UIButtonSimple Button(Transform parent, string name, Toolkit.UIAtlas? atlas, string sprite, int size, Vector2 position) =>
+        SceneButtons.ImageButton(parent, name, atlas, sprite, size, position, ButtonDepth);
 }
