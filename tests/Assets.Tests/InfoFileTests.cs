@@ -2,7 +2,7 @@ namespace Assets.Tests;
 
 public class InfoFileTests
 {
-    private const int BoxLeft = 150, BoxRight = 628, BoxBottom = 12, BoxTop = 348, Rows = 480;
+    private const int BoxLeft = 150, BoxRight = 530, BoxBottom = 12, BoxTop = 348, Rows = 480;
 
     public static TheoryData<string> AllInfoPaths()
     {

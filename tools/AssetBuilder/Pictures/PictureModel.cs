@@ -13,8 +13,11 @@ public sealed class PictureModel
     public const int BackgroundArea = 0;
     public const int LineArea = 1;
 
-    /// <summary>The box every subject pixel lies in (inclusive), clear of the palette and whole on a 16:9 canvas.</summary>
-    public const int BoxLeft = 150, BoxRight = 628, BoxBottom = 12, BoxTop = 348;
+    /// <summary>
+    /// The box every subject pixel lies in (inclusive): whole on a 16:9 canvas, clear of the palette on the left
+    /// and of the colouring page's right-hand buttons, which start at column 540 on 16:9 and 564 on 4:3.
+    /// </summary>
+    public const int BoxLeft = 150, BoxRight = 530, BoxBottom = 12, BoxTop = 348;
 
     public required byte[] Areas { get; init; }
     public required byte[] Dark { get; init; }

@@ -8,8 +8,8 @@ namespace AssetBuilder.Pictures;
 public sealed class PictureSetBuilder(ArtLibrary library, OutputFiles output, TextWriter log)
 {
     public const int ThumbnailWidth = 480, ThumbnailHeight = 360;
-    /// <summary>Left column of the thumbnail's crop: the 480 columns ending at the subject box's right edge.</summary>
-    public const int ThumbnailLeft = PictureModel.BoxRight + 1 - ThumbnailWidth;
+    /// <summary>Left column of the thumbnail's crop: the 480 columns centred on the subject box.</summary>
+    public const int ThumbnailLeft = (PictureModel.BoxLeft + PictureModel.BoxRight + 1 - ThumbnailWidth) / 2;
 
     /// <summary>Thumbnails are made from the picture built at twice the resolution, averaged down: smooth edges.</summary>
     public const int ThumbnailScale = 2;
