@@ -21,10 +21,10 @@ tap 320 384 2.5
 import -window root "$out/pictures.png"
 tap 640 396 2.5
 # colours: swatches down the palette on the left, areas of the car picture
-tap 56 505; tap 700 520
-tap 56 589; tap 820 420
-tap 56 169; tap 520 610; tap 1040 610
-tap 56 253; tap 1040 140; tap 415 510
+tap 56 505; tap 760 505
+tap 56 589; tap 720 420
+tap 56 169; tap 447 580; tap 905 580
+tap 56 253; tap 963 160; tap 360 490
 sleep 1
 import -window root "$out/coloring.png"
 kill $gpid; sleep 1; kill $xpid
