@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Physics;
 using Engine.Physics2D;
+using Engine.Graphics;
 using Engine.Scene;
 using painting.Pages.DrawingAndColoring;
 using QuillnestLib.Pages.Buttons;
@@ -24,6 +25,8 @@ public static class PaletteWidgets
     public const int ColumnWidth = 150;
     public const int ColumnHeight = 840;
     public const int SwatchSize = 64;
+    public const int SwatchRimWidth = 3;
+    public static readonly Color SwatchRimColor = new(0.62f, 0.66f, 0.72f, 1f);
     public const int SelectedSize = 82;
 
     /// <summary>
@@ -93,6 +96,10 @@ public static class PaletteWidgets
         sprite.SpriteName = SwatchSprite;
         sprite.SetDimensions(SwatchSize, SwatchSize);
         sprite.Depth = depth;
+        // A soft rim behind each swatch, so light colours (white above all) stand out from the
+        // light palette background.
+        var rim = Sprite(obj.Transform, "Rim", atlas, SwatchSprite, SwatchSize + SwatchRimWidth * 2, SwatchSize + SwatchRimWidth * 2, depth - 1);
+        rim.Color = SwatchRimColor;
         var collider = obj.AddComponent<BoxCollider>();
         collider.Size = new Vector3(ColorSliderController.ItemCellHeight, ColorSliderController.ItemCellHeight, 1);
         var button = obj.AddComponent<UIButtonSimple>();
