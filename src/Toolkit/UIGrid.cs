@@ -12,6 +12,9 @@ public class UIGrid : Behaviour
 {
     private bool _initDone;
 
+    /// <summary>Strength of the spring that moves children when <see cref="AnimateSmoothly"/> is set.</summary>
+    public const float SpringStrength = 15f;
+
     public UIGridArrangement Arrangement { get; set; } = UIGridArrangement.Horizontal;
     public UIGridSorting Sorting { get; set; } = UIGridSorting.None;
 
@@ -149,8 +152,7 @@ public class UIGrid : Behaviour
                     p = new Vector3(CellWidth * y, -CellHeight * x, p.Z);
                     break;
             }
-            if (AnimateSmoothly) SpringPosition.Begin(child.SceneObject, p, 15f).IgnoreTimeScale = true;
-            else child.LocalPosition = p;
+            MoveTo(child, p);
             maxX = Math.Max(maxX, x);
             maxY = Math.Max(maxY, y);
             if (++x >= MaxPerLine && MaxPerLine > 0)
@@ -180,6 +182,19 @@ public class UIGrid : Behaviour
             if (spring is { Enabled: true }) spring.Target -= shift;
             else child.LocalPosition -= shift;
         }
+    }
+
+    private void MoveTo(Transform child, Vector3 p)
+    {
+        if (AnimateSmoothly)
+        {
+            SpringPosition.Begin(child.SceneObject, p, SpringStrength).IgnoreTimeScale = true;
+            return;
+        }
+        // A spring still running from an earlier smooth layout would carry the child back to its
+        // old target; an immediate layout ends it.
+        child.SceneObject.GetComponent<SpringPosition>()?.Stop();
+        child.LocalPosition = p;
     }
 
     /// <summary>Moves the grid inside its panel's view at once and updates the panel's scroll bars.</summary>
