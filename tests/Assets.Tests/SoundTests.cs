@@ -25,3 +25,36 @@ public class SoundTests
         Assert.InRange(peak, 0.2f, 1.0f);
     }
 }
+
+public class SpeechReproducibilityTests : IDisposable
+{
+    private readonly List<string> _folders = [];
+
+    private string Fresh()
+    {
+        var dir = Directory.CreateTempSubdirectory("speech-").FullName;
+        _folders.Add(dir);
+        return dir;
+    }
+
+    [Fact]
+    public void Speech_is_identical_on_a_machine_where_no_sound_client_has_run_yet()
+    {
+        // A home folder without any sound client state is what a freshly set-up machine has.
+        byte[] SpeakInFreshHome()
+        {
+            var home = Fresh();
+            return AssetBuilder.Sounds.SoundBuilder.SpeakWav("Draw with me!", Fresh(),
+                new Dictionary<string, string> { ["HOME"] = home, ["XDG_CONFIG_HOME"] = Path.Combine(home, ".config") });
+        }
+        var first = SpeakInFreshHome();
+        var second = SpeakInFreshHome();
+        Assert.True(first.Length > 1000);
+        Assert.True(first.AsSpan().SequenceEqual(second), "espeak-ng spoke differently in two fresh home folders");
+    }
+
+    public void Dispose()
+    {
+        foreach (var f in _folders) Directory.Delete(f, true);
+    }
+}

@@ -36,9 +36,9 @@ public sealed class SoundBuilder(TextWriter log)
             Save("fill", Fill(), Rate);
             Save("click", Click(), Rate);
             Save("star", Star(), Rate);
-            var (draw, drawRate) = Speak("Draw with me!");
+            var (draw, drawRate) = Speak("Draw with me!", temp.FullName);
             Save("drawwithme", draw, drawRate);
-            var (erase, eraseRate) = Speak("Erase with me!");
+            var (erase, eraseRate) = Speak("Erase with me!", temp.FullName);
             Save("erasewithme", erase, eraseRate);
         }
         finally
@@ -148,11 +148,28 @@ public sealed class SoundBuilder(TextWriter log)
         return s.Normalized(0.7f);
     }
 
-    /// <summary>The words spoken slowly by espeak-ng, softened, with quiet padding around them.</summary>
-    private static (float[] Samples, int Rate) Speak(string words)
+    /// <summary>
+    /// espeak-ng's WAV of the words. The voice's breath noise comes from the C library's rand(), so the output
+    /// is only reproducible while nothing else in the process reseeds it. espeak-ng links the PulseAudio client
+    /// even when writing to standard output, and that client, on a machine where it has never run
+    /// (no ~/.config/pulse yet), picks a random runtime folder name and reseeds rand() on the way, so the first
+    /// run of a fresh machine spoke different noise. Pointing the client at a runtime folder and a server
+    /// that does not exist keeps it from touching the random state (or any sound server, or the home folder).
+    /// </summary>
+    public static byte[] SpeakWav(string words, string tempFolder, IReadOnlyDictionary<string, string>? environment = null)
     {
-        var wav = ExternalTools.Run("espeak-ng", ["-v", Voice, "-s", "130", "-p", "55", "--stdout", words]);
-        var (samples, rate) = WavFile.Decode(wav);
+        var env = new Dictionary<string, string>(environment ?? new Dictionary<string, string>())
+        {
+            ["PULSE_RUNTIME_PATH"] = tempFolder,
+            ["PULSE_SERVER"] = "unix:" + Path.Combine(tempFolder, "no-sound-server"),
+        };
+        return ExternalTools.Run("espeak-ng", ["-v", Voice, "-s", "130", "-p", "55", "--stdout", words], environment: env);
+    }
+
+    /// <summary>The words spoken slowly by espeak-ng, softened, with quiet padding around them.</summary>
+    private static (float[] Samples, int Rate) Speak(string words, string tempFolder)
+    {
+        var (samples, rate) = WavFile.Decode(SpeakWav(words, tempFolder));
         // A gentle low-pass takes the edge off the synthetic voice.
         var smoothed = new float[samples.Length];
         float y = 0;

@@ -33,8 +33,12 @@ public static class ExternalTools
         return null;
     }
 
-    /// <summary>Runs a program with an argument list (never through a shell) and returns its standard output.</summary>
-    public static byte[] Run(string command, IEnumerable<string> args, string? workingDirectory = null)
+    /// <summary>
+    /// Runs a program with an argument list (never through a shell) and returns its standard output;
+    /// <paramref name="environment"/> adds or replaces variables of the program's environment.
+    /// </summary>
+    public static byte[] Run(string command, IEnumerable<string> args, string? workingDirectory = null,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var info = new ProcessStartInfo(command)
         {
@@ -44,6 +48,8 @@ public static class ExternalTools
             WorkingDirectory = workingDirectory ?? Environment.CurrentDirectory,
         };
         foreach (var a in args) info.ArgumentList.Add(a);
+        if (environment is not null)
+            foreach (var (name, value) in environment) info.Environment[name] = value;
         using var process = Process.Start(info) ?? throw new BuildException($"Could not start {command}");
         var errTask = process.StandardError.ReadToEndAsync();
         var output = ReadAll(process.StandardOutput.BaseStream);
