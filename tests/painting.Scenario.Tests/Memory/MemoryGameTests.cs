@@ -36,7 +36,9 @@ public class MemoryGameTests
         var s = MemoryScene.Start();
         s.OpenPictures();
         var slider = s.Pictures.Slider!;
-        Assert.Equal(MemoryImages.MemoryImagesNames.Count, slider.ItemsList.Count);
+        // Every memory picture is offered, each with its full-colour thumbnail.
+        Assert.Equal(MemoryImages.MemoryImagesNames.OrderBy(n => n, StringComparer.Ordinal),
+            slider.ItemsList.Select(i => i.CashedThemeItem!.ThemeTexture!.MainTexture?.Name).OrderBy(n => n, StringComparer.Ordinal));
         var centre = slider.ItemsList.Single(i => MathF.Abs(i.Transform.Position.X - slider.CheckItemsList[2].Position.X) < 1e-4f);
         Assert.Equal("Special (6)", centre.CashedThemeItem!.ThemeTexture!.MainTexture!.Name);
 
@@ -264,6 +266,45 @@ public class MemoryGameTests
         Assert.DoesNotContain(s.Game.PopUps, p => !p.IsDestroyed);
         Assert.IsType<SelectMemoryThemePage>(s.Active);
         Assert.Equal(1, NavigationControllerBase.CurrentPageIndex);
+    }
+
+    [Fact]
+    public void After_a_memory_game_the_colouring_game_has_its_full_palette_and_colours_every_area()
+    {
+        var s = MemoryScene.Start();
+        s.OpenCentrePicture();
+        s.PressStart();
+        var result = s.PressDone();
+        s.TapObject(result.ButtonLeave!.SceneObject);
+        s.Host.RunFor(MemoryScene.Settle);
+        s.TapObject(s.Pictures.BackButton!.SceneObject);
+        s.Host.RunFor(MemoryScene.Settle);
+        Assert.Same(s.Menu, s.Active);
+
+        s.TapObject(s.Menu.ButtonColoring!.SceneObject);
+        s.Host.RunFor(MemoryScene.Settle);
+        var themes = MemoryScene.Page<painting.Pages.SelectColoringTheme.SelectColoringThemePage>();
+        // Animals: its first picture has areas whose finished colour is white.
+        s.TapObject(themes.ThemeItems[(int)ColoringTheme.Animals].SceneObject);
+        s.Host.RunFor(1.2f);
+        var pictures = MemoryScene.Page<painting.Pages.SelectColoringImage.SelectColoringImagePage>();
+        Assert.Same(pictures, s.Active);
+        Assert.Equal(ColoringTheme.Animals, pictures.ColoringTheme);
+        s.TapWorld(pictures.Slider!.CheckItemsList[2].Position);
+        s.Host.RunFor(1.2f);
+        var coloring = MemoryScene.Page<ColoringPage>();
+        Assert.Same(coloring, s.Active);
+
+        Assert.Equal(PageMode.Coloring, coloring.Canvas!.CurrentPage);
+        Assert.Equal(coloring.ColorSlider!.ItemColors.Count, coloring.ColorSlider.Items.Count);
+        // White-referenced areas take colour again: the memory game's restriction is gone.
+        var map = new Coloring.PictureMap(coloring.InfoPath);
+        var texel = map.Find(130, 12, 500, 350, (x, y) => map.Area(x, y) >= 2 && map.Dark(x, y) == 0
+            && map.Reference(x, y).Equals(MemoryPicture.White), r: 1).First();
+        s.TapTexel(texel);
+        Assert.Single(coloring.Canvas.ImagesBackUp);
+        Assert.NotEqual(MemoryPicture.White, MemoryScene.Pixel(s.Host.Screenshot(), texel));
+        Assert.Empty(s.Host.LogMessages(LogLevel.Error));
     }
 
     [Fact]
