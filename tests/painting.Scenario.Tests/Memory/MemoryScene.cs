@@ -95,12 +95,13 @@ internal sealed class MemoryScene
         Host.RunFor(Settle);
     }
 
-    /// <summary>Presses done; the result opens at once.</summary>
+    /// <summary>Presses done; the result opens at once, and is given time before the next touch like a page.</summary>
     public CheckMemoryPopup PressDone()
     {
         TapObject(Game.DoneButton!.SceneObject);
-        Host.Step();
-        return Game.ResultPopup ?? throw new InvalidOperationException("Done opened no result.");
+        var result = Game.ResultPopup ?? throw new InvalidOperationException("Done opened no result.");
+        Host.RunFor(Settle);
+        return result;
     }
 
     /// <summary>Chooses the palette's swatch of a colour by tapping it.</summary>
