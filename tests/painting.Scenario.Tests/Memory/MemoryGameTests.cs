@@ -95,6 +95,10 @@ public class MemoryGameTests
             Assert.Equal(picture.Map.Reference(t.X, t.Y), MemoryScene.Pixel(preview, t));
         Assert.Equal(Black, MemoryScene.Pixel(preview, line));
         Assert.True(s.Panel.IsCounting);
+        // The picture takes no paint while it is being remembered.
+        s.TapTexel(texels[0]);
+        Assert.Empty(s.Game.Canvas!.ImagesBackUp);
+        Assert.Equal(picture.Map.Reference(texels[0].X, texels[0].Y), MemoryScene.Pixel(s.Host.Screenshot(), texels[0]));
 
         s.PressStart();
         Assert.False(s.Panel.IsShowing);
@@ -208,6 +212,17 @@ public class MemoryGameTests
         Assert.False(s.Game.ColorSlider!.IsShowing);
         s.PressStart();
         Assert.Equal(MemoryPicture.White, MemoryScene.Pixel(s.Host.Screenshot(), texel));
+    }
+
+    [Fact]
+    public void Without_undo_in_the_task_the_undo_button_stays_hidden_while_playing()
+    {
+        var s = MemoryScene.Start();
+        s.Game.PaintingGameTasksManager!.UndoButtonEnabled = false;
+        s.OpenCentrePicture();
+        s.PressStart();
+        Assert.True(s.Game.DoneButton!.SceneObject.ActiveInHierarchy);
+        Assert.False(s.Game.UndoButton!.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]

@@ -116,8 +116,9 @@ public class MemoryPage : CanvasPageBase
         canvas.CurrentPage = PageMode.Memory;
         canvas.InitCanvas(PaintingGameTasksManager?.UndoButtonEnabled ?? true);
         if (router != null) router.ColorSliderController = ColorSlider;
-        // A new game has an empty history.
+        // A new game has an empty history; the undo button shows only when the task offers undo.
         SetUndoButtonState(false);
+        UndoButton?.SceneObject.SetActive(PaintingGameTasksManager is { UndoButtonEnabled: true });
 
         if (!_hasPicture)
         {
