@@ -25,8 +25,8 @@ public static class MemoryPageScene
     public const string BackSprite = "ButtonBack";
     // The yellow arrow to the right reads as "play".
     public const string StartSprite = "ButtonArrowRight";
+    /// <summary>The white disc the palette's swatches are tinted from: the badge and, tinted, its rim.</summary>
     public const string BadgeSprite = "ColorSwatch";
-    public const string BadgeRimSprite = "ColorSwatch";
 
     public static readonly Vector2 BackPosition = new(-820, 460);
     public static readonly Vector2 BadgePosition = new(800, 370);
@@ -78,7 +78,7 @@ public static class MemoryPageScene
         var back = SceneButtons.ImageButton(obj.Transform, "ButtonBack", atlas, BackSprite, ColoringPageScene.ButtonSize, BackPosition, PanelDepth);
         var start = SceneButtons.ImageButton(obj.Transform, "ButtonStart", atlas, StartSprite, StartSize, StartPosition, PanelDepth);
 
-        var rim = PaletteWidgets.Sprite(obj.Transform, "TimerRim", atlas, BadgeRimSprite, BadgeSize + 2 * BadgeRimWidth, BadgeSize + 2 * BadgeRimWidth, PanelDepth);
+        var rim = PaletteWidgets.Sprite(obj.Transform, "TimerRim", atlas, BadgeSprite, BadgeSize + 2 * BadgeRimWidth, BadgeSize + 2 * BadgeRimWidth, PanelDepth);
         rim.Color = BadgeRimColor;
         rim.Transform.LocalPosition = new Vector3(BadgePosition, 0);
         var badge = PaletteWidgets.Sprite(obj.Transform, "Timer", atlas, BadgeSprite, BadgeSize, BadgeSize, PanelDepth + 1);
