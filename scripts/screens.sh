@@ -27,4 +27,20 @@ tap 56 169; tap 447 580; tap 905 580
 tap 56 253; tap 963 160; tap 360 490
 sleep 1
 import -window root "$out/coloring.png"
+kill $gpid; sleep 1
+# the memory game, in a fresh game: the menu's memory button (third of the four), the centre
+# picture's preview with its countdown, then a few colours (one wrong) and done: a partial score
+src/Desktop/bin/Release/net10.0/ColourGarden --fullscreen --data-dir "$data" >> "$data/game.log" 2>&1 &
+gpid=$!
+sleep 4
+tap 775 400 1.5
+tap 640 396 3.0
+import -window root "$out/memory-preview.png"
+tap 1120 336 1.2
+tap 56 181; tap 600 420
+tap 56 223; tap 790 560
+tap 56 139; tap 680 650
+tap 56 307; tap 680 100
+tap 1132 82 1.0
+import -window root "$out/memory-result.png"
 kill $gpid; sleep 1; kill $xpid

@@ -219,7 +219,7 @@ public abstract class CanvasPageBase : PageBase, IModule, ICanvasPage
         CanvasController?.UnloadUnusedResources();
     }
 
-    private bool HasOpenPopUp => PopUps.Any(p => p != null && !p.IsDestroyed);
+    protected bool HasOpenPopUp => PopUps.Any(p => p != null && !p.IsDestroyed);
 
     private static void SetTouchesEnabled(bool enabled)
     {

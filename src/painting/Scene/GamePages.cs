@@ -5,7 +5,8 @@ namespace painting.Scene;
 
 /// <summary>
 /// Builds every page of the game under the UI root and joins them: the main menu opens the themes,
-/// a theme opens its pictures, a picture opens the colouring page. Returns the start page.
+/// a theme opens its pictures, a picture opens the colouring page; the memory button opens the
+/// memory pictures, a memory picture opens the memory game. Returns the start page.
 /// </summary>
 public static class GamePages
 {
@@ -15,10 +16,14 @@ public static class GamePages
         var themes = SelectColoringThemePageScene.Build(parts);
         var pictures = SelectColoringImagePageScene.Build(parts);
         var coloring = ColoringPageScene.Build(parts);
+        var memoryPictures = SelectMemoryThemePageScene.Build(parts);
+        var memory = MemoryPageScene.Build(parts);
 
         menu.ColoringPage = themes;
         themes.TargetPage = pictures;
         pictures.ColoringPage = coloring;
+        menu.MemoryPage = memoryPictures;
+        memoryPictures.MemoryPage = memory;
         return menu;
     }
 

@@ -90,14 +90,14 @@ public static class SelectColoringImagePageScene
     }
 
     /// <summary>The sky behind everything, screen-sized so it also fills the margins the design leaves; its collider keeps touches off the canvas.</summary>
-    private static void BuildBackground(Transform page, UIAtlas? atlas)
+    internal static void BuildBackground(Transform page, UIAtlas? atlas)
     {
         var sprite = PaletteWidgets.Sprite(page, "Background", atlas, BackgroundSprite, Screen.Width + BackgroundBleed, Screen.Height + BackgroundBleed, BackgroundDepth);
         sprite.SceneObject.AddComponent<BoxCollider>();
         sprite.ResizeCollider();
     }
 
-    private static UILabel BuildTitle(Transform scaler, UIAtlas? atlas)
+    internal static UILabel BuildTitle(Transform scaler, UIAtlas? atlas)
     {
         var background = PaletteWidgets.Sprite(scaler, "Title", atlas, TitleSprite, TitleWidth, TitleHeight, ButtonDepth);
         background.Type = UISpriteType.Sliced;
@@ -112,7 +112,7 @@ public static class SelectColoringImagePageScene
         return label;
     }
 
-    private static ThemesSlider BuildCarousel(Transform scaler, UIAtlas? atlas)
+    internal static ThemesSlider BuildCarousel(Transform scaler, UIAtlas? atlas)
     {
         var obj = new SceneObject("ThemesSlider", scaler);
         obj.Transform.LocalPosition = new Vector3(0, CarouselY, 0);
@@ -173,6 +173,6 @@ public static class SelectColoringImagePageScene
 
     /// <summary>A button sprite that shows its pressed sprite while held.</summary>
     // One button component: the picture button raises the clicks itself.
-    private static UIButtonSimple ImageButton(Transform parent, string name, UIAtlas? atlas, string spriteName, int size, Vector2 position) =>
+    internal static UIButtonSimple ImageButton(Transform parent, string name, UIAtlas? atlas, string spriteName, int size, Vector2 position) =>
         SceneButtons.ImageButton(parent, name, atlas, spriteName, size, position, ButtonDepth);
 }

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Graphics;
+using Engine.Scene;
+using QuillnestLib.Application;
+using QuillnestLib.Pages.Buttons;
+using QuillnestLib.Popup;
+using Toolkit;
+
+namespace painting.Pages.Memory;
+
+/// <summary>
+/// The memory game's result: how many colours were remembered, with try again (the same picture
+/// once more) and leave. It opens and closes without the popups' slide, over a backdrop larger
+/// than the screen that takes every touch.
+/// </summary>
+public class CheckMemoryPopup : SimpleImagePopUp
+{
+    public const string TemplateName = "CheckMemoryPopup";
+    // The arrow that turns back on itself says "once more"; the back arrow says "leave" as on every page.
+    public const string TryAgainSprite = "ButtonUndo";
+    public const string LeaveSprite = "ButtonBack";
+    public const string PressedSuffix = "_pressed";
+
+    /// <summary>How much the backdrop is larger than the screen on each axis, as a share of the screen.</summary>
+    public const float BackgroundMargin = 0.4f;
+
+    // The window in units of the 1920 x 1200 design, scaled like the pages.
+    public const float WindowWidth = 1100f;
+    public const float WindowHeight = 720f;
+    public const float TextWidth = 1000f;
+    public const float TopTextY = 230f;
+    public const float TopTextHeight = 110f;
+    public const int TopTextFontSize = 76;
+    public const float BottomTextY = 100f;
+    public const float BottomTextHeight = 130f;
+    public const int BottomTextFontSize = 100;
+
+    /// <summary>The row kept free between the texts and the buttons for a row of stars.</summary>
+    public const float StarsY = -45f;
+    public const float StarsHeight = 110f;
+
+    public const float ButtonSize = 176f;
+    public const float ButtonSpacing = 200f;
+    public const float ButtonsY = -210f;
+
+    public static readonly Color TextColor = new(0.17f, 0.22f, 0.55f, 1f);
+
+    /// <summary>The dimming backdrop.</summary>
+    public UISprite? PageBackground;
+
+    public UIButtonSimpleBase? ButtonTryAgain;
+    public UIButtonSimpleBase? ButtonLeave;
+    public UILabel? TopText;
+    public UILabel? BotomText;
+
+    /// <summary>Told the choice: true for try again, false for leave.</summary>
+    public Action<bool>? TryAgainPopUpAction;
+
+    /// <summary>Where a row of stars for the share remembered goes: centred in the window, <see cref="StarsHeight"/> high.</summary>
+    public Transform? StarsAnchor;
+
+    protected override void Awake()
+    {
+        AnimateOpenClose = false;
+        LayOut();
+        if (ButtonTryAgain != null) ButtonTryAgain.Click += (_, _) => OnButtonClick(true);
+        if (ButtonLeave != null) ButtonLeave.Click += (_, _) => OnButtonClick(false);
+        base.Awake();
+        // No slide tells the backdrop its progress: it is fully dimmed from the start.
+        OnTick(1f);
+    }
+
+    /// <summary>Tells the choice, then lets popups slide again.</summary>
+    public void OnButtonClick(bool tryAgain)
+    {
+        TryAgainPopUpAction?.Invoke(tryAgain);
+        AnimateOpenClose = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        // Closed by the back key rather than a button: popups slide again all the same.
+        AnimateOpenClose = true;
+        base.OnDestroy();
+    }
+
+    public override void DisableTouches() => DisableColliders(ButtonTryAgain?.SceneObject, ButtonLeave?.SceneObject);
+
+    /// <summary>Sizes the backdrop to the screen with its margin, and the window and its parts to the screen's design scale.</summary>
+    private void LayOut()
+    {
+        int w = Screen.Width, h = Screen.Height;
+        if (PageBackground != null)
+        {
+            var stretch = PageBackground.GetComponent<UIStretch>();
+            if (stretch != null) stretch.Enabled = false;
+            PageBackground.SetDimensions(w + (int)(w * BackgroundMargin), h + (int)(h * BackgroundMargin));
+            PageBackground.ResizeCollider();
+        }
+
+        float s = MathF.Min(w / Scene.SceneNames.DesignWidth, h / Scene.SceneNames.DesignHeight);
+        if (PopUpWidget != null) PopUpWidget.SetDimensions((int)(WindowWidth * s), (int)(WindowHeight * s));
+        PlaceText(TopText, TopTextY * s, TextWidth * s, TopTextHeight * s, TopTextFontSize * s);
+        PlaceText(BotomText, BottomTextY * s, TextWidth * s, BottomTextHeight * s, BottomTextFontSize * s);
+        if (StarsAnchor != null) StarsAnchor.LocalPosition = new Vector3(0, StarsY * s, 0);
+        int button = (int)(ButtonSize * s);
+        PlaceButton(ButtonTryAgain, -ButtonSpacing * s, ButtonsY * s, button);
+        PlaceButton(ButtonLeave, ButtonSpacing * s, ButtonsY * s, button);
+    }
+
+    private static void PlaceText(UILabel? label, float y, float width, float height, float fontSize)
+    {
+        if (label == null) return;
+        label.Transform.LocalPosition = new Vector3(0, y, 0);
+        label.SetDimensions((int)width, (int)height);
+        label.FontSize = Math.Max(1, (int)fontSize);
+    }
+
+    private static void PlaceButton(Component? part, float x, float y, int size)
+    {
+        if (part == null) return;
+        part.Transform.LocalPosition = new Vector3(x, y, 0);
+        var widget = part.GetComponent<UIWidget>();
+        if (widget == null) return;
+        widget.SetDimensions(size, size);
+        widget.ResizeCollider();
+    }
+
+    /// <summary>The result's template: the window with its two texts, the row kept for stars, and the try-again and leave buttons.</summary>
+    public static Template CreateTemplate() => CreateTemplate<CheckMemoryPopup>(TemplateName, (popup, window) =>
+    {
+        popup.PageBackground = popup.Background as UISprite;
+        popup.TopText = Text(window, "TopText");
+        popup.BotomText = Text(window, "BotomText");
+        popup.StarsAnchor = new SceneObject("Stars", window.Transform).Transform;
+        popup.ButtonTryAgain = ImageButton(window, "ButtonTryAgain", TryAgainSprite);
+        popup.ButtonLeave = ImageButton(window, "ButtonLeave", LeaveSprite);
+    });
+
+    private static UILabel Text(UISprite window, string name)
+    {
+        var label = new SceneObject(name, window.Transform).AddComponent<UILabel>();
+        label.Font = UIArt.Font;
+        label.Color = TextColor;
+        label.Alignment = TextAlignment.Center;
+        label.Overflow = UILabelOverflow.ShrinkContent;
+        label.Depth = window.Depth + 1;
+        return label;
+    }
+
+    private static UIImageButtonSimple ImageButton(UISprite window, string name, string sprite)
+    {
+        var button = AddButton<UIImageButtonSimple>(window, name, sprite, 0, 0);
+        button.NormalSpriteName = sprite;
+        button.PressedSpriteName = sprite + PressedSuffix;
+        return button;
+    }
+}

@@ -1,0 +1,54 @@
+using Engine.Core;
+using painting.CanvasTools;
+using painting.Sliders;
+using painting.TasksManagers;
+using QuillnestLib.Application;
+using QuillnestLib.Input;
+using QuillnestLib.Pages;
+using QuillnestLib.Pages.Buttons;
+
+namespace painting.Pages.SelectMemoryTheme;
+
+/// <summary>
+/// The memory picture selection: every memory picture in full colour on a carousel. The centre
+/// picture opens the memory game with its number as decimal text.
+/// </summary>
+public class SelectMemoryThemePage : PageBase
+{
+    public ThemesSlider? Slider;
+    public UIButtonSimpleBase? BackButton;
+    public UIButtonSimpleBase? LeftArrow;
+    public UIButtonSimpleBase? RightArrow;
+    public PointerManipulationReporter? ManipulationReporter;
+    public CanvasController? CanvasController;
+
+    /// <summary>The page a picture opens; handed to the carousel on every arrival.</summary>
+    public PageBase? MemoryPage;
+
+    protected override void Start()
+    {
+        base.Start();
+        if (LeftArrow != null) LeftArrow.Click += (_, _) => Slider?.OnLeftItemClick();
+        if (RightArrow != null) RightArrow.Click += (_, _) => Slider?.OnRightItemClick();
+        if (BackButton != null) BackButton.Click += (_, _) => EntryPointBase.NavigationController?.GoBack();
+    }
+
+    public override void OnNavigatedTo(object? arg)
+    {
+        base.OnNavigatedTo(arg);
+        if (Slider == null)
+        {
+            Log.Error($"{Name}: no Slider is set, no pictures can be shown");
+            return;
+        }
+        if (MemoryPage != null) Slider.MemoryPage = MemoryPage;
+        Slider.InitMemorySlider(MemoryImages.MemoryImagesNames);
+
+        var router = Application.TouchController;
+        router?.SetCurrentReporter(ManipulationReporter);
+        var canvas = CanvasController ?? Application.CanvasController;
+        canvas?.InitCanvas(false);
+        if (router != null) router.ThemesSlider = Slider;
+        if (canvas != null) canvas.DrawRestricted = false;
+    }
+}
