@@ -68,7 +68,7 @@ public sealed class DesktopNativePlugin : INativePlugin
     public uint CountInstalledApps(IReadOnlyList<string> appIds)
     {
         if (_currentActivity == null) return 0;
-        int count = _currentActivity.Call<int>(ActivityMethods.GetNumberOfInstalledApps, appIds.ToArray());
+        int count = _currentActivity.Call<int>(ActivityMethods.GetNumberOfInstalledApps, [appIds.ToArray()]);
         return count < 0 ? 0u : (uint)count;
     }
 
