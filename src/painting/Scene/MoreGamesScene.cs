@@ -22,9 +22,9 @@ public static class MoreGamesScene
     public const string IconPrefix = "AppIcon_";
     public const string Title = "More games";
     public const int WindowWidth = 1500, WindowHeight = 1000;
-    public const int IconSize = 220, ItemWidth = 340, ItemHeight = 330;
-    public const int ItemsPerRow = 4;
-    public const int TitleFontSize = 80, ItemFontSize = 40;
+    public const int IconSize = 200, ItemWidth = 280, ItemHeight = 330, LabelWidth = 260;
+    public const int ItemsPerRow = 5;
+    public const int TitleFontSize = 80, ItemFontSize = 36;
     public const int CloseSize = 130;
     public static readonly Color WindowColor = new(1f, 0.98f, 0.9f, 1f);
     public static readonly Color TextColor = new(0.2f, 0.22f, 0.35f, 1f);
@@ -51,10 +51,10 @@ public static class MoreGamesScene
         title.Transform.LocalPosition = new Vector3(0, WindowHeight / 2f - 90, 0);
 
         var host = Item(window.Transform, "HostApp", 2);
-        host.Transform.LocalPosition = new Vector3(0, WindowHeight / 2f - 330, 0);
+        host.Transform.LocalPosition = new Vector3(0, 160, 0);
 
         var list = new SceneObject("ItemsList", window.Transform);
-        list.Transform.LocalPosition = new Vector3(-(ItemsPerRow - 1) * ItemWidth / 2f, -40, 0);
+        list.Transform.LocalPosition = new Vector3(-(ItemsPerRow - 1) * ItemWidth / 2f, -220, 0);
         var grid = list.AddComponent<UIGrid>();
         grid.CellWidth = ItemWidth;
         grid.CellHeight = ItemHeight;
@@ -96,6 +96,9 @@ public static class MoreGamesScene
         icon.Depth = depth;
         icon.Transform.LocalPosition = new Vector3(0, 30, 0);
         var label = Text(obj.Transform, "Label", "", ItemFontSize, depth + 1);
+        // Long names shrink to the entry's width rather than run into their neighbours.
+        label.Overflow = UILabelOverflow.ShrinkContent;
+        label.SetDimensions(LabelWidth, ItemFontSize * 2);
         label.Transform.LocalPosition = new Vector3(0, -IconSize / 2f - 10, 0);
         var item = obj.AddComponent<UIMoreGamesItem>();
         item.Icon = icon;
