@@ -114,13 +114,14 @@ public class PageTests
     }
 
     [Fact]
-    public void The_back_key_on_the_start_page_with_promotions_offers_one_and_stops_back_navigation()
+    public void The_back_key_on_the_start_page_with_promotions_asks_for_an_offer_and_stops_back_navigation()
     {
         var scene = TestScene.Create(app => app.ShowPromotion = true);
         scene.Host.PressBack();
         scene.Host.Step();
         Assert.False(scene.App.BackNavigationByEscape);
-        Assert.False(Engine.Platform.Platform.QuitRequested);
+        // This scene has no catalogue, so there is nothing to offer and the application ends.
+        Assert.True(Engine.Platform.Platform.QuitRequested);
 
         scene.Navigator.NavitageTo(scene.A);
         scene.FinishSlide();

@@ -265,7 +265,7 @@ public static class Platform
     private static long ReadManagedHeap() => GC.GetTotalMemory(forceFullCollection: false);
 
     /// <summary>Text safe to put in one log line: no control characters, bounded length.</summary>
-    internal static string Printable(string? text)
+    public static string Printable(string? text)
     {
         if (text == null) return "(null)";
         var chars = text.Select(c => char.IsControl(c) ? '?' : c);

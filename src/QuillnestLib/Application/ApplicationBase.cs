@@ -50,8 +50,6 @@ public class ApplicationBase : EntryPointBase
         ShowStartUpNotifications();
     }
 
-    /// <summary>Shows the start-up manager's popups; the notification system plugs in here.</summary>
-    protected virtual void ShowStartUpNotifications()
-    {
-    }
+    /// <summary>Shows the start-up manager's popups; only the first call of the run shows any.</summary>
+    protected virtual void ShowStartUpNotifications() => InitAppNotifyManager.ShowPopUps();
 }

@@ -5,6 +5,8 @@ using Engine.Routines;
 using Engine.Scene;
 using QuillnestLib.Loading;
 using QuillnestLib.Pages;
+using QuillnestLib.Popup;
+using QuillnestLib.Promotions;
 using QuillnestLib.SplashScreen;
 
 namespace QuillnestLib.Application;
@@ -42,6 +44,8 @@ public abstract partial class EntryPointBase : Behaviour
 
     public const int TargetFramesPerSecond = 60;
 
+    public const string DefaultBuildName = "googlePlayFull";
+
     /// <summary>Screens this wide or narrower get one step lower rendering quality.</summary>
     public const int LowQualityScreenWidth = 800;
 
@@ -59,7 +63,8 @@ public abstract partial class EntryPointBase : Behaviour
     public LoadPage LoadTypeBase = LoadPage.Scrolling;
     public GoBackType GoBackLoadType = GoBackType.DefaultType;
     public string ShortName = "";
-    public string BuildName = "";
+    /// <summary>The edition and its store, which picks store links and catalogue entries.</summary>
+    public string BuildName = DefaultBuildName;
     public bool NewsNotify = true;
     public bool ShowPromotion;
     public bool ShowExternalLinks = true;
@@ -87,6 +92,15 @@ public abstract partial class EntryPointBase : Behaviour
     /// <summary>Run once when the application next regains focus (coming back from a store page).</summary>
     protected Action? ReturnFromStoreAction;
 
+    /// <summary>Notifiers asked once when the application has started.</summary>
+    public NotifyManager InitAppNotifyManager = new();
+
+    /// <summary>Notifiers asked when a picture-choosing page has arrived.</summary>
+    public NotifyManager PromoNotifyManager = new();
+
+    /// <summary>The news notifier's priority among the promotional notifiers.</summary>
+    public const int NewsPriority = 20;
+
     public IReadOnlyList<NavigationControl> AllPages => _allPages;
 
     /// <summary>Adds a simple button to the object (used by notification popups).</summary>
@@ -102,6 +116,7 @@ public abstract partial class EntryPointBase : Behaviour
     /// <summary>The framework's creation step.</summary>
     protected override void Awake()
     {
+        NotificationBase.Options = Options;
         InitResourcesLoader();
         Platform.TargetFrameRate = TargetFramesPerSecond;
         IncrementLaunchCount();
@@ -182,9 +197,14 @@ public abstract partial class EntryPointBase : Behaviour
     {
     }
 
-    /// <summary>Fills the notification managers; subclasses may add their own notifiers.</summary>
+    /// <summary>Fills the notification managers: the news notifier joins the promotional one; subclasses may add their own.</summary>
     public virtual void FillNotifies()
     {
+        if (!NewsNotify) return;
+        var news = NewsHelper.Instance;
+        news.Priority = NewsPriority;
+        news.Status = NotifyStatus.Optional;
+        PromoNotifyManager.Notifies.Add(news);
     }
 
     /// <summary>The application-started step: the start page's completion and the start-up hook.</summary>
@@ -210,21 +230,21 @@ public abstract partial class EntryPointBase : Behaviour
         yield return null;
     }
 
-    /// <summary>
-    /// The back key on the start page with promotions on: the exit promotion is offered for the
-    /// page. The promotions plug in here; without them the offer shows nothing.
-    /// </summary>
-    public virtual void PreparePromotion(NavigationControl page)
-    {
-    }
+    /// <summary>The back key on the start page with promotions on: the exit promotion is offered for the page.</summary>
+    public virtual void PreparePromotion(NavigationControl page) => new PromotionsHelper().PreparePromotion(page);
 
-    /// <summary>Starts the news routine; the news notifier plugs in here.</summary>
-    protected virtual void StartNewsRoutine(string address)
-    {
-    }
+    /// <summary>Starts the news notifier's routine on this component.</summary>
+    protected virtual void StartNewsRoutine(string address) => StartRoutine(NewsHelper.Instance.FetchNotification(address, this));
 
-    /// <summary>Creates and initialises the notification managers; the notification system plugs in here.</summary>
-    protected virtual void InitNotifyManagers() => FillNotifies();
+    /// <summary>Creates, fills and initialises the start-up manager, then the promotional one.</summary>
+    protected virtual void InitNotifyManagers()
+    {
+        InitAppNotifyManager = new NotifyManager();
+        PromoNotifyManager = new NotifyManager();
+        FillNotifies();
+        InitAppNotifyManager.Init();
+        PromoNotifyManager.Init();
+    }
 
     private static void ResetStatics()
     {

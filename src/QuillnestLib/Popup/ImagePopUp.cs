@@ -17,6 +17,10 @@ public class ImagePopUp : ImagePopUpBase
     public UITexture? Message;
     protected UIPanel? _panel;
     protected List<SceneObject?> _buttonsOrderedByPriority = new();
+    private int _buttonCount;
+    private float _openedHeight;
+
+    protected override float OpenedHeight => _openedHeight;
 
     public override Transform? ObjectForOpenCloseAnimation => Message?.Transform;
 
@@ -50,12 +54,16 @@ public class ImagePopUp : ImagePopUpBase
     public override void Init(Texture2D texture, int buttonCount)
     {
         if (_panel != null) _panel.Depth = UIPanel.NextUnusedDepth;
+        _buttonCount = buttonCount;
         SetTexture(texture);
         SetButtonsCount(buttonCount);
         if (!AnimateOpenClose && Background != null) Background.Alpha = MaxAlphaForGrayBackground;
     }
 
-    /// <summary>Shows the picture at its pixel size, scaled uniformly to fit the screen less the margin.</summary>
+    /// <summary>
+    /// Shows the picture at its pixel size, scaled uniformly so that it and the row of buttons
+    /// hanging under it fit the screen less the margin, the two centred together.
+    /// </summary>
     public virtual void SetTexture(Texture2D texture)
     {
         if (Message == null) return;
@@ -64,8 +72,12 @@ public class ImagePopUp : ImagePopUpBase
         Message.Color = Color.White;
         Message.MakePixelPerfect();
         Message.SetDimensions(texture.Width, texture.Height);
-        float s = FitScale(new Vector2(texture.Width, texture.Height), Stretch.ScreenSize, Screen.Width, MarginPercent);
+        float row = _buttonCount > 0 ? ButtonsHeightInPercents / 100f : 0f;
+        float s = FitScale(new Vector2(texture.Width, texture.Height * (1 + row)), Stretch.ScreenSize, Screen.Width, MarginPercent);
         Message.Transform.LocalScale = new Vector3(s, s, 1f);
+        _openedHeight = texture.Height * row * s / 2f;
+        var at = Message.Transform.LocalPosition;
+        Message.Transform.LocalPosition = new Vector3(at.X, _openedHeight, at.Z);
     }
 
     /// <summary>Shares the picture's width among the first <paramref name="count"/> buttons, in priority order.</summary>

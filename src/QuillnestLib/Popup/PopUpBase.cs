@@ -80,11 +80,14 @@ public abstract class PopUpBase : Behaviour
         }
     }
 
+    /// <summary>The height at which the moving object rests while the popup is open.</summary>
+    protected virtual float OpenedHeight => 0f;
+
     protected virtual void AnimateOpen(Transform moving)
     {
         float top = OffScreenHeight;
         PlaceAt(moving, top);
-        _slide = StartSlide(moving, top, 0f, EasingMode.EaseOut, OpenAmplitude, progress => RaiseTick(progress), null);
+        _slide = StartSlide(moving, top, OpenedHeight, EasingMode.EaseOut, OpenAmplitude, progress => RaiseTick(progress), null);
     }
 
     /// <summary>Closes the popup; <paramref name="onComplete"/> runs once the close has finished.</summary>
@@ -108,8 +111,8 @@ public abstract class PopUpBase : Behaviour
     {
         _slide?.Stop();
         moving.SceneObject.SetActive(true);
-        PlaceAt(moving, 0f);
-        _slide = StartSlide(moving, 0f, -OffScreenHeight, EasingMode.EaseIn, CloseAmplitude,
+        PlaceAt(moving, OpenedHeight);
+        _slide = StartSlide(moving, OpenedHeight, -OffScreenHeight, EasingMode.EaseIn, CloseAmplitude,
             progress => RaiseTick(1f - progress), RunPendingClose);
     }
 

@@ -69,6 +69,7 @@ public sealed class GameScene
         var startPage = buildPages(new Parts(rootObject.Transform, atlas, canvas, router))
             ?? throw new InvalidOperationException("The page builder returned no start page.");
         app.StartPage = startPage;
+        ApplicationSettings.Apply(app, atlas);
         configure?.Invoke(app);
         WireInfoFiles(canvas);
         appObject.SetActive(true);

@@ -261,7 +261,7 @@ public static class MainMenuPageScene
         page.ButtonRateUs = GrownUpButton(gridObject.Transform, atlas, "ButtonRateUs", "ButtonRateUs");
     }
 
-    /// <summary>A child-locked button; hidden until the store links it opens exist.</summary>
+    /// <summary>A child-locked button for grown-ups.</summary>
     private static SceneObject GrownUpButton(Transform parent, UIAtlas? atlas, string name, string spriteName)
     {
         var sprite = Sprite(parent, name, atlas, spriteName, CornerButtonSize, CornerButtonSize, ButtonDepth);
@@ -272,7 +272,6 @@ public static class MainMenuPageScene
         look.NormalSpriteName = spriteName;
         look.PressedSpriteName = spriteName + "_pressed";
         obj.AddComponent<UIButtonLockable>().UseChildLock = true;
-        obj.SetActive(false);
         return obj;
     }
 

@@ -13,13 +13,6 @@ public class MainMenuPageTests
 {
     private const string Music = "MainMenuMusic";
 
-    private sealed class FakeStoreLinks : IStoreLinks
-    {
-        public readonly List<string> Calls = new();
-        public void RateThisApp() => Calls.Add(nameof(RateThisApp));
-        public void ShowPublisherApps() => Calls.Add(nameof(ShowPublisherApps));
-    }
-
     private static MainMenuPage BuildMenu(Action<MainMenuPage, GameScene.Parts>? link = null, Action<Application>? configure = null)
     {
         MainMenuPage? menu = null;
@@ -193,16 +186,13 @@ public class MainMenuPageTests
     public void The_grown_up_buttons_act_after_a_two_second_hold_only()
     {
         var host = HeadlessHost.Create();
-        var links = new FakeStoreLinks();
-        var menu = BuildMenu((m, _) =>
-        {
-            ShowGrownUpButtons(m);
-            m.StoreLinks = links;
-        });
+        var opened = new List<string>();
+        Platform.UrlOpener = opened.Add;
+        var menu = BuildMenu((m, _) => ShowGrownUpButtons(m));
         host.Step();
 
         host.Click(menu.ButtonRateUs!);
-        Assert.Empty(links.Calls);
+        Assert.Empty(opened);
 
         foreach (var button in new[] { menu.ButtonRateUs!, menu.ButtonMoreGames! })
         {
@@ -213,7 +203,13 @@ public class MainMenuPageTests
             host.Step();
         }
 
-        Assert.Equal(new[] { "RateThisApp", "ShowPublisherApps" }, links.Calls);
+        // The game's own page in the default edition's store, then the maker's page of games.
+        Assert.Equal(new[]
+        {
+            "https://play.google.com/store/apps/details?id=com.quillnest.colourgarden",
+            "https://play.google.com/store/search?q=pub%3AQuillnest%20Educational%20Games%20for%20Kids&c=apps",
+        }, opened);
+        Assert.Contains(host.Logs, l => l.Message == "Showing MoreGames. URL=market://search?q=pub%3AQuillnest%20Educational%20Games%20for%20Kids");
     }
 
     [Fact]
@@ -233,12 +229,7 @@ public class MainMenuPageTests
     public void Editions_without_external_links_hide_the_grown_up_buttons_and_the_sound_button_closes_up(string build, bool showLinks)
     {
         var host = HeadlessHost.Create();
-        var links = new FakeStoreLinks();
-        var menu = BuildMenu((m, _) =>
-        {
-            ShowGrownUpButtons(m);
-            m.StoreLinks = links;
-        }, app =>
+        var menu = BuildMenu((m, _) => ShowGrownUpButtons(m), app =>
         {
             app.BuildName = build;
             app.ShowExternalLinks = showLinks;

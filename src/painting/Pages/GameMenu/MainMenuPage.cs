@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Scene;
 using QuillnestLib.Application;
+using QuillnestLib.NativePlugins;
 using QuillnestLib.Pages;
 using QuillnestLib.Pages.Buttons;
 using Toolkit;
@@ -39,9 +40,6 @@ public class MainMenuPage : PageBase
 
     /// <summary>Lays out the game buttons, closing the gaps of those without a page.</summary>
     public CustomUIGrid? GamesGrid;
-
-    /// <summary>What the rate and more-games buttons open.</summary>
-    public IStoreLinks? StoreLinks;
 
     private PageBase? _coloringPage, _drawingPage, _memoryPage, _galleryPage;
 
@@ -104,17 +102,11 @@ public class MainMenuPage : PageBase
         base.Start();
     }
 
-    public virtual void RateUs(object? sender, EventArgs e)
-    {
-        if (StoreLinks != null) StoreLinks.RateThisApp();
-        else Log.Warning($"{Name}: no store links are set, the game's store page cannot be opened");
-    }
+    /// <summary>Opens this game's store page, where it can be rated.</summary>
+    public virtual void RateUs(object? sender, EventArgs e) => new NativePluginFactory().GetNativePlugin().RateThisApp();
 
-    public virtual void ShowMoreGames(object? sender, EventArgs e)
-    {
-        if (StoreLinks != null) StoreLinks.ShowPublisherApps();
-        else Log.Warning($"{Name}: no store links are set, the maker's other games cannot be shown");
-    }
+    /// <summary>Opens the maker's page of games in the store.</summary>
+    public virtual void ShowMoreGames(object? sender, EventArgs e) => new NativePluginFactory().GetNativePlugin().ShowPublisherApps();
 
     public virtual void OnSoundButtonClick(object? sender, EventArgs e)
     {

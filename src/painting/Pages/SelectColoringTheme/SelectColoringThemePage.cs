@@ -177,7 +177,7 @@ public partial class SelectColoringThemePage : PageBase
     public override void OnNavigatedToCompleted()
     {
         base.OnNavigatedToCompleted();
-        // Pending promotional popups are shown here once the notification managers exist.
+        EntryPointBase.Current?.PromoNotifyManager.ShowPopUps();
     }
 
     public override void OnNavigatedFromCompleted()
