@@ -85,6 +85,22 @@ public class NotificationTests
     }
 
     [Fact]
+    public void A_notification_waiting_for_the_memory_picture_page_shows_there()
+    {
+        var host = HeadlessHost.Create(1280, 720);
+        NewsHelper.Instance.IsFetched = true;
+        NewsHelper.Instance.Notification = new TextNotification { Id = "5", Title = "News", OkText = "Go", CancelText = "No" };
+        GameScene.Build(GamePages.Build);
+        host.RunFor(1.5f);
+
+        host.Click(SceneGraph.FindAll<MainMenuPage>().Single().ButtonMemory!.SceneObject);
+        host.RunFor(1.5f);
+
+        Assert.IsType<painting.Pages.SelectMemoryTheme.SelectMemoryThemePage>(EntryPointBase.NavigationController!.ActivPage());
+        Assert.Single(SceneGraph.FindAll<TextPopUp>());
+    }
+
+    [Fact]
     public void In_the_game_as_shipped_the_theme_page_shows_no_popup()
     {
         var host = HeadlessHost.Create(1280, 720);

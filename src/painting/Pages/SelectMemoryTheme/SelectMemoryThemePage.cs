@@ -51,4 +51,11 @@ public class SelectMemoryThemePage : PageBase
         if (router != null) router.ThemesSlider = Slider;
         if (canvas != null) canvas.DrawRestricted = false;
     }
+
+    /// <summary>Once the page is in place, pending promotional popups are shown over it.</summary>
+    public override void OnNavigatedToCompleted()
+    {
+        base.OnNavigatedToCompleted();
+        EntryPointBase.Current?.PromoNotifyManager.ShowPopUps();
+    }
 }
