@@ -22,7 +22,8 @@ public static class GalleryPageScene
     public const string BackSprite = "ButtonBack";
     public const string LeftArrowSprite = "ButtonArrowLeft";
     public const string RightArrowSprite = "ButtonArrowRight";
-    public const string FrameSprite = "PopupPanel";
+    public const string FrameSprite = "White";
+    public const string ShadowSprite = "PopupPanel";
     public const string PlainSprite = "White";
     public const string EmptyIconSprite = "MenuGallery";
 
@@ -38,7 +39,7 @@ public static class GalleryPageScene
 
     /// <summary>The thumbnails' grid is laid out at 1.5 times its own units and centred a little above the middle.</summary>
     public const float GridScale = 1.5f;
-    public const float GridY = 160f;
+    public const float GridY = 130f;
     public const float ArrowY = GridY - 107.5f * GridScale;
 
     // One thumbnail, in the grid's own units: a white frame round the picture.
@@ -46,8 +47,12 @@ public static class GalleryPageScene
     public const int FrameHeight = 200;
     public const int PictureWidth = 282;
     public const int PictureHeight = 188;
-    public static readonly Vector2 ShadowOffset = new(5, -7);
-    public static readonly Color ShadowColor = new(0.1f, 0.2f, 0.3f, 0.18f);
+    public static readonly Vector2 ShadowOffset = new(6, -8);
+    public static readonly Color ShadowColor = new(0.1f, 0.2f, 0.3f, 0.22f);
+
+    /// <summary>A light rim round the full-size picture, so a white page still shows its edges.</summary>
+    public const int PreviewRim = 6;
+    public static readonly Color PreviewRimColor = new(0.78f, 0.81f, 0.86f, 1f);
     public static readonly Color PlainColor = new(0.86f, 0.88f, 0.91f, 1f);
 
     public const float TitleY = 470f;
@@ -84,7 +89,8 @@ public static class GalleryPageScene
         page.ItemTemplate = ItemTemplate(atlas);
 
         page.EmptyGalleryText = BuildEmptyText(scaler, atlas);
-        page.PreviewImage = BuildPreviewImage(scaler);
+        (page.PreviewImage, page.PreviewFrame) = BuildPreviewImage(scaler, atlas);
+        page.PreviewFrameMargin = PreviewRim;
         page.PreviewSize = new Vector2(PreviewPopup.PictureWidth, PreviewPopup.PictureHeight);
         page.PreviewPopupTemplate = PreviewPopup.CreateTemplate();
         page.ConfirmPopupTemplate = GalleryConfirmPopup.CreateTemplate();
@@ -105,12 +111,11 @@ public static class GalleryPageScene
         collider.Size = new Vector3(FrameWidth, FrameHeight, 1);
         var button = obj.AddComponent<UIButtonSimple>();
 
-        var shadow = PaletteWidgets.Sprite(obj.Transform, "Shadow", atlas, FrameSprite, FrameWidth, FrameHeight, ItemDepth - 1);
+        var shadow = PaletteWidgets.Sprite(obj.Transform, "Shadow", atlas, ShadowSprite, FrameWidth + 8, FrameHeight + 8, ItemDepth - 1);
         shadow.Type = UISpriteType.Sliced;
         shadow.Color = ShadowColor;
         shadow.Transform.LocalPosition = new Vector3(ShadowOffset, 0);
-        var frame = PaletteWidgets.Sprite(obj.Transform, "Frame", atlas, FrameSprite, FrameWidth, FrameHeight, ItemDepth);
-        frame.Type = UISpriteType.Sliced;
+        PaletteWidgets.Sprite(obj.Transform, "Frame", atlas, FrameSprite, FrameWidth, FrameHeight, ItemDepth);
 
         var picture = new SceneObject("Thumbnail", obj.Transform).AddComponent<UITexture>();
         picture.SetDimensions(PictureWidth, PictureHeight);
@@ -138,14 +143,17 @@ public static class GalleryPageScene
     }
 
     /// <summary>The full-size picture, in a panel of its own so it can be drawn over the preview's window.</summary>
-    private static UITexture BuildPreviewImage(Transform scaler)
+    private static (UITexture Image, UIWidget Rim) BuildPreviewImage(Transform scaler, UIAtlas? atlas)
     {
         var obj = new SceneObject("PreviewImage", scaler);
         obj.AddComponent<UIPanel>();
         var image = obj.AddComponent<UITexture>();
+        image.Depth = 1;
         image.Transform.LocalPosition = new Vector3(0, PreviewPopup.PictureY, 0);
+        var rim = PaletteWidgets.Sprite(obj.Transform, "Rim", atlas, PlainSprite, 2, 2, 0);
+        rim.Color = PreviewRimColor;
         obj.SetActive(false);
-        return image;
+        return (image, rim);
     }
 
     private static UILabel Label(Transform parent, string name, string text, int size, int depth)

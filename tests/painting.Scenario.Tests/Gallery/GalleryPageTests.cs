@@ -1,8 +1,13 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Graphics;
+using Engine.Scene;
+using painting.CanvasTools;
+using painting.Pages;
 using painting.Pages.GameMenu;
 using painting.Pages.Gallery;
+using painting.Scenario.Tests.Coloring;
+using QuillnestLib.Application;
 
 namespace painting.Scenario.Tests.Gallery;
 
@@ -203,5 +208,40 @@ public class GalleryPageTests
         Assert.Equal(30, g.Page.Thumbnails.DecodeCount);
         Assert.True(g.Page.Thumbnails.DecodedCount <= 12);
         Assert.Equal(GalleryScene.Expected(15, 6), g.Shown());
+    }
+
+    [Fact]
+    public void A_picture_saved_on_the_colouring_page_appears_without_a_restart()
+    {
+        var g = GalleryScene.Start(2);
+        GalleryHelper.Clock = () => DateTime.UnixEpoch.AddSeconds(GalleryScene.First + 28800 + 100);
+        g.OpenGallery();
+        Assert.Equal(GalleryScene.Expected(1, 2), g.Shown());
+        g.Back();
+
+        // The colouring page, opened as the picture page opens it; one area painted, done, yes.
+        var coloring = SceneGraph.FindAll<ColoringPage>(includeInactive: true).Single();
+        EntryPointBase.NavigationController!.NavitageTo(coloring, "1 3");
+        g.Host.RunFor(GalleryScene.Settle);
+        var plain = ColoringPageTests.Pick(new PictureMap(ColoringPageTests.Picture)).Plain;
+        var swatch = Engine.Cameras.Camera.Main!.WorldToScreenPoint(coloring.ColorSlider!.Items[4].Position);
+        g.TapScreen(swatch.X, swatch.Y);
+        var spot = ColoringPageTests.Screen(plain.X, plain.Y);
+        g.TapScreen(spot.X, spot.Y);
+        var painted = ColoringPageTests.Pixel(g.Host.Screenshot(), spot);
+        g.TapObject(coloring.DoneButton!.SceneObject);
+        g.Host.RunFor(GalleryScene.Settle);
+        var question = coloring.PopUps.OfType<SaveImagePopup>().Single(p => !p.IsDestroyed);
+        g.TapObject(question.YesButton!.SceneObject);
+        g.Host.RunFor(1.5f);
+        Assert.IsType<MainMenuPage>(GalleryScene.Active);
+
+        g.OpenGallery();
+        string saved = GalleryHelper.FileName(GalleryScene.First + 100);
+        Assert.Equal(new string?[] { saved, GalleryScene.NameOf(1), GalleryScene.NameOf(0), null, null, null }, g.Shown());
+        g.TapObject(g.Item(0).SceneObject);
+        var preview = g.Page.PreviewImage!.MainTexture!;
+        Assert.Equal((1280, 720), (preview.Width, preview.Height));
+        Assert.Equal(painted, ColoringPageTests.Pixel(preview, spot));
     }
 }

@@ -17,6 +17,11 @@ public partial class GalleryPage
     /// <summary>The full-size picture is fitted into this size, in the preview image's parent's units.</summary>
     public Vector2 PreviewSize = new(1400, 788);
 
+    /// <summary>Drawn behind the picture, this much larger on every side.</summary>
+    public UIWidget? PreviewFrame;
+
+    public int PreviewFrameMargin = 6;
+
     /// <summary>The preview open now, if any.</summary>
     public PreviewPopup? Preview { get; private set; }
 
@@ -72,7 +77,9 @@ public partial class GalleryPage
         PreviewImage.MainTexture = texture;
         PreviewImage.MakePixelPerfect();
         float fit = MathF.Min(PreviewSize.X / texture.Width, PreviewSize.Y / texture.Height);
-        PreviewImage.SetDimensions(Math.Max(2, (int)(texture.Width * fit)), Math.Max(2, (int)(texture.Height * fit)));
+        int w = Math.Max(2, (int)(texture.Width * fit)), h = Math.Max(2, (int)(texture.Height * fit));
+        PreviewImage.SetDimensions(w, h);
+        PreviewFrame?.SetDimensions(w + 2 * PreviewFrameMargin, h + 2 * PreviewFrameMargin);
         // Its own panel goes just over the preview's window; a question opened later goes over both.
         var panel = PreviewImage.GetComponent<UIPanel>();
         var popupPanel = popup.GetComponent<UIPanel>();
