@@ -4,8 +4,9 @@ using QuillnestLib.Pages;
 namespace painting.Scene;
 
 /// <summary>
-/// Builds every page of the game under the UI root and joins them: the main menu opens the themes,
-/// a theme opens its pictures, a picture opens the colouring page; the gallery opens from the menu. Returns the start page.
+/// Builds every page of the game under the UI root and joins them: the main menu opens the themes
+/// and the gallery, a theme opens its pictures, a picture opens the colouring page. Returns the
+/// start page.
 /// </summary>
 public static class GamePages
 {
@@ -21,6 +22,13 @@ public static class GamePages
         themes.TargetPage = pictures;
         pictures.ColoringPage = coloring;
         menu.GalleryPage = gallery;
+
+        // What each page loads when it is shown and gives back when it leaves: one line a page.
+        PageAssets.Attach(menu, materials: PageAssets.AtlasPictures(menu, MainMenuPageScene.StickersAtlasPath));
+        PageAssets.Attach(themes);
+        PageAssets.Attach(pictures);
+        PageAssets.Attach(coloring);
+        PageAssets.Attach(gallery);
         return menu;
     }
 
