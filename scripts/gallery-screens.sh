@@ -10,7 +10,7 @@ dotnet build src/Desktop -c Release -v q >/dev/null
 export DISPLAY=$display
 Xvfb "$display" -screen 0 1280x720x24 >/dev/null 2>&1 &
 xpid=$!
-sleep 1
+sleep 2
 data=$(mktemp -d)
 src/Desktop/bin/Release/net10.0/ColourGarden --fullscreen --data-dir "$data" > "$data/game.log" 2>&1 &
 gpid=$!
