@@ -235,6 +235,7 @@ public class GalleryPageTests
         g.TapObject(question.YesButton!.SceneObject);
         g.Host.RunFor(1.5f);
         Assert.IsType<MainMenuPage>(GalleryScene.Active);
+        g.Host.RunFor(GalleryScene.Settle);
 
         g.OpenGallery();
         string saved = GalleryHelper.FileName(GalleryScene.First + 100);
