@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Scene;
 using painting.CanvasTools;
 using painting.TasksManagers;
-using QuillnestLib.Animations;
+using QuillnestLib.Application;
 using QuillnestLib.Pages;
 using QuillnestLib.Pages.Buttons;
 using QuillnestLib.Tessarium;
@@ -139,7 +139,7 @@ public partial class GalleryPage : PageBase, IModule
         EmptyGalleryText?.SetActive(_saveImages.Count == 0);
     }
 
-    public void OnBackButtonClick(object? sender, EventArgs e) => QuillnestLib.Application.EntryPointBase.NavigationController?.GoBack();
+    public void OnBackButtonClick(object? sender, EventArgs e) => EntryPointBase.NavigationController?.GoBack();
 
     /// <summary>The right arrow while a later page exists, the left one past the first page.</summary>
     public void CheckButtonsVisible()
@@ -189,13 +189,14 @@ public partial class GalleryPage : PageBase, IModule
     }
 
     /// <summary>
-    /// Shows pictures <paramref name="startTextureItem"/> to +5 on the six items from
-    /// <paramref name="startGalleryItem"/>; items past the last picture are hidden. Thumbnails
-    /// neither container shows any more are let go.
+    /// Shows pictures <paramref name="startTextureItem"/> to +5 on the six items of a container,
+    /// from <paramref name="startGalleryItem"/> (0 or 6); items past the last picture are hidden.
+    /// Thumbnails are decoded here, when first shown, and those neither container shows any more
+    /// are let go.
     /// </summary>
     public void ChangeItemsTextures(int startGalleryItem, int startTextureItem)
     {
-        if (!_built || _texturesList == null) return;
+        if (!_built || _texturesList == null || startGalleryItem % Size != 0 || startGalleryItem < 0 || startGalleryItem >= _galleryItems.Count) return;
         int container = startGalleryItem / Size;
         _containerStart[container] = startTextureItem;
         for (int i = 0; i < Size; i++)
