@@ -28,6 +28,10 @@ public class GalleryPageTests
         Assert.True(Directory.Exists(Path.Combine(g.Host.DataFolder, "thumbs")));
         Assert.True(Directory.Exists(Path.Combine(g.Host.DataFolder, "capture")));
         Assert.Empty(g.Host.LogMessages(LogLevel.Error));
+
+        g.TapObject(g.Page.BackButton!.SceneObject);
+        g.Host.RunFor(GalleryScene.Settle);
+        Assert.IsType<MainMenuPage>(GalleryScene.Active);
     }
 
     [Fact]
