@@ -15,7 +15,7 @@ gpid=$!
 sleep 4
 tap() { xdotool mousemove "$1" "$2"; sleep 0.05; xdotool mousedown 1; sleep 0.12; xdotool mouseup 1; sleep "${3:-0.6}"; }
 import -window root "$out/main-menu.png"
-tap 640 400 2.0
+tap 505 400 2.0
 import -window root "$out/themes.png"
 tap 320 384 2.5
 import -window root "$out/pictures.png"

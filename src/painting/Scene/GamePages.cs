@@ -5,8 +5,8 @@ namespace painting.Scene;
 
 /// <summary>
 /// Builds every page of the game under the UI root and joins them: the main menu opens the themes,
-/// a theme opens its pictures, a picture opens the colouring page; the memory button opens the
-/// memory pictures, a memory picture opens the memory game. Returns the start page.
+/// the memory pictures and the gallery; a theme opens its pictures, a picture opens the colouring
+/// page; a memory picture opens the memory game. Returns the start page.
 /// </summary>
 public static class GamePages
 {
@@ -18,12 +18,23 @@ public static class GamePages
         var coloring = ColoringPageScene.Build(parts);
         var memoryPictures = SelectMemoryThemePageScene.Build(parts);
         var memory = MemoryPageScene.Build(parts);
+        var gallery = GalleryPageScene.Build(parts);
 
         menu.ColoringPage = themes;
         themes.TargetPage = pictures;
         pictures.ColoringPage = coloring;
         menu.MemoryPage = memoryPictures;
         memoryPictures.MemoryPage = memory;
+        menu.GalleryPage = gallery;
+
+        // What each page loads when it is shown and gives back when it leaves: one line a page.
+        PageAssets.Attach(menu, materials: PageAssets.AtlasPictures(menu, MainMenuPageScene.StickersAtlasPath));
+        PageAssets.Attach(themes);
+        PageAssets.Attach(pictures);
+        PageAssets.Attach(coloring);
+        PageAssets.Attach(memoryPictures);
+        PageAssets.Attach(memory);
+        PageAssets.Attach(gallery);
         return menu;
     }
 

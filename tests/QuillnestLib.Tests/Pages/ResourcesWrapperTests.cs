@@ -1,4 +1,6 @@
 using Engine.Graphics;
+using Engine.Scene;
+using QuillnestLib.Application;
 using QuillnestLib.Pages.ResourcesLoader;
 
 namespace QuillnestLib.Tests.Pages;
@@ -6,13 +8,17 @@ namespace QuillnestLib.Tests.Pages;
 public class ResourcesWrapperTests
 {
     [Fact]
-    public void Loads_from_the_store_or_decodes_raw_images_by_load_type()
+    public void Loads_from_the_store_or_decodes_raw_images_by_the_applications_load_type()
     {
         TestHost.Create();
+        var app = new SceneObject("App");
+        app.SetActive(false);
+        var entry = app.AddComponent<ApplicationBase>();
+        EntryPointBase.Current = entry;
         Assert.Equal(4, ResourcesWrapper.Load("Graphics/leaf", FilterMode.Point)!.Width);
         Assert.Null(ResourcesWrapper.Load("Pages/bg", FilterMode.Point)); // no packed texture of that name
 
-        ResourcesWrapper.IsBytesLoadType = () => true;
+        entry.LoadType = EntryPointBase.ResourcesLoadType.Bytes;
         var raw = ResourcesWrapper.Load("Pages/bg", FilterMode.Point)!;
         Assert.Equal((8, 4, FilterMode.Point), (raw.Width, raw.Height, raw.FilterMode));
         Assert.Null(ResourcesWrapper.Load("Pages/nothing", FilterMode.Point));

@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Graphics;
 using Engine.Resources;
+using QuillnestLib.Application;
 
 namespace QuillnestLib.Pages.ResourcesLoader;
 
@@ -15,14 +16,14 @@ public static class ResourcesWrapper
 
     static ResourcesWrapper() => EngineHost.RegisterReset(Reset);
 
-    /// <summary>Whether the game runs on raw images; the start-up sequence ties this to its load type.</summary>
-    public static Func<bool> IsBytesLoadType { get; set; } = () => false;
+    /// <summary>Whether the game runs on raw images: the application's configured load type says so.</summary>
+    public static bool IsBytesLoadType => EntryPointBase.Current?.LoadType == EntryPointBase.ResourcesLoadType.Bytes;
 
     /// <summary>The number of textures decoded and not yet given back.</summary>
     public static int DecodedCount => _texturesFromBytes.Count;
 
     public static Texture2D? Load(string path, FilterMode filterMode) =>
-        IsBytesLoadType() ? LoadBytes(path, filterMode) : ResourceStore.Load<Texture2D>(path);
+        IsBytesLoadType ? LoadBytes(path, filterMode) : ResourceStore.Load<Texture2D>(path);
 
     /// <summary>
     /// Decodes the raw image stored as the text asset <paramref name="path"/>, or else
@@ -55,9 +56,5 @@ public static class ResourcesWrapper
         else ResourceStore.UnloadAsset(asset);
     }
 
-    private static void Reset()
-    {
-        _texturesFromBytes.Clear();
-        IsBytesLoadType = () => false;
-    }
+    private static void Reset() => _texturesFromBytes.Clear();
 }

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Engine.Physics;
+using Engine.Scene;
+using QuillnestLib.Animations;
+using QuillnestLib.Animations.EasingFunction;
+
+namespace painting.Pages.Gallery;
+
+// Sliding between pages of six.
+public partial class GalleryPage
+{
+    public static readonly TimeSpan SlideDuration = TimeSpan.FromMilliseconds(500);
+
+    private readonly List<Storyboard> _containerAnimations = new();
+
+    /// <summary>True while the containers slide; thumbnails and arrows do not react then.</summary>
+    public bool IsSliding => _containerAnimations.Count > 0;
+
+    public void OnRightButtonClick(object? sender, EventArgs e) => SlideBy(+1);
+
+    public void OnLeftButtonClick(object? sender, EventArgs e) => SlideBy(-1);
+
+    /// <summary>
+    /// Moves one page of six to the right (+1) or left (-1). The container out of view is put on
+    /// the side the new page comes from and filled with it first, so the page that slides in
+    /// always shows the pictures from the new <see cref="StartSaveImageIndex"/> on.
+    /// </summary>
+    private void SlideBy(int direction)
+    {
+        int next = _containerIndex + direction;
+        if (!_built || IsSliding || next < 0 || next >= _containersCount) return;
+        _containerIndex = next;
+        _startSaveImageIndex += direction * Size;
+        int incoming = 1 - _currentContainer;
+        _currentContainer = incoming;
+        CheckButtonsVisible();
+
+        _containers[incoming].LocalPosition = new Vector3(direction * ContainersDistance, 0, 0);
+        ChangeItemsTextures(incoming * Size, _startSaveImageIndex);
+        foreach (var container in _containers)
+        {
+            float x = container.LocalPosition.X;
+            PlayContainerAnimation(container, x, x - direction * ContainersDistance, SlideDuration);
+        }
+    }
+
+    /// <summary>Slides a container with a cubic ease in and out; nothing can be pressed until every slide is over.</summary>
+    public void PlayContainerAnimation(Transform container, float from, float to, TimeSpan duration)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        var storyboard = SceneObject.AddComponent<Storyboard>();
+        _containerAnimations.Add(storyboard);
+        SetCollidersEnabled(false);
+        var animation = new DoubleAnimation
+        {
+            From = from,
+            To = to,
+            Duration = duration,
+            EasingFunction = new CubicEase { EasingMode = EasingMode.EaseInOut },
+        };
+        animation.Tick += value => container.LocalPosition = new Vector3(value, 0, 0);
+        storyboard.Children.Add(animation);
+        storyboard.Completed += (_, _) =>
+        {
+            if (!_containerAnimations.Remove(storyboard)) return;
+            container.LocalPosition = new Vector3(to, 0, 0);
+            EndStoryboard(storyboard);
+            if (!IsSliding) SetCollidersEnabled(true);
+        };
+        storyboard.Begin();
+    }
+
+    /// <summary>Switches the touch areas of every thumbnail and both arrows.</summary>
+    public void SetCollidersEnabled(bool enabled)
+    {
+        foreach (var item in _galleryItems)
+            if (!item.IsDestroyed && item.GetComponent<BoxCollider>() is { } box) box.Enabled = enabled;
+        foreach (var arrow in new[] { LeftButton, RightButton })
+            if (arrow?.GetComponent<BoxCollider>() is { } box) box.Enabled = enabled;
+    }
+
+    /// <summary>Ends running slides where they are (leaving the page mid-slide) and gives the arrows back their touch.</summary>
+    private void StopSlides()
+    {
+        foreach (var storyboard in _containerAnimations) EndStoryboard(storyboard);
+        bool wasSliding = IsSliding;
+        _containerAnimations.Clear();
+        if (wasSliding) SetCollidersEnabled(true);
+    }
+
+    private static void EndStoryboard(Storyboard storyboard)
+    {
+        // Stopping removes the storyboard as well.
+        if (!storyboard.IsDestroyed) storyboard.Stop();
+    }
+}

@@ -1,0 +1,24 @@
+namespace painting.Pages.Gallery;
+
+/// <summary>
+/// The file operations the gallery uses on the data folder. The page holds one, so a test can put
+/// a folder that refuses to be read or written in front of the real one.
+/// </summary>
+public interface IGalleryFiles
+{
+    /// <summary>Creates the folder unless it exists. <exception cref="IOException">A file of that name is in the way.</exception></summary>
+    void CreateFolder(string path);
+
+    /// <summary>Whether a file (not a folder) exists at the path.</summary>
+    bool FileExists(string path);
+
+    /// <summary>Whether a folder exists at the path.</summary>
+    bool FolderExists(string path);
+
+    /// <summary>The names (not paths) of the files in a folder.</summary>
+    IEnumerable<string> ListFileNames(string folder);
+
+    byte[] ReadAllBytes(string path);
+
+    void Delete(string path);
+}

@@ -1,0 +1,252 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Graphics;
+using Engine.Scene;
+using painting.CanvasTools;
+using painting.Pages;
+using painting.Pages.GameMenu;
+using painting.Pages.Gallery;
+using painting.Scenario.Tests.Coloring;
+using QuillnestLib.Application;
+
+namespace painting.Scenario.Tests.Gallery;
+
+/// <summary>The gallery as a child uses it: pages of six, the arrows, the preview, deleting and the back key.</summary>
+public class GalleryPageTests
+{
+    [Fact]
+    public void An_empty_gallery_shows_its_text_no_arrows_and_no_thumbnail()
+    {
+        var g = GalleryScene.Start(0);
+        g.OpenGallery();
+
+        Assert.True(g.Page.EmptyGalleryText!.ActiveInHierarchy);
+        Assert.False(g.Page.LeftButton!.SceneObject.ActiveSelf);
+        Assert.False(g.Page.RightButton!.SceneObject.ActiveSelf);
+        Assert.Equal(12, g.Page.GalleryItems.Count);
+        Assert.All(g.Page.GalleryItems, item => Assert.False(item.SceneObject.ActiveSelf));
+        Assert.True(Directory.Exists(Path.Combine(g.Host.DataFolder, "thumbs")));
+        Assert.True(Directory.Exists(Path.Combine(g.Host.DataFolder, "capture")));
+        Assert.Empty(g.Host.LogMessages(LogLevel.Error));
+
+        g.TapObject(g.Page.BackButton!.SceneObject);
+        g.Host.RunFor(GalleryScene.Settle);
+        Assert.IsType<MainMenuPage>(GalleryScene.Active);
+    }
+
+    [Fact]
+    public void Seven_pictures_make_two_pages_the_first_with_the_six_newest()
+    {
+        var g = GalleryScene.Start(7);
+        g.OpenGallery();
+
+        Assert.Equal(2, g.Page.ContainersCount);
+        Assert.Equal(GalleryScene.Expected(6, 6), g.Shown());
+        Assert.False(g.Page.EmptyGalleryText!.ActiveSelf);
+        Assert.True(g.Page.RightButton!.SceneObject.ActiveSelf);
+        Assert.False(g.Page.LeftButton!.SceneObject.ActiveSelf);
+        // What is on screen: the newest picture's colour in the first tile.
+        Assert.Equal(GalleryScene.ColorOf(6), g.PixelAt(g.Item(0).Transform.Position));
+
+        g.TapObject(g.Page.RightButton.SceneObject);
+        g.Host.RunFor(GalleryScene.Settle);
+        Assert.Equal(1, g.Page.ContainerIndex);
+        Assert.Equal(GalleryScene.Expected(0, 1), g.Shown());
+        Assert.False(g.Page.RightButton.SceneObject.ActiveSelf);
+        Assert.True(g.Page.LeftButton.SceneObject.ActiveSelf);
+        Assert.Equal(GalleryScene.ColorOf(0), g.PixelAt(g.Item(0).Transform.Position));
+    }
+
+    [Fact]
+    public void Arrows_slide_by_the_containers_distance_and_are_inert_while_sliding_and_at_the_ends()
+    {
+        var g = GalleryScene.Start(13);
+        g.OpenGallery();
+        var right = g.Page.RightButton!.SceneObject;
+        var left = g.Page.LeftButton!.SceneObject;
+        var rightSpot = right.Transform.Position;
+        var leftSpot = left.Transform.Position;
+
+        // At the start nothing lies to the left: a tap where the left arrow would be does nothing.
+        g.TapObject(left);
+        g.Host.RunFor(GalleryScene.Settle);
+        Assert.Equal(0, g.Page.ContainerIndex);
+        Assert.Equal(0f, g.Page.Containers[0].LocalPosition.X);
+
+        g.TapObject(right);
+        Assert.True(g.Page.IsSliding);
+        float before = g.Page.Containers[0].LocalPosition.X;
+        // A second tap during the slide is not taken, nor is a thumbnail.
+        g.TapObject(right);
+        g.TapObject(g.Page.GalleryItems[0].SceneObject);
+        Assert.Null(g.Page.Preview);
+        g.Host.RunFor(GalleryScene.Settle);
+        Assert.False(g.Page.IsSliding);
+        Assert.Equal(1, g.Page.ContainerIndex);
+        Assert.True(before < 0 && before > -GalleryPage.ContainersDistance);
+        Assert.Equal(-GalleryPage.ContainersDistance, g.Page.Containers[0].LocalPosition.X);
+        Assert.Equal(0f, g.Page.Containers[1].LocalPosition.X);
+        Assert.Equal(GalleryScene.Expected(6, 6), g.Shown());
+
+        g.TapObject(right);
+        g.Host.RunFor(GalleryScene.Settle);
+        Assert.Equal(2, g.Page.ContainerIndex);
+        Assert.Equal(GalleryScene.Expected(0, 1), g.Shown());
+        Assert.Equal(0f, g.Page.Containers[0].LocalPosition.X);
+        Assert.Equal(-GalleryPage.ContainersDistance, g.Page.Containers[1].LocalPosition.X);
+
+        // The right end: the arrow is gone and its place does nothing.
+        Assert.False(right.ActiveSelf);
+        var p = Engine.Cameras.Camera.Main!.WorldToScreenPoint(rightSpot);
+        g.TapScreen(p.X, p.Y);
+        g.Host.RunFor(GalleryScene.Settle);
+        Assert.Equal(2, g.Page.ContainerIndex);
+
+        // Back two pages: each page shows its own six again.
+        g.TapObject(left);
+        g.Host.RunFor(GalleryScene.Settle);
+        Assert.Equal(GalleryScene.Expected(6, 6), g.Shown());
+        g.TapObject(left);
+        g.Host.RunFor(GalleryScene.Settle);
+        Assert.Equal(GalleryScene.Expected(12, 6), g.Shown());
+        Assert.False(left.ActiveSelf);
+        Assert.Equal(leftSpot, left.Transform.Position);
+    }
+
+    [Fact]
+    public void A_thumbnail_opens_the_full_picture_and_the_back_key_closes_it_before_leaving()
+    {
+        var g = GalleryScene.Start(7);
+        g.OpenGallery();
+        g.TapObject(g.Item(1).SceneObject);
+
+        Assert.NotNull(g.Page.Preview);
+        Assert.Equal(1, g.Page.ImageToRemoveIndex);
+        var image = g.Page.PreviewImage!;
+        Assert.True(image.SceneObject.ActiveInHierarchy);
+        Assert.Equal((64, 36), (image.MainTexture!.Width, image.MainTexture.Height));
+        // Drawn over the preview's window, in the picture's own colour.
+        Assert.Equal(GalleryScene.ColorOf(5), g.PixelAt(image.Transform.Position));
+
+        g.Back();
+        Assert.Null(g.Page.Preview);
+        Assert.False(image.SceneObject.ActiveSelf);
+        Assert.Same(g.Page, GalleryScene.Active);
+
+        g.Back();
+        Assert.IsType<MainMenuPage>(GalleryScene.Active);
+        Assert.Empty(g.Host.LogMessages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Delete_asks_first_cancel_keeps_the_picture_and_yes_removes_both_files()
+    {
+        var g = GalleryScene.Start(7);
+        g.OpenGallery();
+        g.TapObject(g.Item(0).SceneObject);
+        g.TapObject(g.Page.Preview!.ButtonDelete!.SceneObject);
+        Assert.NotNull(g.Page.Confirmation);
+
+        g.TapObject(g.Page.Confirmation!.CancelButton!.SceneObject);
+        g.Host.Step();
+        Assert.Null(g.Page.Confirmation);
+        Assert.NotNull(g.Page.Preview);
+        Assert.Equal(7, g.Files("thumbs").Length);
+        Assert.Equal(7, g.Files("capture").Length);
+
+        g.TapObject(g.Page.Preview!.ButtonDelete!.SceneObject);
+        g.TapObject(g.Page.Confirmation!.YesButton!.SceneObject);
+        g.Host.Step();
+
+        Assert.False(File.Exists(g.ThumbPath(6)));
+        Assert.False(File.Exists(g.CapturePath(6)));
+        Assert.Equal(6, g.Files("thumbs").Length);
+        Assert.Equal(6, g.Files("capture").Length);
+        Assert.Null(g.Page.Preview);
+        Assert.Null(g.Page.Confirmation);
+        Assert.False(g.Page.PreviewImage!.SceneObject.ActiveSelf);
+        // The page refills with the next older picture and no second page is left.
+        Assert.Equal(GalleryScene.Expected(5, 6), g.Shown());
+        Assert.False(g.Page.RightButton!.SceneObject.ActiveSelf);
+        Assert.Equal(1, g.Page.ContainersCount);
+    }
+
+    [Fact]
+    public void Deleting_the_only_picture_of_the_last_page_slides_back_and_the_third_page_deletes_its_own()
+    {
+        var g = GalleryScene.Start(13);
+        g.OpenGallery();
+        g.TapObject(g.Page.RightButton!.SceneObject);
+        g.Host.RunFor(GalleryScene.Settle);
+        g.TapObject(g.Page.RightButton.SceneObject);
+        g.Host.RunFor(GalleryScene.Settle);
+
+        // On the third page the first thumbnail is picture 12 counting from the newest: the oldest.
+        g.TapObject(g.Item(0).SceneObject);
+        Assert.Equal(12, g.Page.ImageToRemoveIndex);
+        g.TapObject(g.Page.Preview!.ButtonDelete!.SceneObject);
+        g.TapObject(g.Page.Confirmation!.YesButton!.SceneObject);
+        g.Host.RunFor(GalleryScene.Settle);
+
+        Assert.False(File.Exists(g.ThumbPath(0)));
+        Assert.False(File.Exists(g.CapturePath(0)));
+        Assert.Equal(12, g.Files("thumbs").Length);
+        Assert.Equal(1, g.Page.ContainerIndex);
+        Assert.Equal(GalleryScene.Expected(6, 6), g.Shown());
+        Assert.False(g.Page.RightButton.SceneObject.ActiveSelf);
+        Assert.True(g.Page.LeftButton!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Only_the_pages_shown_are_decoded_however_many_pictures_there_are()
+    {
+        var g = GalleryScene.Start(40);
+        g.OpenGallery();
+        Assert.Equal(6, g.Page.Thumbnails!.DecodeCount);
+
+        for (int i = 0; i < 4; i++)
+        {
+            g.TapObject(g.Page.RightButton!.SceneObject);
+            g.Host.RunFor(GalleryScene.Settle);
+        }
+        Assert.Equal(30, g.Page.Thumbnails.DecodeCount);
+        Assert.True(g.Page.Thumbnails.DecodedCount <= 12);
+        Assert.Equal(GalleryScene.Expected(15, 6), g.Shown());
+    }
+
+    [Fact]
+    public void A_picture_saved_on_the_colouring_page_appears_without_a_restart()
+    {
+        var g = GalleryScene.Start(2);
+        GalleryHelper.Clock = () => DateTime.UnixEpoch.AddSeconds(GalleryScene.First + 28800 + 100);
+        g.OpenGallery();
+        Assert.Equal(GalleryScene.Expected(1, 2), g.Shown());
+        g.Back();
+
+        // The colouring page, opened as the picture page opens it; one area painted, done, yes.
+        var coloring = SceneGraph.FindAll<ColoringPage>(includeInactive: true).Single();
+        EntryPointBase.NavigationController!.NavitageTo(coloring, "1 3");
+        g.Host.RunFor(GalleryScene.Settle);
+        var plain = ColoringPageTests.Pick(new PictureMap(ColoringPageTests.Picture)).Plain;
+        var swatch = Engine.Cameras.Camera.Main!.WorldToScreenPoint(coloring.ColorSlider!.Items[4].Position);
+        g.TapScreen(swatch.X, swatch.Y);
+        var spot = ColoringPageTests.Screen(plain.X, plain.Y);
+        g.TapScreen(spot.X, spot.Y);
+        var painted = ColoringPageTests.Pixel(g.Host.Screenshot(), spot);
+        g.TapObject(coloring.DoneButton!.SceneObject);
+        g.Host.RunFor(GalleryScene.Settle);
+        var question = coloring.PopUps.OfType<SaveImagePopup>().Single(p => !p.IsDestroyed);
+        g.TapObject(question.YesButton!.SceneObject);
+        g.Host.RunFor(1.5f);
+        Assert.IsType<MainMenuPage>(GalleryScene.Active);
+        g.Host.RunFor(GalleryScene.Settle);
+
+        g.OpenGallery();
+        string saved = GalleryHelper.FileName(GalleryScene.First + 100);
+        Assert.Equal(new string?[] { saved, GalleryScene.NameOf(1), GalleryScene.NameOf(0), null, null, null }, g.Shown());
+        g.TapObject(g.Item(0).SceneObject);
+        var preview = g.Page.PreviewImage!.MainTexture!;
+        Assert.Equal((1280, 720), (preview.Width, preview.Height));
+        Assert.Equal(painted, ColoringPageTests.Pixel(preview, spot));
+    }
+}
