@@ -5,7 +5,7 @@ namespace painting.Scene;
 
 /// <summary>
 /// Builds every page of the game under the UI root and joins them: the main menu opens the themes,
-/// a theme opens its pictures, a picture opens the colouring page. Returns the start page.
+/// a theme opens its pictures, a picture opens the colouring page; the drawing button opens the drawing page. Returns the start page.
 /// </summary>
 public static class GamePages
 {
@@ -15,10 +15,12 @@ public static class GamePages
         var themes = SelectColoringThemePageScene.Build(parts);
         var pictures = SelectColoringImagePageScene.Build(parts);
         var coloring = ColoringPageScene.Build(parts);
+        var drawing = DrawingPageScene.Build(parts);
 
         menu.ColoringPage = themes;
         themes.TargetPage = pictures;
         pictures.ColoringPage = coloring;
+        menu.DrawingPage = drawing;
         return menu;
     }
 
