@@ -61,9 +61,10 @@ public class LineThickness : Behaviour, ILineThicknessSelector
         SetComboBox(false);
         if (_optionsProvider == null) return;
 
-        // Index 0 is what a first run reads too: nothing is applied, the canvas keeps its own radius.
+        // Never chosen: nothing is applied, the canvas keeps its own radius. A stored 0 is the
+        // thinnest line, chosen, and is applied like the others.
+        if (!_optionsProvider.HasStoredLineThickness) return;
         int stored = _optionsProvider.StoredLineThicknessIndex;
-        if (stored == 0) return;
         if (!_lineThickness.ContainsKey(stored))
         {
             Log.Warning(string.Format(CultureInfo.InvariantCulture, OutOfRangeMessage, stored));

@@ -63,8 +63,12 @@ internal sealed class DrawingScene
     }
 
     /// <summary>The screen point over a texel of the canvas (the canvas fills the screen).</summary>
-    public Vector2 ScreenOfTexel(float x, float y) =>
-        new((x + 0.5f) * Screen.Width / Texture.Width, (y + 0.5f) * Screen.Height / Texture.Height);
+    public Vector2 ScreenOfTexel(float x, float y)
+    {
+        float u = (x + 0.5f) / Texture.Width - 0.5f, v = (y + 0.5f) / Texture.Height - 0.5f;
+        var local = new Vector3(u * Screen.Width, v * Screen.Height, 0);
+        return ScreenOf(Canvas.Transform.TransformPoint(local));
+    }
 
     public void Tap(Vector2 p)
     {
