@@ -133,6 +133,32 @@ public class DrawingPageTests
     }
 
     [Fact]
+    public void A_swipe_on_the_carousel_turns_it_by_one_tool_and_the_same_tool_again_is_not_named_twice()
+    {
+        var s = DrawingScene.Open();
+        var slider = s.Page.DrawingToolsSlider!;
+        var centre = DrawingScene.ScreenOf(slider.CheckItemsList[2].Position);
+        s.Host.Audio.ClearEvents();
+
+        // 200 pixels to the left: ten tenths of an item, one step.
+        s.Drag(centre + new Vector2(100, 0), centre - new Vector2(100, 0), steps: 8);
+        s.Host.RunFor(1.2f);
+
+        Assert.Equal(1, slider.NeedPos);
+        Assert.Equal(DrawingTool.Fill, s.Canvas.Tool);
+        Assert.Equal(0, s.PaintedTexels());
+        Assert.Equal(new[] { "fill" }, s.Host.Audio.PlayedClipNames);
+        // The fill's item sits in the centre slot once the ring has settled.
+        Assert.Equal(slider.CheckItemsList[2].Position.X, slider.ItemsList[(int)DrawingTool.Fill].Transform.Position.X, 3);
+
+        // A tap on the centre item keeps the tool and says nothing.
+        s.Tap(centre);
+        s.Host.RunFor(1.2f);
+        Assert.Equal(DrawingTool.Fill, s.Canvas.Tool);
+        Assert.Equal(new[] { "fill" }, s.Host.Audio.PlayedClipNames);
+    }
+
+    [Fact]
     public void A_stroke_follows_a_finger_moving_a_thousand_pixels_in_one_frame_without_a_gap()
     {
         var s = DrawingScene.Open();

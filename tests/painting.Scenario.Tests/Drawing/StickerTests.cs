@@ -114,6 +114,27 @@ public class StickerTests
     }
 
     [Fact]
+    public void A_sticker_dragged_past_the_left_edge_stops_at_it_and_follows_again_when_the_finger_comes_back()
+    {
+        var s = DrawingScene.Open();
+        var sticker = s.PlaceSticker("moon");
+        var start = ScreenOf(sticker);
+        Hold(s, sticker, new Vector2(-300, start.Y));
+        var widget = sticker.GetComponent<UISprite>()!;
+        Assert.Equal(-Camera.Main!.Aspect, widget.WorldCorners[0].X, 3);
+
+        var back = new Vector2(500, start.Y);
+        for (int i = 1; i <= 10; i++)
+        {
+            var p = Vector2.Lerp(new Vector2(-300, start.Y), back, i / 10f);
+            s.Host.TouchMove(0, p.X, p.Y);
+            s.Host.Step();
+        }
+        Assert.True(Vector2.Distance(back, ScreenOf(sticker)) < 0.5f);
+        LetGo(s, back);
+    }
+
+    [Fact]
     public void A_sticker_let_go_over_the_remove_bar_is_deleted_and_the_last_one_ends_the_sticker_count()
     {
         var s = DrawingScene.Open();
