@@ -201,5 +201,18 @@ public class DrawingPageTests
         Assert.Empty(s.Canvas.ImagesBackUp);
         Assert.Equal(CanvasPageBase.ButtonUndoDisabledSpriteName, s.Page.UndoSpriteName);
         Assert.True(s.Page.LineThicknessController!.SceneObject.ActiveSelf);
+
+        // The stickers button was hooked once: one tap, one popup.
+        s.TapObject(s.Page.StickersButton!.SceneObject);
+        Assert.Single(s.Page.PopUps, p => !p.IsDestroyed);
+    }
+
+    [Fact]
+    public void With_background_music_switched_off_arriving_plays_nothing()
+    {
+        var s = DrawingScene.Open(configure: _ => ((painting.Application)QuillnestLib.Application.EntryPointBase.Current!).AppOptions!.EnableBackgroundMusic = false);
+        Assert.IsType<DrawingPage>(s.ActivePage);
+        Assert.DoesNotContain("act", s.Host.Audio.PlayedClipNames);
+        Assert.DoesNotContain("drawwithme", s.Host.Audio.PlayedClipNames);
     }
 }

@@ -90,6 +90,30 @@ public class StickerTests
     }
 
     [Fact]
+    public void The_list_scrolls_under_the_finger_so_the_last_sticker_can_be_chosen()
+    {
+        var s = DrawingScene.Open();
+        var popup = s.OpenStickers();
+        var last = popup.ScrollItemsParent!.Transform.Children.Single(c => c.SceneObject.Name == "yellow_heart").SceneObject;
+        var clip = popup.ScrollView!.Panel!.ScreenClipRect!.Value;
+        Assert.False(clip.Contains(ScreenOf(last)));
+
+        // The list follows upward swipes until its end shows.
+        for (int i = 0; i < 6 && !clip.Contains(ScreenOf(last) + new Vector2(0, 40)); i++)
+        {
+            s.Drag(new Vector2(640, 150), new Vector2(640, 450), steps: 10);
+            s.Host.RunFor(0.6f);
+        }
+        Assert.True(clip.Contains(ScreenOf(last) + new Vector2(0, 40)));
+        // The swipes chose nothing.
+        Assert.Empty(s.Page.Stickers);
+
+        s.TapObject(last);
+        s.Host.RunFor(DrawingScene.Settle);
+        Assert.Equal("yellow_heart", Assert.Single(s.Page.Stickers).GetComponent<StickerController>()!.StickerName);
+    }
+
+    [Fact]
     public void A_tap_on_a_sticker_leaves_the_canvas_free_and_the_sticker_in_place()
     {
         var s = DrawingScene.Open();
