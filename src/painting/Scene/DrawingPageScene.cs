@@ -26,6 +26,10 @@ public static class DrawingPageScene
     public static readonly Vector2 UndoPosition = ColoringPageScene.UndoPosition;
     public static readonly Vector2 StickersPosition = ColoringPageScene.HelpPosition;
 
+    public const string RemoveBarBackgroundSprite = "RemoveBarBackground";
+    public const string RemoveBarHaloSprite = "RemoveBarHalo";
+    public const string RemoveBarIconSprite = "RemoveBar";
+
     // The remove bar stands over the right-hand column: a sticker let go anywhere along it goes.
     public const float RemoveBarX = 820f;
     public const int RemoveBarWidth = 220;
@@ -76,13 +80,13 @@ public static class DrawingPageScene
     {
         var obj = new SceneObject("RemoveBar", scaler);
         obj.SetActive(false);
-        var gray = PaletteWidgets.Sprite(obj.Transform, "BackgroundGray", atlas, "RemoveBarBackground", RemoveBarWidth, RemoveBarHeight, RemoveBarDepth);
+        var gray = PaletteWidgets.Sprite(obj.Transform, "BackgroundGray", atlas, RemoveBarBackgroundSprite, RemoveBarWidth, RemoveBarHeight, RemoveBarDepth);
         gray.Type = UISpriteType.Sliced;
         gray.Transform.LocalPosition = new Vector3(RemoveBarX, 0, 0);
-        var halo = PaletteWidgets.Sprite(gray.Transform, "HaloRed", atlas, "RemoveBarHalo",
+        var halo = PaletteWidgets.Sprite(gray.Transform, "HaloRed", atlas, RemoveBarHaloSprite,
             RemoveBarWidth + RemoveBarHaloMargin * 2, RemoveBarHeight + RemoveBarHaloMargin, RemoveBarDepth - 1);
         halo.Type = UISpriteType.Sliced;
-        var icon = PaletteWidgets.Sprite(gray.Transform, "Bin", atlas, "RemoveBar", RemoveBarIconWidth, RemoveBarIconHeight, RemoveBarDepth + 1);
+        var icon = PaletteWidgets.Sprite(gray.Transform, "Bin", atlas, RemoveBarIconSprite, RemoveBarIconWidth, RemoveBarIconHeight, RemoveBarDepth + 1);
         icon.Transform.LocalPosition = new Vector3(0, RemoveBarIconY, 0);
         var bar = obj.AddComponent<RemoveBarController>();
         bar.BackgroundGray = gray.SceneObject;

@@ -42,6 +42,12 @@ public static class DrawingToolWidgets
     public const float ThicknessChoicesBottom = -355f;
     public const int ThicknessDepth = 10;
 
+    public const string ChoiceSprite = "PopupButton";
+
+    /// <summary>Size of the thickness pictures ("m1" to "m4").</summary>
+    public const int LineSpriteWidth = 170;
+    public const int LineSpriteHeight = 64;
+
     /// <summary>The current-thickness picture a first run shows (its radius 2 lies between the first two).</summary>
     public const string DefaultLineSprite = "m2";
 
@@ -131,13 +137,13 @@ public static class DrawingToolWidgets
     /// <summary>A thickness button: a plate with the thickness picture on it.</summary>
     private static (UIButtonSimple Button, UISprite Line) Choice(Transform parent, string name, UIAtlas? atlas, string lineSprite, float y, int height, int depth)
     {
-        var plate = PaletteWidgets.Sprite(parent, name, atlas, "PopupButton", ThicknessButtonWidth - 20, height - 10, depth);
+        var plate = PaletteWidgets.Sprite(parent, name, atlas, ChoiceSprite, ThicknessButtonWidth - 20, height - 10, depth);
         plate.Type = UISpriteType.Sliced;
         plate.Transform.LocalPosition = new Vector3(0, y, 0);
         plate.SceneObject.AddComponent<BoxCollider>();
         plate.ResizeCollider();
         var button = plate.SceneObject.AddComponent<UIButtonSimple>();
-        var line = PaletteWidgets.Sprite(plate.Transform, "Line", atlas, lineSprite, 170, 64, depth + 1);
+        var line = PaletteWidgets.Sprite(plate.Transform, "Line", atlas, lineSprite, LineSpriteWidth, LineSpriteHeight, depth + 1);
         return (button, line);
     }
 }
