@@ -1,12 +1,13 @@
 #!/usr/bin/env bash
 # Plays the real game under Xvfb with xdotool, as a child would (menu, a theme, a picture, a few
-# colours), and saves the screen at each step into docs/screens/. Needs xdotool and imagemagick.
+# colours; then a drawing with stickers), and saves the screen at each step into docs/screens/.
+# Needs xdotool and imagemagick.
 set -u
 cd "$(dirname "$0")/.."
 out=docs/screens
 dotnet build src/Desktop -c Release -v q >/dev/null
-export DISPLAY=:77
-Xvfb :77 -screen 0 1280x720x24 >/dev/null 2>&1 &
+export DISPLAY=${SCREENS_DISPLAY:-:77}
+Xvfb "$DISPLAY" -screen 0 1280x720x24 >/dev/null 2>&1 &
 xpid=$!
 sleep 1
 data=$(mktemp -d)
@@ -27,6 +28,32 @@ tap 56 169; tap 447 580; tap 905 580
 tap 56 253; tap 963 160; tap 360 490
 sleep 1
 import -window root "$out/coloring.png"
+kill $gpid; sleep 1
+# The drawing game, from a fresh start: strokes of three thicknesses, a filled shape, stickers.
+src/Desktop/bin/Release/net10.0/ColourGarden --fullscreen --data-dir "$data" >> "$data/game.log" 2>&1 &
+gpid=$!
+sleep 4
+# A stroke: press at the first point, then move through the others.
+stroke() { xdotool mousemove "$1" "$2"; sleep 0.1; xdotool mousedown 1; sleep 0.1; shift 2
+  while [ $# -ge 2 ]; do xdotool mousemove "$1" "$2"; sleep 0.04; shift 2; done
+  sleep 0.05; xdotool mouseup 1; sleep 0.4; }
+line() { local pts=""; for i in $(seq 0 "$5"); do pts="$pts $(( $1 + ($3-$1)*i/$5 )) $(( $2 + ($4-$2)*i/$5 ))"; done; stroke $pts; }
+wave() { local pts=""; for i in $(seq 0 40); do pts="$pts $(( $1 + ($3-$1)*i/40 )) $(awk -v i="$i" -v y="$2" -v a="$4" 'BEGIN { printf "%d", y + a * sin(i / 40 * 6.2832 * 1.5) }')"; done; stroke $pts; }
+drag() { stroke "$1" "$2" $(for i in $(seq 1 15); do echo $(( $1 + ($3-$1)*i/15 )) $(( $2 + ($4-$2)*i/15 )); done); }
+thickness() { tap 940 648; tap 940 "$1"; }
+tap 775 400 2.0
+thickness 342; tap 56 517; wave 200 170 1000 60
+thickness 408; tap 56 307; wave 220 330 1000 45
+thickness 474; tap 56 139
+line 300 420 560 420 12; line 560 420 560 560 8; line 560 560 300 560 12; line 300 560 300 420 8
+tap 754 648 1.5; tap 56 265; tap 430 490 0.8; tap 526 648 1.5
+tap 1132 636 1.2
+import -window root "$out/stickers.png"
+tap 507 218 1.0; drag 640 360 820 470
+tap 1132 636 1.2; tap 375 350 1.0; drag 640 360 870 150
+tap 1132 636 1.2; tap 639 350 1.0; drag 640 360 690 500
+sleep 0.5
+import -window root "$out/drawing.png"
 kill $gpid; sleep 1
 # the memory game, in a fresh game: the menu's memory button (third of the four), the centre
 # picture's preview with its countdown, then a few colours (one wrong) and done: a partial score

@@ -34,4 +34,10 @@ public class OptionsProvider : OptionsProviderBase
         }
         set => Save(LineThicknessName, (int)value);
     }
+
+    /// <summary>Whether a thickness was ever chosen.</summary>
+    public bool HasStoredLineThickness => ContainsPref(LineThicknessName);
+
+    /// <summary>The stored thickness index as written, which an edited preference file may have put out of range; 0 when never stored.</summary>
+    public int StoredLineThicknessIndex => GetValueOrDefault(LineThicknessName, (int)EnumLineThickness.Thickness1);
 }

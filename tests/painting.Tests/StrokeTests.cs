@@ -52,6 +52,25 @@ public class StrokeTests
     }
 
     [Fact]
+    public void A_finger_resting_between_moves_paints_nothing_more()
+    {
+        var moving = Drawing();
+        moving.Canvas.OnMouseDown(new Vector2(5.5f, 10.5f));
+        moving.Canvas.OnMouseMove(new Vector2(20.5f, 10.5f));
+        moving.Canvas.OnMouseMove(new Vector2(35.5f, 10.5f));
+
+        var resting = Drawing();
+        resting.Canvas.OnMouseDown(new Vector2(5.5f, 10.5f));
+        resting.Canvas.OnMouseMove(new Vector2(20.5f, 10.5f));
+        resting.Canvas.OnMouseMove(new Vector2(20.5f, 10.5f));
+        resting.Canvas.OnMouseMove(new Vector2(35.5f, 10.5f));
+
+        Assert.Equal(moving.Pixels(), resting.Pixels());
+        // Nothing above the band at the resting point (a dab there would reach row 14).
+        Assert.Equal(ImageBitMap.White, resting.Pixel(20, 14));
+    }
+
+    [Fact]
     public void Eraser_restores_white_over_outline_and_fill_without_touching_the_outline_map()
     {
         var h = CanvasHarness.Create();

@@ -45,6 +45,9 @@ public sealed partial class CanvasController
     public void OnMouseMove(Vector2 mouse)
     {
         if (IsZero(DragStart)) return;
+        // A finger resting between frames adds nothing: its point is painted already, and a
+        // zero-length segment would be drawn as a dab reaching a pixel higher.
+        if (AreEqual(mouse, PreDrag)) return;
         DragEnd = mouse;
         if (Tool == DrawingTool.Eraser) Eraser(mouse, PreDrag);
         else if (Tool == DrawingTool.Brush) Brush(PreDrag, mouse);

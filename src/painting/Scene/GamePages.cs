@@ -5,8 +5,8 @@ namespace painting.Scene;
 
 /// <summary>
 /// Builds every page of the game under the UI root and joins them: the main menu opens the themes,
-/// the memory pictures and the gallery; a theme opens its pictures, a picture opens the colouring
-/// page; a memory picture opens the memory game. Returns the start page.
+/// the drawing page, the memory pictures and the gallery; a theme opens its pictures, a picture
+/// opens the colouring page; a memory picture opens the memory game. Returns the start page.
 /// </summary>
 public static class GamePages
 {
@@ -19,6 +19,7 @@ public static class GamePages
         var memoryPictures = SelectMemoryThemePageScene.Build(parts);
         var memory = MemoryPageScene.Build(parts);
         var gallery = GalleryPageScene.Build(parts);
+        var drawing = DrawingPageScene.Build(parts);
 
         menu.ColoringPage = themes;
         themes.TargetPage = pictures;
@@ -26,12 +27,14 @@ public static class GamePages
         menu.MemoryPage = memoryPictures;
         memoryPictures.MemoryPage = memory;
         menu.GalleryPage = gallery;
+        menu.DrawingPage = drawing;
 
         // What each page loads when it is shown and gives back when it leaves: one line a page.
         PageAssets.Attach(menu, materials: PageAssets.AtlasPictures(menu, MainMenuPageScene.StickersAtlasPath));
         PageAssets.Attach(themes);
         PageAssets.Attach(pictures);
         PageAssets.Attach(coloring);
+        PageAssets.Attach(drawing);
         PageAssets.Attach(memoryPictures);
         PageAssets.Attach(memory);
         PageAssets.Attach(gallery);

@@ -1,0 +1,114 @@
+using System.Globalization;
+using Engine.Core;
+using Engine.Physics2D;
+using Engine.Scene;
+using QuillnestLib.Application;
+using QuillnestLib.Pages.Buttons;
+using QuillnestLib.ResourcesHelpers;
+using Toolkit;
+
+namespace painting.CanvasTools;
+
+/// <summary>
+/// The line thickness control of the drawing page: a button showing the current thickness that
+/// opens a short list of the four thicknesses. A choice sets the brush and eraser radius and is
+/// stored, so the next run starts with it.
+/// </summary>
+public class LineThickness : Behaviour, ILineThicknessSelector
+{
+    /// <summary>Sprite of the current-thickness picture: this prefix and the index plus one.</summary>
+    public const string LineSpritePrefix = "m";
+
+    public const string OutOfRangeMessage = "LineThickness: the stored thickness {0} is not one of 0 to 3; the brush keeps its default radius.";
+
+    public CanvasController? CanvasController;
+    public UIButtonSimpleBase? LineButton;
+    public UISprite? Line;
+    public List<UIButtonSimpleBase> LineButtons = new();
+    public SceneObject? ComboBox;
+    public BoxCollider2D? LineThickness1Area2D;
+    public BoxCollider2D? LineThickness2Area2D;
+    public bool IsShowing;
+
+    private OptionsProvider? _optionsProvider;
+
+    private readonly Dictionary<int, float> _lineThickness = new()
+    {
+        [(int)EnumLineThickness.Thickness1] = 1f,
+        [(int)EnumLineThickness.Thickness4] = 4f,
+        [(int)EnumLineThickness.Thickness9] = 9f,
+        [(int)EnumLineThickness.Thickness17] = 17f,
+    };
+
+    bool ILineThicknessSelector.IsShowing => IsShowing;
+
+    BoxCollider2D? ILineThicknessSelector.LineThickness1Area2D => LineThickness1Area2D;
+
+    BoxCollider2D? ILineThicknessSelector.LineThickness2Area2D => LineThickness2Area2D;
+
+    /// <summary>The radius each thickness index paints with.</summary>
+    public IReadOnlyDictionary<int, float> Radii => _lineThickness;
+
+    protected override void Start()
+    {
+        _optionsProvider = (EntryPointBase.Current as Application)?.AppOptions;
+        if (LineButton != null) LineButton.Click += (_, _) => OnLineButtonClick();
+        for (int i = 0; i < LineButtons.Count; i++)
+        {
+            int index = i;
+            if (LineButtons[i] != null) LineButtons[i].Click += (_, _) => OnLineClick(index);
+        }
+        SetComboBox(false);
+        if (_optionsProvider == null) return;
+
+        // Never chosen: nothing is applied, the canvas keeps its own radius. A stored 0 is the
+        // thinnest line, chosen, and is applied like the others.
+        if (!_optionsProvider.HasStoredLineThickness) return;
+        int stored = _optionsProvider.StoredLineThicknessIndex;
+        if (!_lineThickness.ContainsKey(stored))
+        {
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, OutOfRangeMessage, stored));
+            return;
+        }
+        OnLineClick(stored);
+    }
+
+    /// <summary>Chooses a thickness: the brush radius, the picture of the control and the stored option; the list closes in every case.</summary>
+    public void OnLineClick(int index)
+    {
+        if (_lineThickness.TryGetValue(index, out float radius))
+        {
+            if (CanvasController != null) CanvasController.LineBold = radius;
+            else if (Application.CanvasController != null) Application.CanvasController.LineBold = radius;
+            if (Line != null)
+            {
+                Line.SpriteName = LineSpritePrefix + (index + 1).ToString(CultureInfo.InvariantCulture);
+                var data = Line.GetAtlasSprite();
+                if (data != null)
+                {
+                    float k = GraphicCoefficient.GetCoefficient();
+                    Line.SetDimensions((int)(data.Width / k), (int)(data.Height / k));
+                }
+            }
+            if (_optionsProvider != null) _optionsProvider.LineThickness = (EnumLineThickness)index;
+        }
+        SetComboBox(false);
+    }
+
+    public void OnLineButtonClick()
+    {
+        IsShowing = !IsShowing;
+        SetComboBox(IsShowing);
+    }
+
+    /// <summary>Opens or closes the list; its touch area counts only while it is open.</summary>
+    public void SetComboBox(bool enable)
+    {
+        IsShowing = enable;
+        if (LineThickness2Area2D != null) LineThickness2Area2D.Enabled = enable;
+        ComboBox?.SetActive(enable);
+    }
+
+    /// <summary>Shows or hides the whole control (hidden while the fill is the tool).</summary>
+    public void SetLineThicknessPanel(bool enable) => SceneObject.SetActive(enable);
+}

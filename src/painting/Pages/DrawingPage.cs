@@ -1,0 +1,167 @@
+using System.Numerics;
+using Engine.Cameras;
+using Engine.Core;
+using Engine.Scene;
+using painting.CanvasTools;
+using painting.Pages.DrawingAndColoring;
+using painting.Sliders;
+using QuillnestLib.Pages.Buttons;
+
+namespace painting.Pages;
+
+/// <summary>
+/// The free-drawing page: a blank canvas painted with brush, eraser or fill from the tools
+/// carousel, in a palette colour and one of four thicknesses, with stickers from the sticker
+/// popup dragged onto the picture. Every arrival starts a new drawing.
+/// </summary>
+public class DrawingPage : CanvasPageBase
+{
+    /// <summary>The canvas texture is this many pixels wide on a screen of up to 100 dpi.</summary>
+    public const float CanvasWidth = 640f;
+
+    /// <summary>Above 100 dpi the canvas grows by dpi / this.</summary>
+    public const float ReferenceDpi = 250f;
+    public const float LowDpiLimit = 100f;
+
+    public DrawingToolsSlider? DrawingToolsSlider;
+    public LineThickness? LineThicknessController;
+    public UIButtonSimpleBase? StickersButton;
+    public RemoveBarController? RemoveBar;
+    public Template? StickerSelectionPopupTemplate;
+
+    /// <summary>New stickers become children of this object.</summary>
+    public Transform? Scaler;
+
+    private readonly List<SceneObject> _stickers = new();
+    private bool _stickersButtonHooked;
+
+    /// <summary>The stickers on the page, in the order they were added.</summary>
+    public IReadOnlyList<SceneObject> Stickers => _stickers;
+
+    /// <summary>The page holds at least one sticker (leaving then asks whether to save).</summary>
+    public bool HasStickers => StickerAdded;
+
+    public override void OnNavigatedTo(object? arg)
+    {
+        base.OnNavigatedTo(arg);
+        if (!_stickersButtonHooked)
+        {
+            _stickersButtonHooked = true;
+            if (LineThicknessController != null) LineThicknessController.CanvasController = CanvasController;
+            if (StickersButton != null) StickersButton.Click += (_, _) => OpenStickers();
+        }
+        SwitchUIShowing(true);
+        InitGame();
+        SetUndoButtonState(false);
+        CanvasController?.AddCollider();
+        if (AppMediaPlayer is { EnableBackgroundMusic: true })
+            AppMediaPlayer.PlaySound(MediaPlayer.ActMusic, true, true);
+    }
+
+    public override void OnNavigatedToCompleted()
+    {
+        base.OnNavigatedToCompleted();
+        DrawingToolsSlider?.InitDrawingToolsSlider();
+    }
+
+    /// <summary>A blank canvas of the screen's aspect, the brush, the page's widgets given to the router, and the fixed palette.</summary>
+    public override void InitGame()
+    {
+        base.InitGame();
+        var canvas = CanvasController;
+        if (canvas == null) return;
+        if (canvas.CashedTransform != null)
+        {
+            float s = 2f / Screen.Height;
+            canvas.CashedTransform.LocalScale = new Vector3(s, s, 1);
+        }
+        canvas.CanvasSize = CanvasSizeFor(Screen.Dpi, AspectRatio());
+
+        var router = Application.TouchController;
+        router?.SetCurrentReporter(PagePointerManipulationReporter);
+        canvas.Tool = DrawingTool.Brush;
+        canvas.CurrentPage = PageMode.Drawing;
+        canvas.InitCanvas(PaintingGameTasksManager?.UndoButtonEnabled ?? true);
+        if (router != null)
+        {
+            router.ColorSliderController = ColorSlider;
+            router.LineThicknessController = LineThicknessController;
+            router.DrawingToolsSlider = DrawingToolsSlider;
+            router.RemoveBar = RemoveBar;
+        }
+        ColorSlider?.InitColorSlider(null);
+        LineThicknessController?.SetComboBox(false);
+        canvas.DrawRestricted = false;
+    }
+
+    /// <summary>
+    /// 640 texture pixels wide (more on a dense screen: dpi / 250 above 100 dpi) with the screen's
+    /// aspect, so texture pixels are square and a brush dab is round.
+    /// </summary>
+    public static Vector2 CanvasSizeFor(float dpi, float aspect)
+    {
+        float k = dpi > LowDpiLimit ? dpi / ReferenceDpi : 1f;
+        float width = CanvasWidth * k;
+        return new Vector2(width, width / aspect);
+    }
+
+    private static float AspectRatio()
+    {
+        var camera = Application.MainCamera ?? Camera.Main;
+        return camera?.Aspect ?? (float)Screen.Width / Screen.Height;
+    }
+
+    public override void SwitchUIShowing(bool show)
+    {
+        base.SwitchUIShowing(show);
+        DrawingToolsSlider?.SceneObject.SetActive(show);
+        if (LineThicknessController != null)
+        {
+            // Hidden for the fill even when the controls come back.
+            bool thickness = show && CanvasController?.Tool != DrawingTool.Fill;
+            if (!show) LineThicknessController.SetComboBox(false);
+            LineThicknessController.SceneObject.SetActive(thickness);
+        }
+        StickersButton?.SceneObject.SetActive(show);
+        if (!show) RemoveBar?.Deactivate();
+    }
+
+    /// <summary>Opens the sticker popup; a sticker chosen there is remembered here until it is deleted or the page is left.</summary>
+    public void OpenStickers()
+    {
+        ColorSlider?.StopHint();
+        if (StickerSelectionPopupTemplate == null)
+        {
+            Log.Error($"{Name}: no StickerSelectionPopupTemplate is set, the sticker popup cannot be opened");
+            return;
+        }
+        var popup = CreateSimpleImagePopUp(StickerSelectionPopupTemplate);
+        if (popup is not StickerSelectionPopUp stickers)
+        {
+            if (popup != null) Log.Error($"{Name}: the StickerSelectionPopupTemplate makes no StickerSelectionPopUp");
+            return;
+        }
+        stickers.Init(Scaler ?? Transform, RemoveBar, StickerAddedAction, StickerDeletedAction);
+    }
+
+    private void StickerAddedAction(SceneObject sticker)
+    {
+        StickerAdded = true;
+        _stickers.Add(sticker);
+    }
+
+    private void StickerDeletedAction(SceneObject sticker)
+    {
+        _stickers.Remove(sticker);
+        StickerAdded = _stickers.Count > 0;
+    }
+
+    public override void OnNavigatedFromCompleted()
+    {
+        foreach (var sticker in _stickers)
+            if (!sticker.IsDestroyed) SceneObject.Destroy(sticker);
+        _stickers.Clear();
+        StickerAdded = false;
+        base.OnNavigatedFromCompleted();
+    }
+}
