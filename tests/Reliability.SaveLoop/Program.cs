@@ -24,8 +24,12 @@ for (int n = 0; ; n++)
     GalleryHelper.WritePair(GalleryHelper.TimeStamp(), png, GalleryHelper.MakeThumbnail(new Rect(0, 0, 320, 180), png));
 
     PreferenceStore.SetInt("saves", PreferenceStore.GetInt("saves") + 1);
-    PreferenceStore.SetFloat("volume", (float)random.NextDouble());
-    PreferenceStore.SetString("note " + (n % 50), new string('x', random.Next(1, 4000)));
-    if (!PreferenceStore.Save()) return 1;
+    // Options change far more often than pictures are saved (every toggle and slider move).
+    for (int k = 0; k < 20; k++)
+    {
+        PreferenceStore.SetFloat("volume", (float)random.NextDouble());
+        PreferenceStore.SetString("note " + random.Next(50), new string('x', random.Next(1, 4000)));
+        if (!PreferenceStore.Save()) return 1;
+    }
     if (n == 0) Console.WriteLine("ready");
 }
