@@ -33,6 +33,7 @@ public class KillHarnessTests
         var random = new Random(Seed);
         int leftovers = 0;
         int kills = 0;
+        var pictures = new HashSet<string?>();
         // Where a kill lands is up to the clock: go on past the planned number until at least
         // one has cut a save in the middle.
         for (int kill = 0; kill < Kills || (leftovers == 0 && kill < 10 * Kills); kill++)
@@ -57,6 +58,12 @@ public class KillHarnessTests
             await Task.Delay(random.Next(MaxKillDelayMs));
             child.Kill(); // SIGKILL
             await child.WaitForExitAsync();
+            // No picture of an earlier run is ever lost, and the options file is always whole JSON.
+            var now = Pngs(Path.Combine(folder, "capture")).Select(Path.GetFileName).ToHashSet();
+            Assert.Subset(now, pictures);
+            pictures = now!;
+            var options = Path.Combine(folder, PreferenceStore.FileName);
+            if (File.Exists(options)) System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(options)).Dispose();
             // A kill in the middle of a save leaves a temporary or a picture without its thumbnail.
             leftovers += AllFiles(folder).Count(f => AtomicFile.IsTemporaryFileName(Path.GetFileName(f)))
                          + Pngs(Path.Combine(folder, "capture")).Count(c => !File.Exists(Path.Combine(folder, "thumbs", Path.GetFileName(c))));
