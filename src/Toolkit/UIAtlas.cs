@@ -89,10 +89,25 @@ public sealed class UIAtlas
     }
 
     /// <summary>Reads an atlas file for a texture; see the toolkit README for the format.</summary>
+    /// <exception cref="InvalidDataException">The atlas file is damaged or does not fit the texture.</exception>
     public static UIAtlas FromJson(string name, Texture2D texture, string json)
     {
         ArgumentNullException.ThrowIfNull(texture);
         ArgumentNullException.ThrowIfNull(json);
+        try
+        {
+            return ReadJson(name, texture, json);
+        }
+        catch (InvalidOperationException e)
+        {
+            // The reader checks text only when a name is compared or read: an escaped lone
+            // surrogate surfaces here.
+            throw new InvalidDataException($"Atlas '{name}': the atlas file holds text that is not valid Unicode.", e);
+        }
+    }
+
+    private static UIAtlas ReadJson(string name, Texture2D texture, string json)
+    {
         JsonDocument doc;
         try
         {

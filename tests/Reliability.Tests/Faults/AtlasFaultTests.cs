@@ -20,6 +20,15 @@ public class AtlasFaultTests
         Assert.Contains(reason, error.Message);
     }
 
+    [Theory]
+    [InlineData("{ \"sprites\": { \"\\ud800\": { \"x\": 0, \"y\": 0, \"width\": 4, \"height\": 4 } } }")]
+    [InlineData("{ \"sprites\": { \"a\": { \"x\": 0, \"y\": 0, \"width\": 4, \"height\": 4 } }, \"\\udc00\": 1 }")]
+    public void A_sprite_name_that_is_not_text_is_a_clear_error(string json)
+    {
+        var error = Assert.Throws<InvalidDataException>(() => UIAtlas.FromJson("UI", new Texture2D(16, 16), json));
+        Assert.StartsWith("Atlas 'UI': ", error.Message);
+    }
+
     [Fact]
     public void A_broken_atlas_file_loads_as_none_and_is_logged()
     {

@@ -7,6 +7,12 @@ namespace Reliability.Tests.Mutation;
 internal sealed class Mutator
 {
     private static readonly byte[] Boundaries = [0x00, 0x01, 0x7F, 0x80, 0xFE, 0xFF];
+
+    // Pieces text formats trip on: escapes that are not text, numbers past every range, syntax.
+    private static readonly byte[][] Tokens = new[]
+    {
+        "\\ud800", "\\udc00", "\\u0000", "\"", "{", "}", "[", ":", ",", "-1", "1e309", "2147483648", "NaN", "\n", "\r\n",
+    }.Select(t => System.Text.Encoding.UTF8.GetBytes(t)).ToArray();
     private readonly Random _random;
 
     public Mutator(int seed) => _random = new Random(seed);
@@ -29,7 +35,7 @@ internal sealed class Mutator
         }
         // Most headers are near the start: aim there half the time.
         int at = _random.Next(2) == 0 ? _random.Next(Math.Min(bytes.Count, 64)) : _random.Next(bytes.Count);
-        switch (_random.Next(8))
+        switch (_random.Next(9))
         {
             case 0:
                 bytes[at] ^= (byte)(1 << _random.Next(8));
@@ -52,6 +58,9 @@ internal sealed class Mutator
             case 6:
                 int length = Math.Min(bytes.Count - at, 1 + _random.Next(32));
                 bytes.InsertRange(at, bytes.GetRange(at, length)); // a repeated run
+                break;
+            case 7:
+                bytes.InsertRange(at, Tokens[_random.Next(Tokens.Length)]);
                 break;
             default:
                 // A 32-bit field set to a huge or negative value.
