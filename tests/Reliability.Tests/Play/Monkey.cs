@@ -3,6 +3,7 @@ using Engine.Cameras;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Scene;
+using Toolkit;
 
 namespace Reliability.Tests.Play;
 
@@ -24,16 +25,20 @@ internal sealed class Monkey
 
     public int Frames { get; private set; }
 
-    /// <summary>Plays one gesture; <paramref name="backPresses"/> says whether the back key may be one.</summary>
-    public void Gesture(bool backPresses = true)
+    /// <summary>Plays one gesture; one in a hundred times <paramref name="backPercent"/> it is the back key.</summary>
+    public void Gesture(int backPercent = 6)
     {
+        if (_random.Next(100) < backPercent)
+        {
+            Back();
+            return;
+        }
         int kind = _random.Next(100);
-        if (kind < 35) Tap(Target());
-        else if (kind < 45) WobblyTap(Target());
-        else if (kind < 52) { Tap(Target()); Tap(Target()); }
-        else if (kind < 72) Drag(Anywhere(), Anywhere(), 2 + _random.Next(25));
-        else if (kind < 82) TwoFingers();
-        else if (kind < 88 && backPresses) Back();
+        if (kind < 38) Tap(Target());
+        else if (kind < 48) WobblyTap(Target());
+        else if (kind < 55) { Tap(Target()); Tap(Target()); }
+        else if (kind < 77) Drag(Anywhere(), Anywhere(), 2 + _random.Next(25));
+        else if (kind < 88) TwoFingers();
         else Idle(1 + _random.Next(90));
     }
 
@@ -123,7 +128,10 @@ internal sealed class Monkey
 
     private Vector2 Anywhere() => new(_random.Next(-10, Screen.Width + 10), _random.Next(-10, Screen.Height + 10));
 
-    /// <summary>Screen centres of the enabled box colliders of active objects, in scene order.</summary>
+    /// <summary>
+    /// Screen centres of the enabled box colliders of active objects that a touch there would
+    /// reach (not covered by a popup, say), in scene order.
+    /// </summary>
     private static List<Vector2> Touchable()
     {
         var camera = Camera.Main;
@@ -134,8 +142,10 @@ internal sealed class Monkey
             if (!collider.Enabled || !collider.SceneObject.ActiveInHierarchy) continue;
             var world = collider.Transform.TransformPoint(collider.Center);
             var screen = camera.WorldToScreenPoint(world);
-            if (screen.X >= 0 && screen.X < Screen.Width && screen.Y >= 0 && screen.Y < Screen.Height)
-                points.Add(new Vector2(screen.X, screen.Y));
+            var point = new Vector2(screen.X, screen.Y);
+            if (point.X >= 0 && point.X < Screen.Width && point.Y >= 0 && point.Y < Screen.Height
+                && UIEventCamera.HitTest(point) == collider.SceneObject)
+                points.Add(point);
         }
         return points;
     }

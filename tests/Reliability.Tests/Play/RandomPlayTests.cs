@@ -19,8 +19,8 @@ public class RandomPlayTests
     private const int Seed = 2112;
 
     // Frames of play on each page once it is reached, and the most spent getting there.
-    private static readonly int FramesOnEachPage = Soak.Scaled(1500);
-    private const int MaxFramesToReach = 30_000;
+    private static readonly int FramesOnEachPage = Soak.Scaled(3000);
+    private const int MaxFramesToReach = 60_000;
 
     private readonly ITestOutputHelper _output;
 
@@ -34,8 +34,8 @@ public class RandomPlayTests
         var first = Play(Seed);
         var second = Play(Seed);
 
-        _output.WriteLine($"{first.Frames} frames over {string.Join(", ", first.Pages)}; {first.Saved.Length} pictures saved");
-        Assert.True(first.Frames > 5000, $"only {first.Frames} frames");
+        _output.WriteLine($"{first.Frames} frames; pages reached (frames of play to get there): {string.Join(", ", first.Pages)}; {first.Saved.Length} pictures saved");
+        Assert.True(first.Frames > 10_000, $"only {first.Frames} frames");
         Assert.Equal(first.Frames, second.Frames);
         Assert.Equal(first.Saved, second.Saved);
         Assert.True(first.Canvas.AsSpan().SequenceEqual(second.Canvas), "the canvas differs between two plays of one seed");
@@ -54,20 +54,23 @@ public class RandomPlayTests
         var pages = SceneGraph.FindAll<PageBase>(includeInactive: true).OrderBy(p => p.SceneObject.Name, StringComparer.Ordinal).ToArray();
         Assert.NotEmpty(pages);
         var monkey = new Monkey(host, seed);
+        var reached = new List<string>();
         foreach (var page in pages)
         {
             int reachedAt = monkey.Frames;
             while (Active() != page)
             {
-                Assert.True(monkey.Frames - reachedAt < MaxFramesToReach, $"random play did not reach the page {page.SceneObject.Name}");
+                if (monkey.Frames - reachedAt >= MaxFramesToReach)
+                    Assert.Fail($"random play did not reach the page {page.SceneObject.Name} in {MaxFramesToReach} frames; it stayed on {Describe()}");
                 monkey.Gesture();
                 AssertNoError(host, page);
             }
+            reached.Add($"{page.SceneObject.Name} after {monkey.Frames - reachedAt}");
             int end = monkey.Frames + FramesOnEachPage;
             while (monkey.Frames < end)
             {
                 // Mostly kept on the page: the back key only now and then.
-                monkey.Gesture(backPresses: monkey.Frames % 7 == 0);
+                monkey.Gesture(backPercent: 1);
                 AssertNoError(host, page);
             }
         }
@@ -76,7 +79,16 @@ public class RandomPlayTests
         var screen = host.Screenshot().GetPixels32();
         var capture = Path.Combine(host.DataFolder, "capture");
         var saved = Directory.Exists(capture) ? Directory.GetFiles(capture).Select(f => Path.GetFileName(f)!).Order(StringComparer.Ordinal).ToArray() : [];
-        return new Result(canvas, screen, pages.Select(p => p.SceneObject.Name).ToArray(), monkey.Frames, saved);
+        return new Result(canvas, screen, reached.ToArray(), monkey.Frames, saved);
+    }
+
+    /// <summary>The active page and what is open on it, for a failure message.</summary>
+    private static string Describe()
+    {
+        var page = Active();
+        if (page == null) return "no page";
+        var open = page.SceneObject.Transform.Children.Where(c => c.SceneObject.ActiveSelf).Select(c => c.SceneObject.Name);
+        return $"{page.SceneObject.Name} (showing {string.Join(", ", open)})";
     }
 
     private static PageBase? Active() => EntryPointBase.NavigationController?.ActivPage() as PageBase;
