@@ -32,7 +32,7 @@ public class FormatMutationTests
         /// <summary>Loads mutant number i; throws only what is documented (listed in <see cref="Documented"/>).</summary>
         public required Func<Scratch, byte[], int, object?> Load { get; init; }
         public Type[] Documented { get; init; } = [];
-        public Func<Scratch, int>? Prepare { get; init; }
+        public Action<Scratch>? Prepare { get; init; }
         public override string ToString() => Name;
     }
 
@@ -167,11 +167,7 @@ public class FormatMutationTests
         {
             Name = "atlas pair",
             Original = () => RealAssets.Read("Atlases/Stickers.atlas.json"),
-            Prepare = scratch =>
-            {
-                scratch.Write("Atlases/Stickers.png", RealAssets.Read("Atlases/Stickers.png"));
-                return 0;
-            },
+            Prepare = scratch => scratch.Write("Atlases/Stickers.png", RealAssets.Read("Atlases/Stickers.png")),
             Load = (scratch, bytes, i) =>
             {
                 // The picture is shared; each mutant of the sprite table is a pair of its own.
@@ -234,8 +230,6 @@ public class FormatMutationTests
 
     private static readonly Lazy<Texture2D> AtlasTexture = new(() => new Texture2D(2048, 2048));
 
-    private static CanvasController? _canvas;
-
     private static object LoadInfo(byte[] bytes)
     {
         var canvas = Canvas();
@@ -246,16 +240,16 @@ public class FormatMutationTests
         return canvas;
     }
 
-    /// <summary>One canvas of the game's size for every info mutant (made on first use, after the host).</summary>
+    /// <summary>The canvas of this runtime, of the game's size; made on first use.</summary>
     private static CanvasController Canvas()
     {
-        if (_canvas != null && _canvas.SceneObject.ActiveInHierarchy && SceneGraph.FindAll<CanvasController>(true).Contains(_canvas)) return _canvas;
+        if (SceneGraph.FindAll<CanvasController>(includeInactive: true).FirstOrDefault() is { } canvas) return canvas;
         var quad = new SceneObject("Canvas");
         var filter = quad.AddComponent<MeshFilter>();
         quad.AddComponent(new MeshRenderer { Material = new Material() });
-        _canvas = quad.AddComponent(new CanvasController { MeshFilter = filter, CurrentPage = PageMode.Coloring, CanvasSize = new Vector2(640, 360) });
-        _canvas.InitCanvas(true);
-        return _canvas;
+        canvas = quad.AddComponent(new CanvasController { MeshFilter = filter, CurrentPage = PageMode.Coloring, CanvasSize = new Vector2(640, 360) });
+        canvas.InitCanvas(true);
+        return canvas;
     }
 
     private static object LoadTexture(byte[] bytes)
