@@ -89,10 +89,25 @@ public sealed class UIAtlas
     }
 
     /// <summary>Reads an atlas file for a texture; see the toolkit README for the format.</summary>
+    /// <exception cref="InvalidDataException">The atlas file is damaged or does not fit the texture.</exception>
     public static UIAtlas FromJson(string name, Texture2D texture, string json)
     {
         ArgumentNullException.ThrowIfNull(texture);
         ArgumentNullException.ThrowIfNull(json);
+        try
+        {
+            return ReadJson(name, texture, json);
+        }
+        catch (InvalidOperationException e)
+        {
+            // The reader checks text only when a name is compared or read: an escaped lone
+            // surrogate surfaces here.
+            throw new InvalidDataException($"Atlas '{name}': the atlas file holds text that is not valid Unicode.", e);
+        }
+    }
+
+    private static UIAtlas ReadJson(string name, Texture2D texture, string json)
+    {
         JsonDocument doc;
         try
         {
@@ -135,11 +150,12 @@ public sealed class UIAtlas
                         BorderBottom = ReadInt(border, "bottom", name, member.Name, 0),
                     };
                 }
+                // Sums in 64 bits: "width": 2147483647 must not wrap round to a small number.
                 if (data.Width <= 0 || data.Height <= 0 || data.X < 0 || data.Y < 0 ||
-                    data.X + data.Width > texture.Width || data.Y + data.Height > texture.Height)
+                    (long)data.X + data.Width > texture.Width || (long)data.Y + data.Height > texture.Height)
                     throw new InvalidDataException($"Atlas '{name}': sprite '{member.Name}' lies outside the {texture.Width} x {texture.Height} texture.");
                 if (data.BorderLeft < 0 || data.BorderRight < 0 || data.BorderTop < 0 || data.BorderBottom < 0 ||
-                    data.BorderLeft + data.BorderRight > data.Width || data.BorderTop + data.BorderBottom > data.Height)
+                    (long)data.BorderLeft + data.BorderRight > data.Width || (long)data.BorderTop + data.BorderBottom > data.Height)
                     throw new InvalidDataException($"Atlas '{name}': sprite '{member.Name}' has borders larger than the sprite.");
                 list.Add(data);
             }

@@ -65,6 +65,8 @@ public class Application : ApplicationBase
     protected override void Awake()
     {
         Current = this;
+        // Before anything of this run writes: what a crash left half done is put right first.
+        GalleryRepair.Run();
         AppOptions = new OptionsProvider();
         AppMediaPlayer = new MediaPlayer(SceneObject, SoundsPath, () => ResourcesLoader, () => AppOptions);
         MediaPlayer = AppMediaPlayer;

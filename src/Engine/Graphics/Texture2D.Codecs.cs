@@ -98,27 +98,10 @@ public sealed partial class Texture2D
         return true;
     }
 
-    private static unsafe bool TryReadJpgSize(ReadOnlySpan<byte> data, out int width, out int height)
-    {
-        width = height = 0;
-        StbImageSharp.ImageInfo? header;
-        try
-        {
-            fixed (byte* p = data)
-            {
-                using var stream = new UnmanagedMemoryStream(p, data.Length);
-                header = StbImageSharp.ImageInfo.FromStream(stream);
-            }
-        }
-        catch (Exception)
-        {
-            return false;
-        }
-        if (header is not { } h) return false;
-        width = h.Width;
-        height = h.Height;
-        return true;
-    }
+    // Our own walk, not the decoder's: the decoder's header reader spins forever on a segment
+    // length that runs past the end of the data.
+    private static bool TryReadJpgSize(ReadOnlySpan<byte> data, out int width, out int height) =>
+        JpegSegments.TryReadFrameSize(data, out width, out height);
 
     private static ImageInfo ReadImageInfo(ReadOnlySpan<byte> data)
     {

@@ -33,6 +33,42 @@ public static class AtomicFile
         Write(path, bytes);
     }
 
+    /// <summary>
+    /// Creates the file at <paramref name="path"/> the same way, but never replaces one: when a
+    /// file of that name exists (or appears meanwhile) an <see cref="IOException"/> is thrown and
+    /// the existing file is left as it was.
+    /// </summary>
+    public static void WriteNew(string path, byte[] bytes)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        Write(path, bytes, overwrite: false);
+    }
+
+    /// <summary>
+    /// Removes this helper's temporary files from <paramref name="folder"/> (not its sub-folders):
+    /// what a write cut short by a crash leaves behind. Call it at start, before anything writes.
+    /// Returns how many were removed; a missing folder removes none.
+    /// </summary>
+    public static int RemoveTemporaryFiles(string folder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        if (!Directory.Exists(folder)) return 0;
+        int removed = 0;
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(folder))
+            {
+                if (!IsTemporaryFileName(Path.GetFileName(file))) continue;
+                if (TryDelete(file)) removed++;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not look for temporary files in '{folder}': {e.Message}");
+        }
+        return removed;
+    }
+
     /// <summary>Replaces (or creates) the file with <paramref name="text"/> as UTF-8 without a byte order mark.</summary>
     public static void WriteAllText(string path, string text)
     {
@@ -44,7 +80,7 @@ public static class AtomicFile
     public static bool IsTemporaryFileName(string fileName) =>
         fileName.StartsWith('.') && fileName.EndsWith(TemporarySuffix, StringComparison.Ordinal);
 
-    private static void Write(string path, ReadOnlySpan<byte> bytes)
+    private static void Write(string path, ReadOnlySpan<byte> bytes, bool overwrite = true)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         var target = Path.GetFullPath(path);
@@ -63,7 +99,8 @@ public static class AtomicFile
                 stream.Flush();
                 file.Flush(flushToDisk: true);
             }
-            File.Move(temporary, target, overwrite: true);
+            // Without overwriting, the move links the new name and fails if it is taken.
+            File.Move(temporary, target, overwrite);
         }
         catch
         {
@@ -79,15 +116,17 @@ public static class AtomicFile
         return Path.Combine(folder, $".{stem}.{random}{TemporarySuffix}");
     }
 
-    private static void TryDelete(string path)
+    private static bool TryDelete(string path)
     {
         try
         {
             File.Delete(path);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Could not remove the temporary file '{path}': {e.Message}");
+            return false;
         }
     }
 }

@@ -201,6 +201,20 @@ public static class PreferenceStore
 
     private static Dictionary<string, object> Parse(byte[] bytes)
     {
+        try
+        {
+            return ParseDocument(bytes);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            // The reader checks text only when a key or value is turned into a string: invalid
+            // UTF-8 or an escaped lone surrogate surfaces here, and is as corrupt as any other fault.
+            throw new FormatException("the file holds text that is not valid Unicode", e);
+        }
+    }
+
+    private static Dictionary<string, object> ParseDocument(byte[] bytes)
+    {
         using var document = JsonDocument.Parse(bytes);
         if (document.RootElement.ValueKind != JsonValueKind.Object)
             throw new FormatException("the file does not hold a JSON object");

@@ -63,6 +63,12 @@ public sealed class AssetBundle
     public static AssetBundle? LoadFromFile(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
+        // The path API throws on a NUL; a name like that is just a bad name.
+        if (path.Any(char.IsControl))
+        {
+            Log.Warning($"Asset bundle '{Platform.Platform.Printable(path)}' is not opened: its name contains a control character.");
+            return null;
+        }
         var full = Path.GetFullPath(path);
         if (!File.Exists(full))
         {
@@ -139,12 +145,10 @@ public sealed class AssetBundle
         return ResourceStore.LoadSource<T>(Cache, key, fileName, () => Read(entry), $"'{key}' of asset bundle '{Name}'");
     }
 
-    private static byte[] Read(ZipArchiveEntry entry)
+    private byte[] Read(ZipArchiveEntry entry)
     {
         using var input = entry.Open();
-        using var output = new MemoryStream(entry.Length is > 0 and <= int.MaxValue ? (int)entry.Length : 0);
-        input.CopyTo(output);
-        return output.ToArray();
+        return AssetLimits.ReadCapped(input, $"The entry '{entry.FullName.ToLowerInvariant()}' of asset bundle '{Name}'", entry.Length);
     }
 
     /// <summary>Why an entry name could act as a path outside the bundle, or null when it cannot.</summary>

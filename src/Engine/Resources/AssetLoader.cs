@@ -41,13 +41,14 @@ internal sealed class AssetLoader
 
     public IReadOnlyList<object> Derive(object basis) => _derive!(basis);
 
-    /// <summary>The file's bytes, decompressed when the name says they are gzip data.</summary>
+    /// <summary>
+    /// The file's bytes, decompressed when the name says they are gzip data; more than
+    /// <see cref="AssetLimits.MaxExpandedBytes"/> of them is an <see cref="InvalidDataException"/>.
+    /// </summary>
     public static byte[] Decode(byte[] bytes, bool compressed)
     {
         if (!compressed) return bytes;
         using var input = new GZipStream(new MemoryStream(bytes), CompressionMode.Decompress);
-        using var output = new MemoryStream();
-        input.CopyTo(output);
-        return output.ToArray();
+        return AssetLimits.ReadCapped(input, "The gzip data");
     }
 }

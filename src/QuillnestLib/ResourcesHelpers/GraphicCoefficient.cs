@@ -23,7 +23,30 @@ public static class GraphicCoefficient
         NumberGroupSeparator = ".",
     };
 
-    public static float GetCoefficient() => GetCoefficient(DefaultJsonPath);
+    private static string? _reportedFault;
+
+    static GraphicCoefficient() => EngineHost.RegisterReset(() => _reportedFault = null);
+
+    /// <summary>
+    /// The game's coefficient. A damaged rules file must not stop the game: its format error is
+    /// logged (once for each different fault) and the graphics keep their designed size, 1.
+    /// </summary>
+    public static float GetCoefficient()
+    {
+        try
+        {
+            return GetCoefficient(DefaultJsonPath);
+        }
+        catch (FormatException e)
+        {
+            if (_reportedFault != e.Message)
+            {
+                _reportedFault = e.Message;
+                Log.Error($"GraphicCoefficient: {e.Message} The coefficient 1 is used.");
+            }
+            return 1f;
+        }
+    }
 
     /// <exception cref="FormatException">The file does not hold "scaleCoeff" as a positive number text.</exception>
     public static float GetCoefficient(string jsonPath)
@@ -66,6 +89,11 @@ public static class GraphicCoefficient
         catch (JsonException e)
         {
             throw new FormatException("Graphic scale rules are not valid JSON: " + e.Message, e);
+        }
+        catch (InvalidOperationException e)
+        {
+            // Text that is not valid Unicode (an escaped lone surrogate) surfaces only when read.
+            throw new FormatException("Graphic scale rules hold text that is not valid Unicode.", e);
         }
         if (!float.TryParse(text, NumberStyles.Float | NumberStyles.AllowThousands, CommaDecimal, out float value))
             throw new FormatException($"Graphic scale \"{text}\" is not a number.");

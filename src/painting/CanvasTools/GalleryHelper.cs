@@ -86,24 +86,43 @@ public static class GalleryHelper
         Log.Info(path);
     }
 
+    /// <summary>How many later stamps a save tries when its own is taken (by a save in the same second, or a clock set back).</summary>
+    public const int MaxStampTries = 1000;
+
     /// <summary>
-    /// Writes a screenshot and its thumbnail under the stamp. When the thumbnail cannot be written
-    /// the screenshot just written is removed again: the gallery lists thumbnails, so a screenshot
-    /// without one would only take space. The failure is passed on.
+    /// Writes a screenshot and its thumbnail under the first stamp from <paramref name="timeStamp"/>
+    /// on that names neither an existing screenshot nor an existing thumbnail, and returns that
+    /// stamp: a save never replaces an earlier picture. When the thumbnail cannot be written the
+    /// screenshot just written is removed again (the gallery lists thumbnails, so a screenshot
+    /// without one would only take space); no earlier file is touched. The failure is passed on.
     /// </summary>
-    public static void WritePair(long timeStamp, byte[] screenshotPng, byte[] thumbnailPng)
+    public static long WritePair(long timeStamp, byte[] screenshotPng, byte[] thumbnailPng)
     {
-        string capture = CaptureFile(timeStamp);
-        AtomicFile.WriteAllBytes(capture, screenshotPng);
-        try
+        for (long t = timeStamp; t < timeStamp + MaxStampTries; t++)
         {
-            WriteThumbnail(timeStamp, thumbnailPng);
+            if (File.Exists(CaptureFile(t)) || File.Exists(ThumbFile(t))) continue;
+            string capture = CaptureFile(t);
+            try
+            {
+                AtomicFile.WriteNew(capture, screenshotPng);
+            }
+            catch (IOException) when (File.Exists(capture))
+            {
+                continue; // taken meanwhile
+            }
+            try
+            {
+                AtomicFile.WriteNew(ThumbFile(t), thumbnailPng);
+                Log.Info(ThumbFile(t));
+                return t;
+            }
+            catch (Exception e) when (IsFileError(e))
+            {
+                TryDelete(capture);
+                throw;
+            }
         }
-        catch (Exception e) when (IsFileError(e))
-        {
-            TryDelete(capture);
-            throw;
-        }
+        throw new IOException($"No free picture name from {FileName(timeStamp)} on: {MaxStampTries} are taken.");
     }
 
     /// <summary>The failures of the file system a save or a move reports instead of crashing the game.</summary>

@@ -53,15 +53,15 @@ public class GalleryStorageTests
     }
 
     [Fact]
-    public void Two_pairs_in_the_same_second_leave_one_the_later()
+    public void A_second_pair_in_the_same_second_takes_the_next_free_stamp_and_both_stay()
     {
         var host = HeadlessHost.Create();
-        GalleryHelper.WritePair(7, Png(4, 4, new Color32(1, 1, 1, 255)), Png(3, 2, new Color32(1, 1, 1, 255)));
-        GalleryHelper.WritePair(7, Png(4, 4, new Color32(9, 9, 9, 255)), Png(3, 2, new Color32(9, 9, 9, 255)));
+        Assert.Equal(7, GalleryHelper.WritePair(7, Png(4, 4, new Color32(1, 1, 1, 255)), Png(3, 2, new Color32(1, 1, 1, 255))));
+        Assert.Equal(8, GalleryHelper.WritePair(7, Png(4, 4, new Color32(9, 9, 9, 255)), Png(3, 2, new Color32(9, 9, 9, 255))));
 
-        Assert.Single(Directory.GetFiles(Path.Combine(host.DataFolder, "capture")));
-        Assert.Single(Directory.GetFiles(Path.Combine(host.DataFolder, "thumbs")));
-        Assert.Equal(9, Decode(Path.Combine(host.DataFolder, "capture", "screenshot7.png")).GetPixels32()[0].R);
+        Assert.Equal(1, Decode(Path.Combine(host.DataFolder, "capture", "screenshot7.png")).GetPixels32()[0].R);
+        Assert.Equal(9, Decode(Path.Combine(host.DataFolder, "capture", "screenshot8.png")).GetPixels32()[0].R);
+        Assert.Equal(2, Directory.GetFiles(Path.Combine(host.DataFolder, "thumbs")).Length);
     }
 
     /// <summary>A scene with an empty start page; the application starts the migration when it is created.</summary>

@@ -92,7 +92,8 @@ public class ResourcesLoaderBytes : ResourcesLoaderBase
         List<Sprite> sprites;
         if (infos != null)
         {
-            sprites = infos.Select(info => new Sprite(texture, info.Rect, CentrePivot, info.Size, info.Name)).ToList();
+            sprites = infos.Where(info => IsUsable(path, info, texture))
+                .Select(info => new Sprite(texture, info.Rect, CentrePivot, info.Size, info.Name)).ToList();
         }
         else
         {
@@ -107,6 +108,25 @@ public class ResourcesLoaderBytes : ResourcesLoaderBase
 
     /// <summary>The number of cached paths (for diagnostics).</summary>
     public static int CachedCount => _texturesFromBytes.Count;
+
+    /// <summary>
+    /// A sprite of the settings must have a size and lie on the texture; a damaged block (its
+    /// width line lost, say) is logged with the reason and left out rather than cut as an empty
+    /// or stray sprite.
+    /// </summary>
+    private static bool IsUsable(string path, SpriteInfo info, Texture2D texture)
+    {
+        var r = info.Rect;
+        string? reason =
+            !(r.Width > 0 && r.Height > 0) ? $"its size {r.Width} x {r.Height} is empty"
+            : !(r.X >= 0 && r.Y >= 0 && r.X + r.Width <= texture.Width && r.Y + r.Height <= texture.Height)
+                ? $"its rectangle at ({r.X}, {r.Y}) of {r.Width} x {r.Height} lies outside the {texture.Width} x {texture.Height} texture"
+            : !(float.IsFinite(info.Size) && info.Size >= 0) ? $"its pixels per unit {info.Size} is not a size"
+            : null;
+        if (reason == null) return true;
+        Log.Warning($"Import settings of \"{path}\": the sprite \"{info.Name}\" is left out because {reason}.");
+        return false;
+    }
 
     private static bool IsTextureKind<T>() => typeof(T) != typeof(object) && typeof(T).IsAssignableFrom(typeof(Texture2D));
 

@@ -39,7 +39,7 @@ public class ResourcesLoaderStreamingAssets : ResourcesLoaderBase
             if (name == null || _loadedAssetBundlesFileNames.Contains(name)) continue;
             if (!IsInsideStreamingAssets(name))
             {
-                Log.Warning($"Bundle \"{name}\" is not a file of the streaming-assets folder; it is not loaded.");
+                Log.Warning($"Bundle \"{Printable(name)}\" is not a file of the streaming-assets folder; it is not loaded.");
                 continue;
             }
             var bundle = AssetBundle.LoadFromFile(Engine.Platform.Platform.StreamingAssetsPath + "/" + name);
@@ -116,9 +116,12 @@ public class ResourcesLoaderStreamingAssets : ResourcesLoaderBase
         return BundleLookup.FindFirstList<T>(_loadedAssetBundles, assetName.ToLowerInvariant());
     }
 
+    private static string Printable(string name) => new(name.Select(c => char.IsControl(c) ? '?' : c).ToArray());
+
     private static bool IsInsideStreamingAssets(string name)
     {
-        if (name.Length == 0 || Path.IsPathRooted(name) || name.Contains('\\')) return false;
+        // Control characters first: the path API throws on a NUL.
+        if (name.Length == 0 || name.Any(char.IsControl) || Path.IsPathRooted(name) || name.Contains('\\')) return false;
         return !name.Split('/').Contains("..");
     }
 }
