@@ -85,6 +85,11 @@ public class GalleryBadInputTests
             File.WriteAllText(Path.Combine(host.DataFolder, "thumbs", "notes.txt"), "x");
             File.WriteAllText(Path.Combine(host.DataFolder, "thumbs", ".screenshot9.png.abc.tmp"), "x");
         });
+        // The start completes a picture's missing thumbnail and clears a save's leftover; a
+        // thumbnail lost while the game runs is what the gallery meets.
+        Assert.True(File.Exists(g.ThumbPath(1)));
+        Assert.False(File.Exists(Path.Combine(g.Host.DataFolder, "thumbs", ".screenshot9.png.abc.tmp")));
+        File.Delete(g.ThumbPath(1));
         g.OpenGallery();
 
         Assert.Equal(4, g.Page.SaveImages.Count);
@@ -113,7 +118,7 @@ public class GalleryBadInputTests
         g.Host.Step();
         Assert.False(File.Exists(g.CapturePath(1)));
         Assert.Equal(new[] { GalleryScene.NameOf(0), GalleryScene.NameOf(2) }, g.Files("capture"));
-        Assert.Equal(new[] { GalleryScene.NameOf(0), GalleryScene.NameOf(2), "notes.txt", ".screenshot9.png.abc.tmp" }.Order().ToArray(), g.Files("thumbs"));
+        Assert.Equal(new[] { GalleryScene.NameOf(0), GalleryScene.NameOf(2), "notes.txt" }.Order().ToArray(), g.Files("thumbs"));
         Assert.Empty(g.Host.LogMessages(LogLevel.Error));
     }
 
