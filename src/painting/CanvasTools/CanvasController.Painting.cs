@@ -115,6 +115,8 @@ public sealed partial class CanvasController
         var texture = DrawingTexture;
         if (texture == null || !TryPixelIndex(mouse, texture, out int i)) return;
         if (i >= LineMap.Length || i >= _dataMask.Count || LineMap[i]) return;
+        // A fill into the finished colours would mix them into the child's picture.
+        if (ShowsReferenceColors) ColorFlip(false);
 
         if (CurrentPage == PageMode.Drawing)
         {

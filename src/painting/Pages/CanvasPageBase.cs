@@ -156,6 +156,8 @@ public abstract class CanvasPageBase : PageBase, IModule, ICanvasPage
     {
         if (save && CanvasController != null)
         {
+            // The child's own colours are kept, even when the help button left the finished ones shown.
+            if (CanvasController.ShowsReferenceColors) CanvasController.ColorFlip(false);
             // The controls must not appear in the saved picture.
             SwitchUIShowing(false);
             StartRoutine(CanvasController.SavePicture());

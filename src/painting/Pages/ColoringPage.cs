@@ -106,6 +106,8 @@ public class ColoringPage : CanvasPageBase, IColoringPage
 
     public void ColorFlip(bool defaultColors) => ColorHelpButtonAction(defaultColors);
 
+    public bool ShowsReferenceColors => CanvasController?.ShowsReferenceColors ?? false;
+
     public override void SwitchUIShowing(bool show)
     {
         base.SwitchUIShowing(show);
