@@ -123,6 +123,8 @@ public sealed class UIScrollView : Behaviour
         if (offset == Vector3.Zero) return;
 
         MoveRelative(offset);
+        // The content moved for this press: its release selects nothing.
+        UIEventCamera.CurrentTouch?.Take();
 
         // Pulled past its bounds, the content follows the finger at half the speed.
         if (RestrictWithinPanel && DragEffect == UIScrollDragEffect.MomentumAndSpring)
