@@ -86,6 +86,9 @@ public sealed partial class CanvasController
     /// recorded) when the pixel at <paramref name="position"/> already shows that colour, for area
     /// 0 of the memory game, or for a position off the texture.
     /// </summary>
+    /// <summary>An area took a new colour (the page answers with its sound).</summary>
+    public event Action? AreaFilled;
+
     public void SpeedFill(byte idArea, Color newColor, Vector2 position, bool saveBackUp)
     {
         var texture = DrawingTexture;
@@ -100,6 +103,7 @@ public sealed partial class CanvasController
         BuildShadedFill(newColor);
         FillArea(idArea, real.ToColor32(), texture.PixelSpan);
         texture.Apply();
+        AreaFilled?.Invoke();
     }
 
     private void Stroke(Vector2 p1, Vector2 p2, Color color)

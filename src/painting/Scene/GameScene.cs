@@ -67,6 +67,7 @@ public sealed class GameScene
         appObject.SetActive(false);
         var app = appObject.AddComponent<Application>();
         app.InitDragThreshold = DragThreshold;
+        app.ButtonPressSound = MediaPlayer.ClickSound;
         Application.CanvasController = canvas;
         Application.TouchController = router;
 
