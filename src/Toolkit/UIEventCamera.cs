@@ -168,6 +168,9 @@ public sealed class UIEventCamera : Behaviour
                 _refreshHover = true;
             }
         }
+        // The wheel goes to the object under the pointer, pressed or not.
+        float wheel = Input.MouseScrollDelta;
+        if (wheel != 0f && HitTest(position) is { } scrolled) Send<IScrollHandler>(scrolled, h => h.OnScroll(wheel));
         if (!_touches.ContainsKey(MouseId) && (_refreshHover || position != _lastMouse || (_hovered != null && !Alive(_hovered))))
         {
             _refreshHover = false;

@@ -114,6 +114,7 @@ public class Slider : Behaviour, ITouchSlider
     /// <summary>Eases the ring towards <see cref="NeedPos"/>; the settle ends one second after the last change.</summary>
     protected override void Update()
     {
+        TurnByWheel();
         if (!Swipe) return;
         float t = (Clock - LastTime) * SettleRate;
         FirstPos = Mathf.Lerp(FirstPos, NeedPos * Step, t);
@@ -215,6 +216,19 @@ public class Slider : Behaviour, ITouchSlider
         if (sprite == null || sprite.Depth == depth) return;
         sprite.Depth = depth;
         sprite.MarkAsChanged();
+    }
+
+    /// <summary>A wheel notch over the carousel turns it one item, like a tap on a side item (towards the user: the next).</summary>
+    private void TurnByWheel()
+    {
+        float wheel = Engine.Input.Input.MouseScrollDelta;
+        if (wheel == 0f || DragStarted || InteractableArea == null) return;
+        var camera = Application.MainCamera ?? Camera.Main;
+        if (camera == null) return;
+        var world = camera.ScreenToWorldPoint(new Vector3(Engine.Input.Input.MousePosition, 0));
+        if (!InteractableArea.OverlapPoint(new Vector2(world.X, world.Y))) return;
+        if (wheel < 0) OnRightItemClick();
+        else OnLeftItemClick();
     }
 
     /// <summary>Seconds since the last change, halved: 0.5 when the settle ends.</summary>

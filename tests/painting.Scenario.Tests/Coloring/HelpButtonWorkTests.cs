@@ -76,6 +76,20 @@ public class HelpButtonWorkTests
     }
 
     [Fact]
+    public void The_help_button_looks_pressed_while_held()
+    {
+        var (s, _, _) = Open();
+        var sprite = s.Page.ColorHelpButton!.GetComponent<Toolkit.UISprite>()!;
+        Assert.Equal("ButtonColorHelp", sprite.SpriteName);
+        HoldHelp(s);
+        Assert.Equal("ButtonColorHelp_pressed", sprite.SpriteName);
+        var help = s.HelpButton;
+        s.Host.TouchUp(0, help.X, help.Y);
+        s.Host.Step();
+        Assert.Equal("ButtonColorHelp", sprite.SpriteName);
+    }
+
+    [Fact]
     public void The_back_key_while_help_is_held_then_yes_saves_the_childs_colours()
     {
         var (s, plain, other) = Open();

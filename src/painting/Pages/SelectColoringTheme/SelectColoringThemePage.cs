@@ -93,7 +93,14 @@ public partial class SelectColoringThemePage : PageBase
         base.Update();
         if (leaving) _backToMenu = true;
         // The arrows follow the row wherever a drag, a glide or an end spring takes it.
-        if (_containerAnimation == null && _themeItems.Count > 0) CheckButtonsVisible();
+        if (_containerAnimation == null && _themeItems.Count > 0)
+        {
+            CheckButtonsVisible();
+            // The wheel pages the row as the arrows do (towards the user: onwards).
+            float wheel = EngineInput.MouseScrollDelta;
+            if (wheel < 0 && RightButton is { } right && right.SceneObject.ActiveSelf) OnRightButtonClick();
+            else if (wheel > 0 && LeftButton is { } left && left.SceneObject.ActiveSelf) OnLeftButtonClick();
+        }
     }
 
     public override void OnNavigatedTo(object? arg)
