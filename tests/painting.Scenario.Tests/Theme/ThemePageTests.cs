@@ -204,6 +204,26 @@ public class ThemePageTests
     }
 
     [Fact]
+    public void Hard_swipes_to_the_end_leave_the_last_card_resting_at_the_right_end()
+    {
+        var t = ThemeTestScene.Create();
+        for (int k = 0; k < 3; k++)
+        {
+            Swipe(t, t.ScreenOf(500, 0), -110, 6);
+            t.Host.RunFor(0.5f);
+        }
+        t.Host.RunFor(1f);
+        var manager = t.Page.StripManager!;
+        float end = manager.RightSpring!.Transform.Position.X;
+        Assert.Equal(end, manager.Items[^1].Transform.Position.X, 3);
+        Assert.False(t.Page.RightButton!.SceneObject.ActiveSelf);
+        // And it stays there: the spring let it stop, it does not drift on.
+        t.Host.RunFor(3f);
+        Assert.Equal(end, manager.Items[^1].Transform.Position.X, 3);
+        Assert.False(t.Page.RightButton.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Dragging_the_sky_moves_the_row_like_dragging_a_card()
     {
         var t = ThemeTestScene.Create();
