@@ -3,8 +3,8 @@ using Engine.Scene;
 
 namespace Toolkit;
 
-/// <summary>Passes the presses and drags its object receives on to a scroll view, so items drag their list.</summary>
-public sealed class UIDragScrollView : Behaviour, IPressHandler, IDragHandler
+/// <summary>Passes the presses, drags and wheel turns its object receives on to a scroll view, so items drag their list.</summary>
+public sealed class UIDragScrollView : Behaviour, IPressHandler, IDragHandler, IScrollHandler
 {
     /// <summary>The scroll view to drag; found among the object's ancestors when not set.</summary>
     public UIScrollView? ScrollView { get; set; }
@@ -18,6 +18,8 @@ public sealed class UIDragScrollView : Behaviour, IPressHandler, IDragHandler
     }
 
     public void OnDrag(Vector2 delta) => Target()?.Drag(delta);
+
+    public void OnScroll(float notches) => Target()?.Scroll(notches);
 
     private UIScrollView? Target()
     {

@@ -16,9 +16,11 @@ namespace Toolkit;
 /// <para>Per pointer: down sends <c>OnPress(true)</c> to the object hit, which becomes the pressed
 /// object. Movement is summed; once the sum exceeds <see cref="TouchDragThreshold"/> the press is a
 /// drag, and that move and every later one sends <c>OnDrag(delta)</c> to the pressed object. Up
-/// sends <c>OnPress(false)</c> to it, then <c>OnDragOut</c> if a drag began, or else
-/// <c>OnClick</c> if the pointer is still over it and the summed movement is within
-/// <see cref="TouchClickThreshold"/>. A cancelled touch only sends <c>OnPress(false)</c>.</para>
+/// sends <c>OnPress(false)</c> to it, then <c>OnClick</c> if the pointer is still over it, the
+/// summed movement is within <see cref="TouchClickThreshold"/> and no drag receiver took the press
+/// (<see cref="UITouch.Take"/>); otherwise <c>OnDragOut</c> if a drag began. So a wobbly finger still
+/// clicks, and a swipe on a list never opens the item it began on. A cancelled touch only sends
+/// <c>OnPress(false)</c>. A press that <see cref="PressGuard"/> refuses sends nothing at all.</para>
 /// </summary>
 public sealed class UIEventCamera : Behaviour
 {
@@ -28,10 +30,13 @@ public sealed class UIEventCamera : Behaviour
     private static UITouch? _currentTouch;
     private static SceneObject? _selected;
 
+    private static readonly List<UIEventCamera> Cameras = new();
+
     static UIEventCamera() => EngineHost.RegisterReset(() =>
     {
         _currentTouch = null;
         _selected = null;
+        Cameras.Clear();
     });
 
     private readonly Dictionary<int, UITouch> _touches = new();
@@ -95,8 +100,24 @@ public sealed class UIEventCamera : Behaviour
         if (UseMouse && (_touches.ContainsKey(MouseId) || !anyTouch)) ProcessMouse();
     }
 
+    protected override void OnEnable()
+    {
+        if (!Cameras.Contains(this)) Cameras.Add(this);
+    }
+
+    /// <summary>
+    /// Marks the live press of a pointer as taken by a drag receiver that follows pointers itself
+    /// (the pointer ids of the runtime; <see cref="MouseId"/> for the mouse).
+    /// </summary>
+    public static void TakePress(int pointerId)
+    {
+        foreach (var camera in Cameras)
+            if (camera._touches.TryGetValue(pointerId, out var touch)) touch.Take();
+    }
+
     protected override void OnDisable()
     {
+        Cameras.Remove(this);
         foreach (var touch in _touches.Values.ToArray()) Release(touch, touch.Position, canceled: true);
         _touches.Clear();
         SetHovered(null);
@@ -147,6 +168,9 @@ public sealed class UIEventCamera : Behaviour
                 _refreshHover = true;
             }
         }
+        // The wheel goes to the object under the pointer, pressed or not.
+        float wheel = Input.MouseScrollDelta;
+        if (wheel != 0f && HitTest(position) is { } scrolled) Send<IScrollHandler>(scrolled, h => h.OnScroll(wheel));
         if (!_touches.ContainsKey(MouseId) && (_refreshHover || position != _lastMouse || (_hovered != null && !Alive(_hovered))))
         {
             _refreshHover = false;
@@ -158,6 +182,11 @@ public sealed class UIEventCamera : Behaviour
 
     private void Press(int id, Vector2 position)
     {
+        if (!PressGuard.Admits(id, began: true))
+        {
+            _touches[id] = new UITouch(id, position) { Refused = true };
+            return;
+        }
         var touch = new UITouch(id, position) { Pressed = HitTest(position) };
         _touches[id] = touch;
         _currentTouch = touch;
@@ -170,7 +199,7 @@ public sealed class UIEventCamera : Behaviour
     {
         touch.Position = position;
         touch.Delta = delta;
-        if (delta == Vector2.Zero) return;
+        if (delta == Vector2.Zero || touch.Refused) return;
         touch.TotalDelta += delta;
         if (!touch.DragStarted && touch.TotalDelta.Length() > TouchDragThreshold) touch.DragStarted = true;
         if (touch.DragStarted && Alive(touch.Pressed))
@@ -185,17 +214,20 @@ public sealed class UIEventCamera : Behaviour
         _touches.Remove(touch.Id);
         touch.Position = position;
         touch.Delta = Vector2.Zero;
+        if (touch.Refused)
+        {
+            PressGuard.Ended(touch.Id);
+            return;
+        }
         _currentTouch = touch;
         var pressed = touch.Pressed;
-        bool clickable = !canceled && !touch.DragStarted && touch.TotalDelta.Length() <= TouchClickThreshold;
-        if (Alive(pressed))
+        if (Alive(pressed)) Send<IPressHandler>(pressed!, h => h.OnPress(false));
+        // Read after the press handlers: a receiver may take the press as it lets go.
+        bool clickable = !canceled && !touch.Taken && touch.TotalDelta.Length() <= TouchClickThreshold;
+        if (!canceled && Alive(pressed))
         {
-            Send<IPressHandler>(pressed!, h => h.OnPress(false));
-            if (!canceled && Alive(pressed))
-            {
-                if (touch.DragStarted) Send<IDragOutHandler>(pressed!, h => h.OnDragOut());
-                else if (clickable && HitTest(position) == pressed) Send<IClickHandler>(pressed!, h => h.OnClick());
-            }
+            if (clickable && HitTest(position) == pressed) Send<IClickHandler>(pressed!, h => h.OnClick());
+            else if (touch.DragStarted) Send<IDragOutHandler>(pressed!, h => h.OnDragOut());
         }
         if (EventSystem.Current != null || touch.PlatformPress != null || touch.PlatformEnter != null)
             PlatformEvents.Release(touch, clickable);

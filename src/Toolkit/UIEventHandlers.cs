@@ -11,7 +11,13 @@ public interface IPressHandler
     void OnPress(bool isDown);
 }
 
-/// <summary>A press ended over the object it began on, without a drag and within the click threshold.</summary>
+/// <summary>The mouse wheel turned over the object: notches, positive away from the user.</summary>
+public interface IScrollHandler
+{
+    void OnScroll(float notches);
+}
+
+/// <summary>A press ended over the object it began on, within the click threshold, and no drag receiver took it.</summary>
 public interface IClickHandler
 {
     void OnClick();

@@ -123,6 +123,8 @@ public sealed class UIScrollView : Behaviour
         if (offset == Vector3.Zero) return;
 
         MoveRelative(offset);
+        // The content moved for this press: its release selects nothing.
+        UIEventCamera.CurrentTouch?.Take();
 
         // Pulled past its bounds, the content follows the finger at half the speed.
         if (RestrictWithinPanel && DragEffect == UIScrollDragEffect.MomentumAndSpring)
@@ -144,6 +146,32 @@ public sealed class UIScrollView : Behaviour
         if (DragEffect != UIScrollDragEffect.None && Time.DeltaTime > 0)
             _momentum = Vector3.Lerp(_momentum, offset / Time.DeltaTime * MomentumAmount, 0.5f);
         if (RestrictWithinPanel && DragEffect == UIScrollDragEffect.Momentum) RestrictWithinBounds(instant: true);
+    }
+
+    /// <summary>Screen pixels the content moves per wheel notch.</summary>
+    public float WheelStep { get; set; } = 60f;
+
+    /// <summary>
+    /// A wheel turn of <paramref name="notches"/> (positive: away from the user) over the view: a
+    /// vertical list shows what lies above, a horizontal one what lies to the left; never past its ends.
+    /// </summary>
+    public void Scroll(float notches)
+    {
+        if (notches == 0f) return;
+        var step = CanMoveVertically
+            ? new Vector2(0, -notches * WheelStep)
+            : new Vector2(notches * WheelStep, 0);
+        var world = new Vector3(step, 0) * DrawListBuilder.UnitsPerPixel;
+        var parent = Transform.Parent;
+        var offset = parent == null ? world : parent.InverseTransformVector(world);
+        offset.Z = 0;
+        if (!CanMoveHorizontally) offset.X = 0;
+        if (!CanMoveVertically) offset.Y = 0;
+        if (offset == Vector3.Zero) return;
+        _momentum = Vector3.Zero;
+        _springTarget = null;
+        MoveRelative(offset);
+        if (RestrictWithinPanel) RestrictWithinBounds(instant: true);
     }
 
     /// <summary>

@@ -34,6 +34,15 @@ public sealed class UITouch
     /// <summary>True once the summed movement passed the drag threshold.</summary>
     public bool DragStarted { get; internal set; }
 
+    /// <summary>A drag receiver moved its content for this press, so its release is no click.</summary>
+    public bool Taken { get; private set; }
+
+    /// <summary>The press arrived too soon after a page change and is ignored to its release.</summary>
+    public bool Refused { get; internal set; }
+
+    /// <summary>Called by a drag receiver (scroll view, strip, carousel) when it moves its content for this press.</summary>
+    public void Take() => Taken = true;
+
     // Platform UI pointer state of the same pointer.
     internal SceneObject? PlatformPress { get; set; }
     internal SceneObject? PlatformEnter { get; set; }

@@ -14,6 +14,12 @@ public class MediaPlayer : MediaPlayerBase
     public const string EraseSound = "erasewithme";
     public const string DrawSound = "drawwithme";
 
+    /// <summary>Every button and swatch, as it is pressed.</summary>
+    public const string ClickSound = "click";
+
+    /// <summary>A picture was kept in the gallery.</summary>
+    public const string SavedSound = "star";
+
     private readonly Func<OptionsProvider?> _options;
 
     /// <param name="options">Gives the run's options (the start-up sequence publishes them before the player exists).</param>

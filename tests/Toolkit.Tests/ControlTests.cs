@@ -172,4 +172,60 @@ public class ControlTests
 
         Assert.Same(view, item.ScrollView);
     }
+
+    [Theory]
+    [InlineData(8f, "press release click", false)]  // a wobble within the drag threshold: the item is tapped
+    [InlineData(30f, "press drag 30,0 release", true)] // the list moved for the press: no click, though within the click threshold
+    public void An_item_of_a_scroll_view_clicks_unless_the_list_moved_for_the_press(float move, string expected, bool moved)
+    {
+        var ui = new UiFixture();
+        ui.Events.TouchDragThreshold = 13;
+        ui.Events.TouchClickThreshold = 100;
+        var panel = UiFixture.Panel("List", ui.Root.Transform);
+        panel.Clipping = UIClipping.AlphaClip;
+        panel.BaseClipRegion = new System.Numerics.Vector4(0, 0, 200, 100);
+        var view = panel.SceneObject.AddComponent<UIScrollView>();
+        view.RestrictWithinPanel = false;
+        var item = UiFixture.Button("Item", panel.Transform, 0, 0, 400, 60);
+        item.SceneObject.AddComponent<UIDragScrollView>();
+        ui.Host.Step();
+        var p = ui.Screen(0, 0);
+
+        ui.Host.TouchDown(0, p.X, p.Y);
+        ui.Host.Step();
+        ui.Host.TouchMove(0, p.X + move, p.Y);
+        ui.Host.Step();
+        ui.Host.TouchUp(0, p.X + move, p.Y);
+        ui.Host.Step();
+
+        Assert.Equal(expected, string.Join(" ", item.Events.Where(e => e != "dragout")));
+        Assert.Equal(moved, view.Transform.LocalPosition.X != 0f);
+    }
+
+    [Fact]
+    public void The_wheel_scrolls_a_list_under_the_pointer_within_its_ends()
+    {
+        var ui = new UiFixture();
+        var panel = UiFixture.Panel("List", ui.Root.Transform);
+        panel.Clipping = UIClipping.AlphaClip;
+        panel.BaseClipRegion = new System.Numerics.Vector4(0, 0, 100, 100);
+        var view = panel.SceneObject.AddComponent<UIScrollView>();
+        view.Movement = UIScrollMovement.Vertical;
+        view.DragEffect = UIScrollDragEffect.None;
+        // A column 300 high whose top meets the view's top.
+        var item = UiFixture.Button("Item", panel.Transform, 0, -100, 80, 300);
+        item.SceneObject.AddComponent<UIDragScrollView>();
+        ui.Host.Step();
+        var p = ui.Screen(0, 0);
+
+        ui.Host.MouseWheel(p.X, p.Y, +1);
+        ui.Host.Step();
+        Assert.Equal(0f, view.Transform.LocalPosition.Y, 3);
+        ui.Host.MouseWheel(p.X, p.Y, -1);
+        ui.Host.Step();
+        Assert.Equal(view.WheelStep, view.Transform.LocalPosition.Y, 3);
+        ui.Host.MouseWheel(p.X, p.Y, -10);
+        ui.Host.Step();
+        Assert.Equal(200f, view.Transform.LocalPosition.Y, 3);
+    }
 }

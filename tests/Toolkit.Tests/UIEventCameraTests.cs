@@ -18,11 +18,12 @@ public class UIEventCameraTests
     }
 
     [Fact]
-    public void MovePastDragThresholdGivesDragsAndDragOutAndNoClick()
+    public void A_drag_receiver_that_takes_the_press_gets_drags_and_drag_out_and_no_click()
     {
         var ui = new UiFixture();
         ui.Events.TouchDragThreshold = 10;
         var button = UiFixture.Button("Button", ui.Root.Transform, 0, 0, 200, 100);
+        button.TakesDrags = true;
         var p = ui.Screen(0, 0);
 
         ui.Host.TouchDown(0, p.X, p.Y);
@@ -94,6 +95,7 @@ public class UIEventCameraTests
         ui.Events.TouchDragThreshold = 10;
         var left = UiFixture.Button("Left", ui.Root.Transform, -100, 0);
         var right = UiFixture.Button("Right", ui.Root.Transform, 100, 0);
+        right.TakesDrags = true;
         var a = ui.Screen(-100, 0);
         var b = ui.Screen(100, 0);
 
@@ -140,10 +142,11 @@ public class UIEventCameraTests
 
     [Theory]
     [InlineData(10, 100, 5, "press release click")]
-    [InlineData(10, 100, 15, "press drag 15,0 release dragout")]
+    [InlineData(10, 100, 15, "press drag 15,0 release click")]   // dragged, but nothing took the press
+    [InlineData(10, 20, 30, "press drag 30,0 release dragout")]  // dragged too far for a click
     [InlineData(50, 20, 30, "press release")]        // no drag yet, but too far for a click
     [InlineData(50, 40, 30, "press release click")]
-    [InlineData(3.33f, 100, 4, "press drag 4,0 release dragout")]
+    [InlineData(3.33f, 100, 4, "press drag 4,0 release click")]  // a wobbly tap at 1280 wide
     public void ThresholdsApplyAsSet(float drag, float click, float move, string expected)
     {
         var ui = new UiFixture();

@@ -84,9 +84,18 @@ internal sealed class Recorder : Behaviour, IPressHandler, IClickHandler, IDragH
 {
     public List<string> Events { get; } = new();
 
+    /// <summary>Acts as a drag receiver: it moves its content on every drag step and takes the press.</summary>
+    public bool TakesDrags { get; set; }
+
     public void OnPress(bool isDown) => Events.Add(isDown ? "press" : "release");
     public void OnClick() => Events.Add("click");
-    public void OnDrag(Vector2 delta) => Events.Add($"drag {delta.X:0},{delta.Y:0}");
+
+    public void OnDrag(Vector2 delta)
+    {
+        Events.Add($"drag {delta.X:0},{delta.Y:0}");
+        if (TakesDrags) UIEventCamera.CurrentTouch?.Take();
+    }
+
     public void OnDragOut() => Events.Add("dragout");
     public void OnHover(bool isOver) => Events.Add(isOver ? "hover" : "unhover");
 }

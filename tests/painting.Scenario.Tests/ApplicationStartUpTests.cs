@@ -44,9 +44,9 @@ public class ApplicationStartUpTests
     }
 
     [Theory]
-    [InlineData(1280, 720, 3.3333333f, 100f)]
-    [InlineData(1920, 1200, 5f, 150f)]
-    [InlineData(960, 720, 2.5f, 75f)]
+    [InlineData(1280, 720, 13.333333f, 100f)]
+    [InlineData(1920, 1200, 20f, 150f)]
+    [InlineData(960, 720, 10f, 75f)]
     public void The_touch_thresholds_are_scaled_to_the_screen_width(int width, int height, float drag, float click)
     {
         var host = HeadlessHost.Create(width, height);

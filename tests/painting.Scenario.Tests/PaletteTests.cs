@@ -131,9 +131,9 @@ public class PaletteTests
         var palette = page.Palette;
         var up = palette.ButtonArrowUp!.Transform;
         var down = palette.ButtonArrowDown!.Transform;
-        // The first swatch started 95 design units (0.158 world units) below the up arrow.
-        Assert.InRange(Vector3.Distance(Item(palette, 0).Transform.Position, up.Position),
-            ColorSliderController.ArrowClearance, ColorSliderController.ArrowClearance + ColorSliderController.ArrowClearanceStep);
+        // The first swatch starts clear of the up arrow with the column at its top, so choosing it scrolls nothing.
+        Assert.True(Vector3.Distance(Item(palette, 0).Transform.Position, up.Position) >= ColorSliderController.ArrowClearance);
+        Assert.Equal(0f, palette.UIScrolView!.Transform.LocalPosition.Y, 4);
 
         var underDown = palette.Items.Select(t => t.SceneObject.GetComponent<ColorItem>()!)
             .First(i => Vector3.Distance(i.Transform.Position, down.Position) < ColorSliderController.ArrowClearance);
@@ -162,8 +162,8 @@ public class PaletteTests
         host.Step(25);
         page.Palette.MovesScroll(up: true);
         host.Step(25);
-        // Down by whole steps until below the start (20 steps land on it, up to rounding); never a step past it.
-        Assert.InRange(view.Position.Y, start - 15 * WorldPerDesignUnit + 1e-5f, start + 1e-5f);
+        // Down by whole steps until below the start (20 steps land on it, up to rounding); at most one step past it.
+        Assert.InRange(view.Position.Y, start - 15 * WorldPerDesignUnit - 1e-5f, start + 1e-5f);
     }
 
     [Fact]

@@ -14,14 +14,42 @@ namespace Desktop.Input;
 public sealed class DesktopInput
 {
     private readonly TouchPoints _touches = new();
+    private readonly MouseLatch _mouse = new();
+    private readonly RawButtonClicks? _raw = RawButtonClicks.TryOpen();
+    private int _rawPressesLastFrame;
     private readonly List<(int, Vector2)> _points = new();
+
+    /// <summary>
+    /// Raylib keeps only the button's last state per frame, so a click shorter than a frame never
+    /// shows there. A press the X server reported in the previous frame that Raylib has still not
+    /// shown (not down, not just pressed or released) was such a click. Waiting a frame keeps an
+    /// ordinary press, whose events may reach Raylib a little later, from counting twice.
+    /// </summary>
+    private bool ClickedBetweenFrames()
+    {
+        if (_raw == null) return false;
+        bool ours = Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
+        int earlier = _rawPressesLastFrame;
+        // Read every frame, so presses made elsewhere never pile up.
+        int presses = _raw.TakePresses();
+        _rawPressesLastFrame = ours ? presses : 0;
+        bool shown = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left)
+            || Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (shown)
+        {
+            _rawPressesLastFrame = 0;
+            return false;
+        }
+        return earlier > 0 && ours;
+    }
 
     public InputFrame Sample(Letterbox box)
     {
         var frame = new InputFrame();
         var mouse = Raylib.GetMousePosition();
         frame.MousePosition = box.WindowPixelToLogical((int)MathF.Floor(mouse.X), (int)MathF.Floor(mouse.Y));
-        frame.MouseHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        frame.MouseHeld = _mouse.Next(Raylib.IsMouseButtonDown(MouseButton.Left), ClickedBetweenFrames());
+        frame.MouseScroll = Raylib.GetMouseWheelMove();
 
         _points.Clear();
         int count = Raylib.GetTouchPointCount();

@@ -22,6 +22,7 @@ public partial class HeadlessHost : EngineHost
     private readonly List<string> _openedUrls = new();
     private Vector2 _mousePosition;
     private bool _mouseHeld;
+    private float _mouseScroll;
     private string _text = "";
 
     protected HeadlessHost(int width, int height, string dataFolder)
@@ -69,7 +70,8 @@ public partial class HeadlessHost : EngineHost
     {
         for (int i = 0; i < frames; i++)
         {
-            var frame = new InputFrame { MousePosition = _mousePosition, MouseHeld = _mouseHeld, Text = _text };
+            var frame = new InputFrame { MousePosition = _mousePosition, MouseHeld = _mouseHeld, MouseScroll = _mouseScroll, Text = _text };
+            _mouseScroll = 0f;
             _touches.Fill(frame.Touches);
             frame.KeysHeld.UnionWith(_keysHeld);
             frame.KeysTapped.UnionWith(_keysTapped);
@@ -100,6 +102,13 @@ public partial class HeadlessHost : EngineHost
     }
 
     public void MouseMove(float x, float y) => _mousePosition = new Vector2(x, y);
+
+    /// <summary>Turns the wheel by <paramref name="notches"/> over a point in the next frame (positive: away from the user).</summary>
+    public void MouseWheel(float x, float y, float notches)
+    {
+        _mousePosition = new Vector2(x, y);
+        _mouseScroll += notches;
+    }
 
     public void MouseDown(float x, float y)
     {

@@ -25,6 +25,9 @@ public static class Input
     public static bool MouseDown { get; private set; }
     public static bool MouseUp { get; private set; }
 
+    /// <summary>Wheel notches turned this frame: positive away from the user (scrolls up), negative towards.</summary>
+    public static float MouseScrollDelta { get; private set; }
+
     /// <summary>Text typed this frame, for text entry widgets.</summary>
     public static string InputString { get; private set; } = "";
 
@@ -43,6 +46,7 @@ public static class Input
         MouseDown = frame.MouseHeld && !MouseHeld;
         MouseUp = !frame.MouseHeld && MouseHeld;
         MouseHeld = frame.MouseHeld;
+        MouseScrollDelta = frame.MouseScroll;
         Pressed.Clear();
         Released.Clear();
         foreach (var k in frame.KeysHeld)
@@ -67,6 +71,7 @@ public static class Input
         Released.Clear();
         MousePosition = Vector2.Zero;
         MouseHeld = MouseDown = MouseUp = false;
+        MouseScrollDelta = 0f;
         InputString = "";
         TouchSupported = false;
     }
@@ -78,6 +83,10 @@ public sealed class InputFrame
     public List<Touch> Touches { get; } = new();
     public Vector2 MousePosition { get; set; }
     public bool MouseHeld { get; set; }
+
+    /// <summary>Wheel notches this frame (positive: away from the user).</summary>
+    public float MouseScroll { get; set; }
+
     public HashSet<KeyCode> KeysHeld { get; } = new();
 
     /// <summary>Keys pressed and released within the frame (a tap shorter than a frame).</summary>

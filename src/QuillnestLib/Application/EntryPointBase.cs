@@ -69,6 +69,9 @@ public abstract partial class EntryPointBase : Behaviour
     public bool ShowPromotion;
     public bool ShowExternalLinks = true;
     public bool BackNavigationByEscape = true;
+
+    /// <summary>The sound every button plays as it is pressed, through the media player; none when empty.</summary>
+    public string ButtonPressSound = "";
     public Template? LoadingSplashScreenTemplate;
     public Template? ChildLockTemplate;
     public Template? MoreGamesTemplate;

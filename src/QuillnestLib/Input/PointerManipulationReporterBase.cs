@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Input;
 using Engine.Scene;
+using Toolkit;
 using EngineInput = Engine.Input.Input;
 
 namespace QuillnestLib.Input;
@@ -13,6 +14,7 @@ namespace QuillnestLib.Input;
 public abstract class PointerManipulationReporterBase : Behaviour
 {
     private bool _wasLMBDown;
+    private bool _mouseRefused;
     private bool _pointsCountEqualZero = true;
     private Vector3 _lastMousePosition;
 
@@ -25,7 +27,11 @@ public abstract class PointerManipulationReporterBase : Behaviour
     /// <summary>Tells every subscriber the list.</summary>
     protected virtual void OnManipulated(List<Pointer> pointers) => Manipulated?.Invoke(this, pointers);
 
-    protected override void OnEnable() => _pointsCountEqualZero = true;
+    protected override void OnEnable()
+    {
+        _pointsCountEqualZero = true;
+        _mouseRefused = false;
+    }
 
     protected override void Update() => RaiseEvent();
 
@@ -53,6 +59,12 @@ public abstract class PointerManipulationReporterBase : Behaviour
         var list = new List<Pointer>();
         foreach (var touch in EngineInput.Touches)
         {
+            // A press the page was not ready for is left out from its beginning to its end.
+            if (!PressGuard.Admits(touch.Id, touch.Phase == TouchPhase.Began))
+            {
+                if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled) PressGuard.Ended(touch.Id);
+                continue;
+            }
             var position = new Vector3(touch.Position, 0);
             if (!IsPointInner(position)) continue;
             list.Add(new Pointer(touch.Id, ActionOf(touch.Phase), position, touch.DeltaPosition));
@@ -65,6 +77,12 @@ public abstract class PointerManipulationReporterBase : Behaviour
     {
         var list = new List<Pointer>();
         bool held = EngineInput.MouseHeld;
+        if (_mouseRefused)
+        {
+            if (held) return list;
+            _mouseRefused = false;
+            PressGuard.Ended(Pointer.MouseId);
+        }
         if (!held && !_wasLMBDown) return list;
 
         var p = new Vector3(EngineInput.MousePosition, 0);
@@ -79,6 +97,11 @@ public abstract class PointerManipulationReporterBase : Behaviour
         {
             if (!_wasLMBDown)
             {
+                if (!PressGuard.Admits(Pointer.MouseId, began: true))
+                {
+                    _mouseRefused = true;
+                    return list;
+                }
                 list.Add(new Pointer(Pointer.MouseId, PointerActionEnum.Down, p, Vector2.Zero));
                 _wasLMBDown = true;
             }

@@ -6,6 +6,7 @@ using QuillnestLib.Animations.EasingFunction;
 using QuillnestLib.Loading;
 using QuillnestLib.Popup;
 using QuillnestLib.Application;
+using Toolkit;
 using static QuillnestLib.Application.EntryPointBase;
 
 namespace QuillnestLib.Pages;
@@ -28,6 +29,13 @@ public class NavigationController : NavigationControllerBase
     static NavigationController() => EngineHost.RegisterReset(ResetStatics);
 
     public static TimeSpan NavigationAnimationDuration { get; } = TimeSpan.FromMilliseconds(300);
+
+    /// <summary>
+    /// Seconds after a page has arrived before it takes a press. A child's repeated taps come
+    /// about half a second apart; a tap refused in this time starts the guard again at its release,
+    /// so a run of them never falls through onto the new page.
+    /// </summary>
+    public const float ArrivalPressGuard = 0.5f;
 
     protected bool IsNavigationRan;
 
@@ -151,6 +159,7 @@ public class NavigationController : NavigationControllerBase
     private void Slide(SceneObject currentObject, SceneObject nextObject, NaivgationDirection direction, object? newPageArgs)
     {
         IsNavigationRan = true;
+        PressGuard.Close();
         var current = PageOf(currentObject);
         var next = PageOf(nextObject);
         _currentPage = current;
@@ -181,6 +190,7 @@ public class NavigationController : NavigationControllerBase
         storyboard.Completed += (_, _) =>
         {
             IsNavigationRan = false;
+            PressGuard.OpenAfter(ArrivalPressGuard);
             current.OnNavigatedFromCompleted();
             nextObject.Transform.LocalPosition = Vector3.Zero;
             next.OnNavigatedToCompleted();
@@ -196,6 +206,7 @@ public class NavigationController : NavigationControllerBase
         SceneObject nextObject, NaivgationDirection direction, object? newPageArgs)
     {
         IsNavigationRan = true;
+        PressGuard.Close();
         loading.SetActive(true);
         screen.OnRenderFirstly = () =>
         {
@@ -223,6 +234,7 @@ public class NavigationController : NavigationControllerBase
         EntryPointBase.Loading?.SetActive(false);
         page.OnPageLoaded -= OnPageLoaded;
         IsNavigationRan = false;
+        PressGuard.OpenAfter(ArrivalPressGuard);
     }
 
     /// <summary>Drops the entries after the page shown.</summary>

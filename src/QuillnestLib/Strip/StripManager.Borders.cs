@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Physics2D;
+using Engine.Scene;
 
 namespace QuillnestLib.Strip;
 
@@ -25,7 +26,7 @@ public partial class StripManager
             EnablePhisycsIfNeed();
             return;
         }
-        if (LeftSpring != null) LeftSpring.Enabled = false;
+        if (LeftSpring != null) Release(LeftSpring, firstItem);
 
         if (RightSpring != null && last.X < RightSpring.Transform.Position.X && NoActualTouches)
         {
@@ -34,10 +35,26 @@ public partial class StripManager
             EnablePhisycsIfNeed();
             return;
         }
-        if (RightSpring != null) RightSpring.Enabled = false;
+        if (RightSpring != null) Release(RightSpring, lastItem);
 
         if (first.X > 0) _borderSlowCoefficient = MathF.Abs(first.X - r) / r;
         if (last.X < 0) _borderSlowCoefficient = MathF.Abs(last.X + r) / r;
+    }
+
+    /// <summary>
+    /// Rests a spring. One that has brought the row back lets it stop right at its end: the row
+    /// leaves the simulation there, rather than drifting on with the speed the spring gave it.
+    /// </summary>
+    private void Release(SpringJoint2D spring, Transform endItem)
+    {
+        if (!spring.Enabled) return;
+        spring.Enabled = false;
+        if (!NoActualTouches || Strip == null) return;
+        SetKinematic();
+        float overshoot = endItem.Position.X - spring.Transform.Position.X;
+        var parent = Strip.Transform.Parent;
+        var shift = new Vector3(-overshoot, 0, 0);
+        Strip.Transform.LocalPosition += parent == null ? shift : parent.InverseTransformVector(shift);
     }
 
     /// <summary>With no finger down the row is handed to the simulation, so an enabled spring acts.</summary>

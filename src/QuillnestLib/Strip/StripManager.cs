@@ -3,6 +3,7 @@ using Engine.Cameras;
 using Engine.Core;
 using Engine.Physics2D;
 using Engine.Scene;
+using Toolkit;
 using QuillnestLib.Animations;
 using EngineInput = Engine.Input.Input;
 
@@ -167,6 +168,8 @@ public partial class StripManager : Behaviour
         // A scale of zero would throw the row to infinity; such a scene moves it pixel for unit.
         float divisor = ScaleCoeffForDrag > 0f ? ScaleCoeffForDrag : 1f;
         Strip.Transform.LocalPosition += new Vector3(x * _borderSlowCoefficient / divisor, 0, 0);
+        // The row moved for this press: its release opens no card.
+        if (x != 0f) UIEventCamera.CurrentTouch?.Take();
     }
 
     /// <summary>A press stops the row under the finger; a release lets it glide and settle, or spring back.</summary>

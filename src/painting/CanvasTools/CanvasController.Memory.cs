@@ -12,6 +12,9 @@ public sealed partial class CanvasController
     /// <summary>How close a remembered colour must be to count.</summary>
     public const float RememberedTolerance = 0.005f;
 
+    /// <summary>The texture shows the finished picture's colours rather than the child's.</summary>
+    public bool ShowsReferenceColors { get; internal set; }
+
     // The shown byte of a channel byte b under shading d, at [d << 8 | b]: b when d is 0,
     // otherwise the byte of (b / 255) × d / 100.
     private static readonly byte[] ShadeTable = BuildShadeTable();
@@ -24,6 +27,7 @@ public sealed partial class CanvasController
     {
         var texture = DrawingTexture;
         if (texture == null) return;
+        ShowsReferenceColors = defaultColors;
         var pixels = texture.PixelSpan;
         int n = Math.Min(pixels.Length, _dataMask.Count);
         ReadOnlySpan<Color32> source = (defaultColors ? _dataMask.Default : _dataMask.Real)[..n];

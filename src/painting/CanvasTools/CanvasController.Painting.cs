@@ -89,6 +89,9 @@ public sealed partial class CanvasController
     /// recorded) when the pixel at <paramref name="position"/> already shows that colour, for area
     /// 0 of the memory game, or for a position off the texture.
     /// </summary>
+    /// <summary>An area took a new colour (the page answers with its sound).</summary>
+    public event Action? AreaFilled;
+
     public void SpeedFill(byte idArea, Color newColor, Vector2 position, bool saveBackUp)
     {
         var texture = DrawingTexture;
@@ -103,6 +106,7 @@ public sealed partial class CanvasController
         BuildShadedFill(newColor);
         FillArea(idArea, real.ToColor32(), texture.PixelSpan);
         texture.Apply();
+        AreaFilled?.Invoke();
     }
 
     private void Stroke(Vector2 p1, Vector2 p2, Color color)
@@ -118,6 +122,8 @@ public sealed partial class CanvasController
         var texture = DrawingTexture;
         if (texture == null || !TryPixelIndex(mouse, texture, out int i)) return;
         if (i >= LineMap.Length || i >= _dataMask.Count || LineMap[i]) return;
+        // A fill into the finished colours would mix them into the child's picture.
+        if (ShowsReferenceColors) ColorFlip(false);
 
         if (CurrentPage == PageMode.Drawing)
         {

@@ -159,6 +159,7 @@ public sealed partial class CanvasController : DrawingTools
     public void CloseCanvas()
     {
         ResetBoard();
+        ShowsReferenceColors = false;
         UnloadUnusedResources();
         if (_cashedMeshRenderer != null) _cashedMeshRenderer.Enabled = false;
     }

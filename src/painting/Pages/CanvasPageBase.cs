@@ -28,6 +28,19 @@ public abstract class CanvasPageBase : PageBase, IModule, ICanvasPage
     /// <summary>After yes, the game ends this much later, so the screen capture has finished.</summary>
     public const float SaveLeaveDelay = 0.5f;
 
+    /// <summary>
+    /// The "picture kept" moment after yes: the picture shrinks away towards the page's way back
+    /// with a chime, and the game ends this much later than the capture alone needs.
+    /// </summary>
+    public const float PictureKeptExtraDelay = 0.3f;
+
+    /// <summary>Seconds the kept picture takes to shrink.</summary>
+    public const float PictureKeptDuration = 0.6f;
+
+    /// <summary>The kept picture ends this small, in the screen's upper left (world units from the centre, x in screen heights).</summary>
+    public const float PictureKeptScale = 0.18f;
+    public static readonly System.Numerics.Vector2 PictureKeptTarget = new(-0.62f, 0.62f);
+
     public PointerManipulationReporter? PagePointerManipulationReporter;
     public UIButtonSimpleBase? UndoButton;
     public UIButtonSimpleBase? DoneButton;
@@ -52,6 +65,13 @@ public abstract class CanvasPageBase : PageBase, IModule, ICanvasPage
     // open another question, which the coming departure would close instead of leaving.
     private bool _leaving;
 
+    // The canvas is closed once the page has slid away, so the picture leaves with it.
+    private bool _closeCanvasWhenGone;
+
+    // The "picture kept" moment: the canvas's scale when it began, and the game time it began.
+    private System.Numerics.Vector3? _keptFromScale;
+    private float _keptStart;
+
     /// <summary>The canvas this page paints on; empty before the first visit.</summary>
     public CanvasController? Canvas => CanvasController;
 
@@ -62,6 +82,8 @@ public abstract class CanvasPageBase : PageBase, IModule, ICanvasPage
     {
         base.OnNavigatedTo(arg);
         _leaving = false;
+        _closeCanvasWhenGone = false;
+        _keptFromScale = null;
         if (PaintingGameTasksManager == null) Log.Error($"{Name}: no PaintingGameTasksManager is set");
         PaintingGameTasksManager?.SetPageBase(this);
         if (_application == null) FirstVisit();
@@ -156,9 +178,12 @@ public abstract class CanvasPageBase : PageBase, IModule, ICanvasPage
     {
         if (save && CanvasController != null)
         {
+            // The child's own colours are kept, even when the help button left the finished ones shown.
+            if (CanvasController.ShowsReferenceColors) CanvasController.ColorFlip(false);
             // The controls must not appear in the saved picture.
             SwitchUIShowing(false);
             StartRoutine(CanvasController.SavePicture());
+            if (goBack) StartRoutine(PictureKept());
         }
         SetTouchesEnabled(true);
         var navigator = EntryPointBase.NavigationController;
@@ -169,8 +194,47 @@ public abstract class CanvasPageBase : PageBase, IModule, ICanvasPage
         StartRoutine(DelayedAction(() =>
         {
             PaintingGameTasksManager?.OnGameFinish();
-            CanvasController?.CloseCanvas();
-        }, save ? SaveLeaveDelay : 0f));
+            // Leaving by a slide, the picture goes with the page and the canvas closes behind it.
+            if (EntryPointBase.NavigationController is NavigationController { IsNavigationRunning: true } && !SceneObject.IsDestroyed)
+                _closeCanvasWhenGone = true;
+            else
+                CanvasController?.CloseCanvas();
+        }, save ? SaveLeaveDelay + PictureKeptExtraDelay : 0f));
+    }
+
+    /// <summary>Once the capture is taken: the chime, then the picture shrinks away (see <see cref="LateUpdate"/>).</summary>
+    private IEnumerator<object?> PictureKept()
+    {
+        yield return Wait.EndOfFrame;
+        yield return null;
+        var quad = CanvasController?.CashedTransform;
+        if (quad == null) yield break;
+        AppMediaPlayer?.PlaySound(MediaPlayer.SavedSound, false);
+        _keptFromScale = quad.LocalScale;
+        _keptStart = Time.GameTime;
+    }
+
+    /// <summary>
+    /// The shared canvas is not part of any page, so the page carries it along while it slides in
+    /// or out, and shrinks it during the "picture kept" moment.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        var quad = CanvasController?.CashedTransform;
+        if (quad == null) return;
+        float x = Transform.Position.X;
+        var offset = System.Numerics.Vector2.Zero;
+        if (_keptFromScale is { } from)
+        {
+            float t = Math.Clamp((Time.GameTime - _keptStart) / PictureKeptDuration, 0f, 1f);
+            // Eases in, so the picture starts slowly and is gone quickly.
+            float e = t * t;
+            quad.LocalScale = new System.Numerics.Vector3(from.X * (1 - e + e * PictureKeptScale), from.Y * (1 - e + e * PictureKeptScale), from.Z);
+            var camera = Application.MainCamera ?? Engine.Cameras.Camera.Main;
+            float aspect = camera?.Aspect ?? 1f;
+            offset = new System.Numerics.Vector2(PictureKeptTarget.X * aspect, PictureKeptTarget.Y) * e;
+        }
+        quad.Position = new System.Numerics.Vector3(x + offset.X, offset.Y, quad.Position.Z);
     }
 
     /// <summary>Waits <paramref name="delay"/> seconds of game time (0: until the next frame), then runs <paramref name="action"/>.</summary>
@@ -216,6 +280,19 @@ public abstract class CanvasPageBase : PageBase, IModule, ICanvasPage
     public override void OnNavigatedFromCompleted()
     {
         base.OnNavigatedFromCompleted();
+        var quad = CanvasController?.CashedTransform;
+        if (quad != null)
+        {
+            // Back in its place for whichever page uses it next.
+            quad.Position = new System.Numerics.Vector3(0, 0, quad.Position.Z);
+            if (_keptFromScale is { } scale) quad.LocalScale = scale;
+        }
+        _keptFromScale = null;
+        if (_closeCanvasWhenGone)
+        {
+            _closeCanvasWhenGone = false;
+            CanvasController?.CloseCanvas();
+        }
         CanvasController?.UnloadUnusedResources();
     }
 

@@ -49,13 +49,32 @@ public class ColoringPage : CanvasPageBase, IColoringPage
             _imageNumber = _coloringTaskManager.GetTaskIndex(arg);
         }
         SwitchUIShowing(true);
+        // The picture and the palette are ready before the page slides in, and slide in with it;
+        // nothing paints until it has arrived.
+        InitGame();
+        if (CanvasController != null) CanvasController.DrawRestricted = true;
+        if (CanvasController != null)
+        {
+            CanvasController.AreaFilled -= PlayFillSound;
+            CanvasController.AreaFilled += PlayFillSound;
+        }
     }
+
+    public override void OnNavigatedFrom()
+    {
+        base.OnNavigatedFrom();
+        if (CanvasController != null) CanvasController.AreaFilled -= PlayFillSound;
+    }
+
+    // Every colouring tap answers with a sound; other sounds go on.
+    private void PlayFillSound() => AppMediaPlayer?.PlaySound(MediaPlayer.FillSound, false);
 
     public override void OnNavigatedToCompleted()
     {
         base.OnNavigatedToCompleted();
-        InitGame();
+        if (CanvasController != null) CanvasController.DrawRestricted = false;
         CanvasController?.AddCollider();
+        ColorSlider?.StartHintIfDue();
     }
 
     /// <summary>Sets the canvas up for colouring the picture, then builds the palette and slides it in.</summary>
@@ -88,7 +107,7 @@ public class ColoringPage : CanvasPageBase, IColoringPage
         // The first swatch is chosen, which sets the tool colour.
         ColorSlider?.InitColorSlider(null);
         canvas.DrawRestricted = false;
-        ColorSlider?.ShowPanelAnimation(true);
+        ColorSlider?.ShowWithPage();
     }
 
     /// <summary>Loads the picture's info file into the canvas and shows it uncoloured, with its line art and shading.</summary>
@@ -105,6 +124,8 @@ public class ColoringPage : CanvasPageBase, IColoringPage
     public void ColorHelpButtonAction(bool showDefaultColors) => CanvasController?.ColorFlip(showDefaultColors);
 
     public void ColorFlip(bool defaultColors) => ColorHelpButtonAction(defaultColors);
+
+    public bool ShowsReferenceColors => CanvasController?.ShowsReferenceColors ?? false;
 
     public override void SwitchUIShowing(bool show)
     {

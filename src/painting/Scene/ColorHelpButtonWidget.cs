@@ -23,6 +23,10 @@ public static class ColorHelpButtonWidget
         sprite.ResizeCollider();
         var area = obj.AddComponent<BoxCollider2D>();
         area.Size = new Vector2(Size, Size);
+        // Shows its pressed picture (and clicks) while a finger holds it, like every other button.
+        var look = obj.AddComponent<QuillnestLib.Pages.Buttons.UIImageButtonSimple>();
+        look.NormalSpriteName = SpriteName;
+        look.PressedSpriteName = SpriteName + SceneButtons.PressedSuffix;
         var button = obj.AddComponent<ColorHelpButton>();
         button.ColorHelpButtonArea2D = area;
         return button;

@@ -38,6 +38,13 @@ public sealed class GameScene
     /// returns the start page; the application settings can be changed in <paramref name="configure"/>
     /// before the application component starts.
     /// </summary>
+    /// <summary>
+    /// Pixels at the 1920-wide design a finger moves before lists, strips and carousels follow
+    /// it (scaled to the screen). A small child's tap wobbles about 12 pixels; a swipe covers this
+    /// in its first frame or two.
+    /// </summary>
+    public const int DragThreshold = 20;
+
     public static GameScene Build(Func<Parts, PageBase> buildPages, Action<Application>? configure = null)
     {
         ArgumentNullException.ThrowIfNull(buildPages);
@@ -59,6 +66,8 @@ public sealed class GameScene
         var appObject = new SceneObject(SceneNames.ApplicationObject);
         appObject.SetActive(false);
         var app = appObject.AddComponent<Application>();
+        app.InitDragThreshold = DragThreshold;
+        app.ButtonPressSound = MediaPlayer.ClickSound;
         Application.CanvasController = canvas;
         Application.TouchController = router;
 

@@ -23,7 +23,12 @@ public static class PaletteWidgets
     public const int ArrowSize = 100;
     public const float ArrowY = 480f;
     public const int ColumnWidth = 150;
-    public const int ColumnHeight = 840;
+    /// <summary>
+    /// Short enough that a swatch at either end of the column stands clear of its arrow (the
+    /// palette's 0.185-unit clearance, about 133 design units on a 4:3 screen), so choosing it never
+    /// scrolls a column the scroll view would then pull back.
+    /// </summary>
+    public const int ColumnHeight = 740;
     public const int SwatchSize = 64;
     public const int SwatchRimWidth = 3;
     public static readonly Color SwatchRimColor = new(0.62f, 0.66f, 0.72f, 1f);
@@ -65,7 +70,8 @@ public static class PaletteWidgets
         scroll.DragEffect = UIScrollDragEffect.MomentumAndSpring;
 
         var gridObject = new SceneObject("Grid", column.Transform);
-        gridObject.Transform.LocalPosition = new Vector3(0, ColumnHeight / 2f - ColorSliderController.ItemCellHeight / 2f, 0);
+        // The first swatch's ring touches the column's top edge.
+        gridObject.Transform.LocalPosition = new Vector3(0, ColumnHeight / 2f - SelectedSize / 2f, 0);
         var grid = gridObject.AddComponent<UIGrid>();
         grid.Arrangement = UIGridArrangement.Vertical;
         grid.CellWidth = ColumnWidth;
@@ -100,6 +106,10 @@ public static class PaletteWidgets
         // light palette background.
         var rim = Sprite(obj.Transform, "Rim", atlas, SwatchSprite, SwatchSize + SwatchRimWidth * 2, SwatchSize + SwatchRimWidth * 2, depth - 1);
         rim.Color = SwatchRimColor;
+        // An undrawn widget as large as the selection ring: the column's scroll bounds stay the
+        // same whichever swatch is chosen, so a choice never makes the column jump.
+        var cell = new SceneObject("Cell", obj.Transform).AddComponent<UIWidget>();
+        cell.SetDimensions(SelectedSize, SelectedSize);
         var collider = obj.AddComponent<BoxCollider>();
         collider.Size = new Vector3(ColorSliderController.ItemCellHeight, ColorSliderController.ItemCellHeight, 1);
         var button = obj.AddComponent<UIButtonSimple>();

@@ -12,8 +12,8 @@ namespace painting.Scene;
 /// <summary>
 /// Builds the theme selection page in design units: the sky-to-meadow background, the row of
 /// theme cards on a strip through the middle of the screen, the arrows at the sides and the back
-/// button. Cards snap to the middle of the view, where the correction point and both end springs
-/// stay. The row lives in the first of the containers the arrows page; each container is one page
+/// button. Cards snap to the middle of the view, where the correction point stays; the end springs
+/// stand one card to each side of it. The row lives in the first of the containers the arrows page; each container is one page
 /// of three cards. The row starts with its second card in the middle, so the first screen is full
 /// and the first card is one swipe away.
 /// </summary>
@@ -50,6 +50,9 @@ public static partial class SelectColoringThemePageScene
     public const float RowY = -40f;
     public const float ArrowX = 840f;
 
+    /// <summary>Where the first card rests at the left end, and the last at the right, from the view's centre.</summary>
+    public const float EndOffset = StartCard * CardPitch;
+
     /// <summary>The end springs pull hard enough to bring the row back in well under a second, without a bounce.</summary>
     public const float SpringFrequency = 3f;
     public const float SpringDampingRatio = 1f;
@@ -78,6 +81,10 @@ public static partial class SelectColoringThemePageScene
             page.Containers.Add(container);
         }
         page.StripManager = BuildStrip(page.Containers[0], scaler);
+        // The sky and the meadow drag the row like its cards.
+        var backgroundArea = background.SceneObject.AddComponent<BoxCollider>();
+        backgroundArea.Size = new Vector3(BackgroundWidth, BackgroundHeight, 1);
+        background.SceneObject.AddComponent<StripDragSurface>().StripManager = page.StripManager;
         page.ThemeTemplate = CardTemplate(atlas);
 
         page.BackButton = Button(scaler, "BackButton", atlas, BackSprite, BackButtonSize, BackButtonPosition);
@@ -103,18 +110,20 @@ public static partial class SelectColoringThemePageScene
         var manager = row.AddComponent<StripManager>();
         manager.Strip = strip;
         manager.AutoCorrectingPoint = point.Transform;
-        manager.LeftSpring = Spring(scaler, "LeftSpring", body);
-        manager.RightSpring = Spring(scaler, "RightSpring", body);
+        // The row's ends rest one card from the middle, so the first and the last card end up at the
+        // screen's sides, never with half the screen empty beside them.
+        manager.LeftSpring = Spring(scaler, "LeftSpring", body, -EndOffset);
+        manager.RightSpring = Spring(scaler, "RightSpring", body, EndOffset);
         // The right spring goes where the last card stands when it is in the middle.
         manager.AutoLayoutRightSpring = true;
         return manager;
     }
 
-    private static SpringJoint2D Spring(Transform parent, string name, Rigidbody2D strip)
+    private static SpringJoint2D Spring(Transform parent, string name, Rigidbody2D strip, float x)
     {
         // On the row's line, so a spring pulls only sideways.
         var obj = new SceneObject(name, parent);
-        obj.Transform.LocalPosition = new Vector3(0, RowY, 0);
+        obj.Transform.LocalPosition = new Vector3(x, RowY, 0);
         obj.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Static;
         var spring = obj.AddComponent<SpringJoint2D>();
         spring.Enabled = false;

@@ -40,6 +40,14 @@ public class Slider : Behaviour, ITouchSlider
     public BoxCollider2D? InteractableArea;
     public SliderArrow NextArrow = SliderArrow.None;
 
+    /// <summary>Used when the scene has no event camera to take the drag threshold from (pixels).</summary>
+    public const float DefaultFollowThreshold = 13f;
+
+    // Where the pointer went down, and whether the ring follows it yet: a finger that wobbles
+    // within the drag threshold is a tap on the item, and the ring keeps still.
+    private Vector2 _pressPosition;
+    private bool _following;
+
     bool ITouchSlider.DragStarted => DragStarted;
 
     BoxCollider2D? ITouchSlider.InteractableArea => InteractableArea;
@@ -51,13 +59,25 @@ public class Slider : Behaviour, ITouchSlider
     public virtual void OnPointerManipulated(Pointer workedPoint)
     {
         ArgumentNullException.ThrowIfNull(workedPoint);
+        var position = new Vector2(workedPoint.Position.X, workedPoint.Position.Y);
+        if (workedPoint.Action == PointerActionEnum.Down)
+        {
+            _pressPosition = position;
+            _following = false;
+        }
         if (!DragStarted) return;
         if (workedPoint.Action == PointerActionEnum.Up)
         {
             Release();
             return;
         }
-        var position = new Vector2(workedPoint.Position.X, workedPoint.Position.Y);
+        if (!_following)
+        {
+            if (Vector2.Distance(position, _pressPosition) <= FollowThreshold) return;
+            // From here the ring is dragged: the press opens no picture.
+            _following = true;
+            Toolkit.UIEventCamera.TakePress(workedPoint.Id);
+        }
         float d = OrientGorizont ? TouchStart.X - position.X : position.Y - TouchStart.Y;
         TouchMove = d;
         if (MathF.Abs(d) <= MinMove) return;
@@ -73,6 +93,9 @@ public class Slider : Behaviour, ITouchSlider
         NextArrow = SliderArrow.None;
     }
 
+    /// <summary>Pixels a pointer moves from its press before the ring follows it: the event camera's drag threshold.</summary>
+    public static float FollowThreshold => Application.UICamera?.TouchDragThreshold ?? DefaultFollowThreshold;
+
     /// <summary>The lift: settle on the nearest item (an exact half goes towards zero), then any pending arrow tap.</summary>
     private void Release()
     {
@@ -83,6 +106,7 @@ public class Slider : Behaviour, ITouchSlider
         else NeedPos = q;
         Swipe = true;
         DragStarted = false;
+        _following = false;
         if (NextArrow == SliderArrow.Right) OnRightItemClick();
         else if (NextArrow == SliderArrow.Left) OnLeftItemClick();
     }
@@ -90,6 +114,7 @@ public class Slider : Behaviour, ITouchSlider
     /// <summary>Eases the ring towards <see cref="NeedPos"/>; the settle ends one second after the last change.</summary>
     protected override void Update()
     {
+        TurnByWheel();
         if (!Swipe) return;
         float t = (Clock - LastTime) * SettleRate;
         FirstPos = Mathf.Lerp(FirstPos, NeedPos * Step, t);
@@ -191,6 +216,19 @@ public class Slider : Behaviour, ITouchSlider
         if (sprite == null || sprite.Depth == depth) return;
         sprite.Depth = depth;
         sprite.MarkAsChanged();
+    }
+
+    /// <summary>A wheel notch over the carousel turns it one item, like a tap on a side item (towards the user: the next).</summary>
+    private void TurnByWheel()
+    {
+        float wheel = Engine.Input.Input.MouseScrollDelta;
+        if (wheel == 0f || DragStarted || InteractableArea == null) return;
+        var camera = Application.MainCamera ?? Camera.Main;
+        if (camera == null) return;
+        var world = camera.ScreenToWorldPoint(new Vector3(Engine.Input.Input.MousePosition, 0));
+        if (!InteractableArea.OverlapPoint(new Vector2(world.X, world.Y))) return;
+        if (wheel < 0) OnRightItemClick();
+        else OnLeftItemClick();
     }
 
     /// <summary>Seconds since the last change, halved: 0.5 when the settle ends.</summary>

@@ -84,7 +84,7 @@ public class LeaveGameTests
     }
 
     [Fact]
-    public void Yes_saves_the_screen_without_controls_and_its_thumbnail_then_leaves_half_a_second_later()
+    public void Yes_saves_the_screen_without_controls_and_its_thumbnail_then_leaves_after_the_picture_kept_moment()
     {
         var (s, _) = Painted();
         var points = new[] { s.DoneButton, s.UndoButton, s.HelpButton, PaletteCentre(s) };
@@ -116,7 +116,8 @@ public class LeaveGameTests
         }
         Assert.Contains(Path.Combine(s.Host.DataFolder, "thumbs") + "/" + SavedName, s.Host.LogMessages(LogLevel.Info));
 
-        s.Host.RunFor(0.4f);
+        // The capture, then the "picture kept" moment, then the game ends.
+        s.Host.RunFor(CanvasPageBase.SaveLeaveDelay + CanvasPageBase.PictureKeptExtraDelay - 0.1f);
         Assert.Same(s.Page, s.ActivePage);
         s.Host.RunFor(0.15f);
         Assert.Same(s.Picker, s.ActivePage);
@@ -198,7 +199,7 @@ public class LeaveGameTests
         var left = Directory.GetFiles(s.Host.DataFolder, "*", SearchOption.AllDirectories).Select(Path.GetFileName);
         Assert.DoesNotContain(left, name => name!.EndsWith(".png") || name.EndsWith(".tmp"));
 
-        s.Host.RunFor(1f);
+        s.Host.RunFor(1.5f);
         Assert.Same(s.Picker, s.ActivePage);
         s.Navigate(ColoringScene.DefaultArgument);
         ChooseGreen(s);

@@ -25,6 +25,10 @@ public class MainMenuPageTests
         return menu!;
     }
 
+    /// <summary>What was heard apart from the buttons' own click.</summary>
+    private static (AudioEventKind, string)[] MusicEvents(HeadlessHost host) =>
+        host.Audio.Events.Where(e => e.ClipName != MediaPlayer.ClickSound).Select(e => (e.Kind, e.ClipName)).ToArray();
+
     private static void StoreMusicOption(bool enabled) => new OptionsProvider().EnableBackgroundMusic = enabled;
 
     private static UISprite SoundSprite(MainMenuPage menu) => menu.ButtonSound!.GetComponent<UISprite>()!;
@@ -92,7 +96,7 @@ public class MainMenuPageTests
 
         host.Click(menu.ButtonSound!.SceneObject);
         Assert.Equal(MainMenuPage.SoundOffNormalSprite, SoundSprite(menu).SpriteName);
-        Assert.Equal(new[] { (AudioEventKind.Stop, Music) }, host.Audio.Events.Select(e => (e.Kind, e.ClipName)));
+        Assert.Equal(new[] { (AudioEventKind.Stop, Music) }, MusicEvents(host));
         Assert.False(new OptionsProvider().EnableBackgroundMusic);
         Assert.Equal(0, PreferenceStore.GetInt("EnableBackgroundMusicValue", -1));
         Assert.Equal("Boolean", PreferenceStore.GetString("EnableBackgroundMusicType"));
@@ -100,7 +104,7 @@ public class MainMenuPageTests
 
         host.Click(menu.ButtonSound.SceneObject);
         Assert.Equal(MainMenuPage.SoundOnNormalSprite, SoundSprite(menu).SpriteName);
-        var play = Assert.Single(host.Audio.Events);
+        var play = Assert.Single(host.Audio.Events, e => e.ClipName != MediaPlayer.ClickSound);
         Assert.Equal((AudioEventKind.Play, Music, true), (play.Kind, play.ClipName, play.Loop));
         Assert.True(new OptionsProvider().EnableBackgroundMusic);
         // Switching the music on stops nothing else.

@@ -67,7 +67,7 @@ public class PictureCarouselTests
     }
 
     [Fact]
-    public void A_40_pixel_sample_moves_2_units_and_a_5_pixel_sample_is_ignored()
+    public void A_40_pixel_sample_moves_2_units_and_a_wobble_within_the_drag_threshold_is_ignored()
     {
         var s = PictureScene.Start();
         s.Open((int)ColoringTheme.Transport);
@@ -75,13 +75,16 @@ public class PictureCarouselTests
         s.Host.TouchDown(0, FreeSpot.X, FreeSpot.Y);
         s.Host.Step();
         Assert.True(s.Slider.DragStarted);
-        s.Host.TouchMove(0, FreeSpot.X - 5, FreeSpot.Y);
-        s.Host.Step(2);
+        // 12 pixels at the 1920-wide design, 8 here: a tap's wobble, below the 13.3-pixel threshold.
+        foreach (var dx in new[] { -5, -8, 4, -8 })
+        {
+            s.Host.TouchMove(0, FreeSpot.X + dx, FreeSpot.Y);
+            s.Host.Step();
+        }
         Assert.Equal(-20f, s.Slider.FirstPos);
         Assert.Equal(FreeSpot, s.Slider.TouchStart);
-        Assert.Equal(5f, s.Slider.TouchMove);
 
-        // Measured from the last accepted sample, so the ignored 5 pixels count in the next one.
+        // Once it follows, it follows from the press, so the wobble counts in the next sample.
         s.Host.TouchMove(0, FreeSpot.X - 40, FreeSpot.Y);
         s.Host.Step();
         Assert.Equal(-18f, s.Slider.FirstPos, 4);

@@ -57,11 +57,11 @@ internal sealed class PictureScene
         return new PictureScene { Host = host, Scene = scene, Home = home!, Page = page!, Coloring = coloring! };
     }
 
-    /// <summary>Opens the picture page for a theme number and waits for the slide to end.</summary>
+    /// <summary>Opens the picture page for a theme number and waits for the slide and the arrival guard to end.</summary>
     public void Open(int theme)
     {
         EntryPointBase.NavigationController!.NavitageTo(Page, theme);
-        Host.RunFor(0.5f);
+        Host.RunFor(0.9f);
     }
 
     /// <summary>Where a world point is on the screen.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
 using painting.Pages.SelectColoringTheme;
@@ -133,27 +134,119 @@ public class ThemePageTests
         Assert.Equal(1, t.CardAtCentre());
     }
 
-    [Fact]
-    public void The_right_arrow_goes_away_on_the_last_container_with_the_last_card_beside_the_middle()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void The_arrows_alone_bring_every_card_into_view_and_go_away_at_the_ends(int width, int height)
     {
-        var t = ThemeTestScene.Create();
-        for (int i = 1; i < SelectColoringThemePageScene.ContainerCount; i++)
+        var t = ThemeTestScene.Create(width, height);
+        float viewRight = Engine.Cameras.Camera.Main!.Aspect;
+        var seen = new HashSet<int>();
+        void LookAtCards()
         {
-            Assert.True(t.Page.RightButton!.SceneObject.ActiveSelf);
-            t.TapRightArrow();
-            t.Settle();
+            for (int i = 0; i < t.Page.ThemeItems.Count; i++)
+            {
+                var corners = t.Page.ThemeItems[i].Texture!.WorldCorners;
+                if (corners.Min(c => c.X) >= -viewRight && corners.Max(c => c.X) <= viewRight) seen.Add(i);
+            }
         }
 
-        Assert.False(t.Page.RightButton!.SceneObject.ActiveSelf);
+        LookAtCards();
+        int presses = 0;
+        while (t.Page.RightButton!.SceneObject.ActiveSelf && presses < 10)
+        {
+            t.TapRightArrow();
+            t.Settle();
+            presses++;
+            LookAtCards();
+        }
+        Assert.Equal(4, presses);
+        Assert.Equal(Enumerable.Range(0, 13), seen.Order());
+        Assert.Equal(11, t.CardAtCentre());
         Assert.True(t.Page.LeftButton!.SceneObject.ActiveSelf);
-        Assert.Equal(10, t.CardAtCentre());
-        // The last card shows at the right edge, one swipe from the middle.
-        var lastCard = t.Page.ThemeItems[12].Texture!.WorldCorners;
-        float viewRight = Engine.Cameras.Camera.Main!.Aspect;
-        Assert.InRange(lastCard.Min(c => c.X), 0f, viewRight - 0.1f);
         // The row rests there: no end spring takes it.
         t.Host.RunFor(1f);
-        Assert.Equal(0f, t.Page.ThemeItems[10].Transform.Position.X, 4);
+        Assert.Equal(0f, t.Page.ThemeItems[11].Transform.Position.X, 4);
+
+        while (t.Page.LeftButton.SceneObject.ActiveSelf && presses < 20)
+        {
+            t.TapLeftArrow();
+            t.Settle();
+            presses++;
+        }
+        Assert.Equal(8, presses);
+        Assert.Equal(1, t.CardAtCentre());
+        Assert.True(t.Page.RightButton.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void After_a_drag_the_arrows_follow_where_the_row_really_is()
+    {
+        var t = ThemeTestScene.Create();
+        t.TapRightArrow();
+        t.Settle();
+        Assert.Equal(4, t.CardAtCentre());
+
+        // Dragged back to the start by hand: the left arrow goes; dragged on, it comes back.
+        Swipe(t, t.ScreenOf(0, 0), +80, 10);
+        t.Host.RunFor(2f);
+        Assert.Equal(1, t.CardAtCentre());
+        Assert.False(t.Page.LeftButton!.SceneObject.ActiveSelf);
+        Swipe(t, t.ScreenOf(0, 0), -20, 4);
+        t.Settle();
+        Assert.True(t.CardAtCentre() > 1);
+        Assert.True(t.Page.LeftButton.SceneObject.ActiveSelf);
+
+        t.TapLeftArrow();
+        t.Settle();
+        Assert.Equal(1, t.CardAtCentre());
+        Assert.False(t.Page.LeftButton.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Hard_swipes_to_the_end_leave_the_last_card_resting_at_the_right_end()
+    {
+        var t = ThemeTestScene.Create();
+        for (int k = 0; k < 3; k++)
+        {
+            Swipe(t, t.ScreenOf(500, 0), -110, 6);
+            t.Host.RunFor(0.5f);
+        }
+        t.Host.RunFor(1f);
+        var manager = t.Page.StripManager!;
+        float end = manager.RightSpring!.Transform.Position.X;
+        Assert.Equal(end, manager.Items[^1].Transform.Position.X, 3);
+        Assert.False(t.Page.RightButton!.SceneObject.ActiveSelf);
+        // And it stays there: the spring let it stop, it does not drift on.
+        t.Host.RunFor(3f);
+        Assert.Equal(end, manager.Items[^1].Transform.Position.X, 3);
+        Assert.False(t.Page.RightButton.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Dragging_the_sky_moves_the_row_like_dragging_a_card()
+    {
+        var t = ThemeTestScene.Create();
+        // High above the cards, below the back button.
+        Swipe(t, t.ScreenOf(0, 480), -20, 4);
+        t.Settle();
+        Assert.True(t.CardAtCentre() >= 2, $"card {t.CardAtCentre()} in the middle");
+        Assert.Equal(0f, t.Page.ThemeItems[t.CardAtCentre()].Transform.Position.X, 4);
+        Assert.Empty(t.Pictures.Arguments);
+    }
+
+    /// <summary>A finger down at a point, moved by <paramref name="step"/> pixels a frame, then lifted.</summary>
+    private static void Swipe(ThemeTestScene t, Vector2 start, float step, int frames)
+    {
+        t.Host.TouchDown(0, start.X, start.Y);
+        t.Host.Step();
+        for (int i = 1; i <= frames; i++)
+        {
+            t.Host.TouchMove(0, start.X + step * i, start.Y);
+            t.Host.Step();
+        }
+        t.Host.TouchUp(0, start.X + step * frames, start.Y);
+        t.Host.Step();
     }
 
     [Fact]
@@ -167,7 +260,7 @@ public class ThemePageTests
         t.Page.ThemeItems[4].Button!.HandleUsersAction();
         t.Settle();
         t.Navigator.GoBack();
-        t.Settle();
+        t.Arrive();
         Assert.Equal(new[] { -1600f, 0f, 1600f, 3200f }, t.ContainerXs());
         Assert.Equal(1, t.Page.CurrentContainer);
         Assert.Equal(4, t.CardAtCentre());
@@ -243,7 +336,7 @@ public class ThemePageTests
     }
 
     [Fact]
-    public void A_swipe_towards_the_start_stops_with_the_first_card_in_the_middle()
+    public void A_swipe_towards_the_start_stops_with_the_first_card_at_the_left_end()
     {
         var t = ThemeTestScene.Create();
         var start = t.ScreenOf(0, 0);
@@ -259,7 +352,9 @@ public class ThemePageTests
         t.Host.Step();
         t.Host.RunFor(2f);
 
-        Assert.Equal(0f, t.Page.ThemeItems[0].Transform.Position.X, 2);
+        // Never with the first card in the middle and half the screen empty.
+        Assert.Equal(t.Page.StripManager!.LeftSpring!.Transform.Position.X, t.Page.ThemeItems[0].Transform.Position.X, 2);
+        Assert.Equal(1, t.CardAtCentre());
     }
 
     private static Engine.Graphics.Color32[] ScreenPixels(Engine.Graphics.Texture2D frame, Toolkit.UIWidget widget)

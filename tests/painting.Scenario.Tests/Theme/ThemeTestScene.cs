@@ -64,10 +64,13 @@ internal sealed class ThemeTestScene
     public void OpenThemes()
     {
         Navigator.NavitageTo(Page);
-        Settle();
+        Arrive();
     }
 
     public void Settle() => Host.RunFor(SettleSeconds);
+
+    /// <summary>Waits for a page change and the new page's arrival guard.</summary>
+    public void Arrive() => Host.RunFor(0.9f);
 
     /// <summary>Screen pixel of a point of the 1920 x 1200 design (origin at the screen centre).</summary>
     public Vector2 ScreenOf(float designX, float designY)

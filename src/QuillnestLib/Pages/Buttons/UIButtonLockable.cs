@@ -19,6 +19,7 @@ public class UIButtonLockable : UIButtonLockableBase, IClickHandler, IPressHandl
 
     public virtual void OnPress(bool isPressed)
     {
+        if (isPressed) PlayPressSound();
         if (!UseChildLock) return;
         if (isPressed)
         {

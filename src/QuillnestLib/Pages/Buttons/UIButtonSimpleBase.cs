@@ -9,6 +9,13 @@ public abstract class UIButtonSimpleBase : Behaviour
 
     public virtual void HandleUsersAction() => Click?.Invoke(this, EventArgs.Empty);
 
+    /// <summary>The application's button sound, other sounds going on.</summary>
+    protected void PlayPressSound()
+    {
+        string? sound = Application.EntryPointBase.Current?.ButtonPressSound;
+        if (!string.IsNullOrEmpty(sound)) Application.EntryPointBase.MediaPlayer?.PlaySound(sound, false);
+    }
+
     protected override void OnDisable()
     {
     }

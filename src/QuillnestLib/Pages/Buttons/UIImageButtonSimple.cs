@@ -23,6 +23,7 @@ public class UIImageButtonSimple : UIImageButtonSimpleBase, IPressHandler
 
     public override void OnPress(bool pressed)
     {
+        base.OnPress(pressed);
         if (TargetUiSprite == null || TargetUiSprite.IsDestroyed) return;
         Show(pressed ? PressedSpriteName : NormalSpriteName);
     }

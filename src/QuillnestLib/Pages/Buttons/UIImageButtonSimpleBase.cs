@@ -8,10 +8,6 @@ public abstract class UIImageButtonSimpleBase : UIButtonSimple
     public string PressedSpriteName = "";
     public string NormalSpriteName = "";
 
-    public virtual void OnPress(bool pressed)
-    {
-    }
-
     protected override void OnDisable()
     {
         base.OnDisable();

@@ -35,6 +35,8 @@ public class ColorHelpButton : Behaviour
 
     public void OnColorButtonClicked(Pointer pointer)
     {
+        // A fill or a save may have brought the child's colours back while the button still thought them hidden.
+        if (_buttonActionSent && !ShowsReferenceColors()) _buttonActionSent = false;
         if (pointer.Action == PointerActionEnum.Move && !_buttonActionSent)
         {
             if (!Flip(true)) return;
@@ -46,6 +48,9 @@ public class ColorHelpButton : Behaviour
             _buttonActionSent = false;
         }
     }
+
+    private bool ShowsReferenceColors() =>
+        ColoringPage?.ShowsReferenceColors ?? Application.CanvasController?.ShowsReferenceColors ?? false;
 
     private bool Flip(bool defaultColors)
     {

@@ -283,6 +283,29 @@ public partial class ColorSliderController : Behaviour
         storyboard.Begin();
     }
 
+    /// <summary>
+    /// Puts the palette at once where it stands when shown, as a part of its page, which may be
+    /// sliding in; the hand hint waits for <see cref="StartHintIfDue"/>.
+    /// </summary>
+    public void ShowWithPage()
+    {
+        if (_panelStoryboard != null && !_panelStoryboard.IsDestroyed) SceneObject.Destroy(_panelStoryboard);
+        _panelStoryboard = null;
+        IsShowing = true;
+        var (shown, _) = SlidePositions();
+        // The slide positions are for the page at rest; a sliding page carries its palette along.
+        float page = PageScaler?.Position.X ?? 0f;
+        Transform.Position = new Vector3(shown + page, Transform.Position.Y, Transform.Position.Z);
+    }
+
+    /// <summary>Plays the hand hint if this palette has not shown it yet.</summary>
+    public void StartHintIfDue()
+    {
+        if (DragHandHint == null || !_needToShowHint || !IsShowing) return;
+        _needToShowHint = false;
+        ShowHint();
+    }
+
     /// <summary>World x of the shown and the hidden palette, from the screen, the background's width and the page scaler.</summary>
     public (float Shown, float Hidden) SlidePositions()
     {

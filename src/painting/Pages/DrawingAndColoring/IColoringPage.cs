@@ -5,4 +5,7 @@ public interface IColoringPage
 {
     /// <summary>True shows the finished picture's colours, false the child's.</summary>
     void ColorFlip(bool defaultColors);
+
+    /// <summary>The picture shows the finished colours now.</summary>
+    bool ShowsReferenceColors { get; }
 }

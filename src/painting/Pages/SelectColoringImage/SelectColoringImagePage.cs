@@ -57,7 +57,16 @@ public class SelectColoringImagePage : PageBase
         }
         if (ColoringPage != null) Slider.ColoringPage = ColoringPage;
         Slider.InitColoringSlider(_coloringTheme, _imagesCount[(int)_coloringTheme]);
+    }
 
+    /// <summary>
+    /// The shared canvas is taken over once the page has arrived: a colouring page sliding away
+    /// meanwhile still shows its picture on it.
+    /// </summary>
+    public override void OnNavigatedToCompleted()
+    {
+        base.OnNavigatedToCompleted();
+        if (Slider == null) return;
         var router = Application.TouchController;
         router?.SetCurrentReporter(ManipulationReporter);
         var canvas = CanvasController ?? Application.CanvasController;

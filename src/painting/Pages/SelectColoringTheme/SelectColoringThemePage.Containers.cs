@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Physics;
 using Engine.Scene;
+using QuillnestLib.Strip;
 using QuillnestLib.Animations;
 using QuillnestLib.Animations.EasingFunction;
 
@@ -15,27 +16,57 @@ public partial class SelectColoringThemePage
             Containers[j].LocalPosition = new Vector3(ContainersDistance * j, 0, 0);
     }
 
-    public void OnRightButtonClick()
+    /// <summary>Design units within which a card counts as standing at its end of the row.</summary>
+    public const float EndTolerance = 2f;
+
+    /// <summary>Pages the row one container to the left, or less where its last card reaches its end.</summary>
+    public void OnRightButtonClick() => PageContainers(-Math.Min(ContainersDistance, RowLeft(towardsEnd: true)));
+
+    /// <summary>Pages the row one container to the right, or less where its first card reaches its end.</summary>
+    public void OnLeftButtonClick() => PageContainers(Math.Min(ContainersDistance, RowLeft(towardsEnd: false)));
+
+    private void PageContainers(float distance)
     {
-        _currentContainer += 1;
-        CheckButtonsVisible();
+        if (MathF.Abs(distance) < EndTolerance) return;
         foreach (var container in Containers)
-            PlayContainerAnimation(container, container.LocalPosition.X, container.LocalPosition.X - ContainersDistance, _scrollTime);
+            PlayContainerAnimation(container, container.LocalPosition.X, container.LocalPosition.X + distance, _scrollTime);
+        if (Containers.Count > 0)
+        {
+            float first = Containers[0].LocalPosition.X + distance;
+            _currentContainer = Math.Clamp((int)MathF.Round(-first / ContainersDistance), 0, Containers.Count - 1);
+        }
+        HideArrowsAtEnds(distance);
     }
 
-    public void OnLeftButtonClick()
+    /// <summary>
+    /// How far (design units) the row can still go before its last card (towards the end) or its
+    /// first card stands at its end of the row; unbounded without cards or end springs.
+    /// </summary>
+    private float RowLeft(bool towardsEnd)
     {
-        _currentContainer -= 1;
-        CheckButtonsVisible();
-        foreach (var container in Containers)
-            PlayContainerAnimation(container, container.LocalPosition.X, container.LocalPosition.X + ContainersDistance, _scrollTime);
+        var manager = StripManager;
+        var spring = towardsEnd ? manager?.RightSpring : manager?.LeftSpring;
+        if (manager == null || spring == null || manager.Items.Count == 0) return float.PositiveInfinity;
+        var card = towardsEnd ? manager.Items[^1] : manager.Items[0];
+        if (card.IsDestroyed) return float.PositiveInfinity;
+        float scale = PageScaler?.LossyScale.X ?? 1f;
+        if (scale <= 0f) scale = 1f;
+        float gap = (card.Transform.Position.X - spring.Transform.Position.X) / scale;
+        return Math.Max(0f, towardsEnd ? gap : -gap);
     }
 
-    /// <summary>The right arrow while a further container exists, the left one past the first.</summary>
+    /// <summary>Each arrow shows while the row can still go its way: its cards beyond the screen can be brought in.</summary>
     public void CheckButtonsVisible()
     {
-        RightButton?.SceneObject.SetActive(_currentContainer < Containers.Count - 1);
-        LeftButton?.SceneObject.SetActive(_currentContainer > 0);
+        RightButton?.SceneObject.SetActive(RowLeft(towardsEnd: true) > EndTolerance);
+        LeftButton?.SceneObject.SetActive(RowLeft(towardsEnd: false) > EndTolerance);
+    }
+
+    // An arrow that pages the row to its end goes at once, not when the slide is over.
+    private void HideArrowsAtEnds(float distance)
+    {
+        if (distance < 0 && RowLeft(towardsEnd: true) + distance <= EndTolerance) RightButton?.SceneObject.SetActive(false);
+        if (distance > 0 && RowLeft(towardsEnd: false) - distance <= EndTolerance) LeftButton?.SceneObject.SetActive(false);
     }
 
     /// <summary>Switches the touch areas of every card and both arrows.</summary>
@@ -45,6 +76,8 @@ public partial class SelectColoringThemePage
             if (!card.IsDestroyed && card.GetComponent<BoxCollider>() is { } box) box.Enabled = enabled;
         foreach (var arrow in new[] { LeftButton, RightButton })
             if (arrow?.GetComponent<BoxCollider>() is { } box) box.Enabled = enabled;
+        foreach (var surface in SceneObject.GetComponentsInChildren<StripDragSurface>(includeInactive: true))
+            if (surface.GetComponent<BoxCollider>() is { } box) box.Enabled = enabled;
     }
 
     /// <summary>Slides a container (cubic ease in and out); nothing can be pressed until it is over.</summary>

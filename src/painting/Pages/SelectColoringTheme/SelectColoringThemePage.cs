@@ -92,6 +92,15 @@ public partial class SelectColoringThemePage : PageBase
         bool leaving = EngineInput.BackKeyDown && PopUps.Count == 0;
         base.Update();
         if (leaving) _backToMenu = true;
+        // The arrows follow the row wherever a drag, a glide or an end spring takes it.
+        if (_containerAnimation == null && _themeItems.Count > 0)
+        {
+            CheckButtonsVisible();
+            // The wheel pages the row as the arrows do (towards the user: onwards).
+            float wheel = EngineInput.MouseScrollDelta;
+            if (wheel < 0 && RightButton is { } right && right.SceneObject.ActiveSelf) OnRightButtonClick();
+            else if (wheel > 0 && LeftButton is { } left && left.SceneObject.ActiveSelf) OnLeftButtonClick();
+        }
     }
 
     public override void OnNavigatedTo(object? arg)
@@ -126,6 +135,7 @@ public partial class SelectColoringThemePage : PageBase
         }
         InitThemeItems();
         StripManager.Redraw();
+        CheckButtonsVisible();
     }
 
     /// <summary>Destroys the cards, gives their covers back, empties the strip and puts it back at the start.</summary>
@@ -202,9 +212,10 @@ public partial class SelectColoringThemePage : PageBase
         ResetContainersPositions();
         _currentContainer = 0;
         _backToMenu = false;
-        // A slide cut short by leaving never re-enabled the arrows.
+        // A slide cut short by leaving never re-enabled the arrows. The row is back at its start.
         SetCollidersEnabled(true);
-        CheckButtonsVisible();
+        LeftButton?.SceneObject.SetActive(false);
+        RightButton?.SceneObject.SetActive(Containers.Count > 1);
     }
 
     private void DestroyCards()
