@@ -335,4 +335,20 @@ public class MemoryGameTests
         Assert.Empty(s.Game.Canvas!.ImagesBackUp);
         Assert.NotNull(s.Game.ResultPopup);
     }
+
+    [Fact]
+    public void A_back_press_while_the_page_slides_in_does_not_leave_the_page_unable_to_leave()
+    {
+        var s = MemoryScene.Start();
+        s.OpenPictures();
+        s.TapWorld(s.Pictures.Slider!.CheckItemsList[2].Position);
+        s.Host.Step(3);
+        s.Host.PressBack();
+        s.Host.RunFor(MemoryScene.Settle);
+        Assert.Same(s.Game, s.Active);
+
+        s.Host.PressBack();
+        s.Host.RunFor(MemoryScene.Settle);
+        Assert.Same(s.Pictures, s.Active);
+    }
 }

@@ -174,7 +174,9 @@ public class MemoryPage : CanvasPageBase
     /// </summary>
     public override void ExitGame()
     {
-        if (_leaving) return;
+        // During a page change the navigator ignores requests; taking this one would leave the
+        // page marked as leaving when it never left, and deaf to every later back press.
+        if (_leaving || PageChangeRunning) return;
         var canvas = CanvasController;
         if (canvas == null || canvas.DrawRestricted || HasOpenPopUp)
         {
@@ -204,6 +206,9 @@ public class MemoryPage : CanvasPageBase
                 : string.Format(CultureInfo.InvariantCulture, ScoreFormat, r[0], r[1]);
         }
     }
+
+    private static bool PageChangeRunning =>
+        EntryPointBase.NavigationController is QuillnestLib.Pages.NavigationController { IsNavigationRunning: true };
 
     /// <summary>True: the same picture again with a fresh canvas and countdown. False: the game ends.</summary>
     public void CheckMemoryAction(bool tryAgain)
