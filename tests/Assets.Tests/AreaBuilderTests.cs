@@ -40,7 +40,7 @@ public class AreaBuilderTests
 
     [Theory]
     [InlineData(4, 5, false)]
-    [InlineData(4, 6, true)]
+    [InlineData(5, 5, true)]
     public void A_region_under_24_pixels_is_merged_into_its_neighbour(int w, int h, bool kept)
     {
         var s = Blank();
@@ -54,6 +54,19 @@ public class AreaBuilderTests
         Assert.Equal(kept ? 4 : 3, m.AreaCount);
         Assert.Equal(kept, speck >= 2);
         if (!kept) Assert.Equal(PictureModel.LineArea, speck);
+    }
+
+    [Fact]
+    public void A_sliver_between_lines_becomes_line_art()
+    {
+        var s = Blank();
+        Fill(s, 200, 100, 300, 200, PictureComposer.Line);
+        Fill(s, 210, 110, 290, 190, Red);
+        // a blue stripe 4 pixels wide and 60 long between two lines: 240 pixels, yet nowhere to tap
+        Fill(s, 230, 130, 280, 134, Blue);
+        var m = Build(s);
+        Assert.Equal(PictureModel.LineArea, m.Areas[132 * W + 250]);
+        Assert.Equal(3, m.AreaCount);
     }
 
     [Fact]

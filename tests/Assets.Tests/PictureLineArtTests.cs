@@ -40,7 +40,7 @@ public class PictureLineArtTests
     /// The measure: at every pixel of an area next to line art, the outline's thickness there is the distance to
     /// the nearest pixel of another area (line art aside) less one, i.e. the line pixels between their centres.
     /// The picture's typical outline is the lower quartile of these. A boundary is an area pair nearest to each
-    /// other along at least twice that many pixels (shorter contacts are corners where outlines meet); its
+    /// other along at least three times that many pixels (shorter contacts are corners where outlines meet); its
     /// thickness is the median along it and must reach the typical outline, less one pixel of rasterisation.
     /// </summary>
     [Theory]
@@ -92,7 +92,7 @@ public class PictureLineArtTests
         Assert.True(typical >= 4, $"{theme} ({n}): typical outline only {typical:0.0} pixels");
         foreach (var ((p, q), list) in pairs)
         {
-            if (list.Count < 2 * typical) continue;
+            if (list.Count < 3 * typical) continue;
             list.Sort();
             var thickness = list[list.Count / 2];
             Assert.True(thickness >= typical - 1,

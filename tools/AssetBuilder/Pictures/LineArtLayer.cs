@@ -49,7 +49,6 @@ public sealed class LineArtLayer
         var local = LocalWidths(states, Width, Height, PictureComposer.Line);
         var width = TypicalWidth(states, local, PictureComposer.Line);
         var coverage = (float[])fine.LineCoverage.Clone();
-        ThickenThinLines(states, local, coverage, width);
         AddOutlines(states, coverage, width);
         return (new LineArtLayer(coverage, width / Scale), new PictureComposer.Composition(SampleDown(states, coverage), fine.Colors));
     }
@@ -107,37 +106,6 @@ public sealed class LineArtLayer
                     run.Add(y * w + x);
                 var length = run.Count * step;
                 foreach (var k in run) best[k] = Math.Min(best[k], length);
-            }
-        }
-    }
-
-    /// <summary>
-    /// Widens the artwork's lines that are thinner than the picture's typical line to that width, so no area
-    /// of the picture is parted from the next by a hairline (never past the subject's edge).
-    /// </summary>
-    private static void ThickenThinLines(int[] states, float[] local, float[] coverage, float width)
-    {
-        for (var y = 0; y < Height; y++)
-        for (var x = 0; x < Width; x++)
-        {
-            var k = y * Width + x;
-            if (states[k] != PictureComposer.Line || local[k] >= width) continue;
-            // Grown on both sides by half of what it lacks.
-            var grow = (width - local[k]) / 2;
-            var reach = (int)MathF.Ceiling(grow) + 1;
-            for (var dy = -reach; dy <= reach; dy++)
-            {
-                var yy = y + dy;
-                if (yy < 0 || yy >= Height) continue;
-                for (var dx = -reach; dx <= reach; dx++)
-                {
-                    var xx = x + dx;
-                    if (xx < 0 || xx >= Width) continue;
-                    var q = yy * Width + xx;
-                    if (states[q] == PictureComposer.NoFill) continue;
-                    var c = grow + 0.5f - MathF.Sqrt(dx * dx + dy * dy);
-                    if (c > 0) coverage[q] = Math.Max(coverage[q], Math.Min(1f, c));
-                }
             }
         }
     }
