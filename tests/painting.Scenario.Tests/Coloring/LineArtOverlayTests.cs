@@ -8,7 +8,7 @@ namespace painting.Scenario.Tests.Coloring;
 public class LineArtOverlayTests
 {
     [Fact]
-    public void The_picture_s_layer_lies_on_its_line_art_and_goes_when_the_game_closes()
+    public void The_picture_s_layer_lies_on_its_line_art_shows_in_a_saved_picture_and_goes_when_the_game_closes()
     {
         var s = ColoringScene.Open(1920, 1080);
         var overlay = s.Page.Canvas!.LineArt!;
@@ -20,7 +20,8 @@ public class LineArtOverlayTests
         var shot = s.Host.Screenshot();
         var map = new PictureMap(ColoringPageTests.Picture);
         var layer = overlay.Texture;
-        int solid = 0, clear = 0;
+        var solid = new List<(int X, int Y)>();
+        int clear = 0;
         for (int ty = 60; ty < 300; ty++)
         for (int tx = 200; tx < 480; tx++)
         {
@@ -30,7 +31,7 @@ public class LineArtOverlayTests
             if (alpha >= 0.999f)
             {
                 Assert.True(screen.R + screen.G + screen.B < 0.01f, $"layer solid at texel ({tx}, {ty}), screen {screen}");
-                solid++;
+                solid.Add((tx * 3 + 1, ty * 3 + 1));
             }
             else if (alpha <= 0.001f && map.IsUniform(tx, ty, 1) && map.Area(tx, ty) >= 2)
             {
@@ -38,7 +39,14 @@ public class LineArtOverlayTests
                 clear++;
             }
         }
-        Assert.True(solid > 1000 && clear > 1000, $"{solid} solid and {clear} clear texels checked");
+        Assert.True(solid.Count > 1000 && clear > 1000, $"{solid.Count} solid and {clear} clear texels checked");
+
+        // A saved picture is the screen as drawn, the layer included.
+        s.Page.StartRoutine(s.Page.Canvas.SavePicture());
+        s.Host.Step(2);
+        var saved = new Texture2D(2, 2);
+        saved.LoadImage(File.ReadAllBytes(Directory.GetFiles(Path.Combine(s.Host.DataFolder, "capture"), "*.png").Single()));
+        Assert.All(solid, p => Assert.True(saved.GetPixel(p.X, p.Y).R < 0.01f, $"saved picture at {p}"));
 
         s.Page.Canvas.CloseCanvas();
         Assert.False(overlay.Visible);
