@@ -40,7 +40,7 @@ public class AreaBuilderTests
 
     [Theory]
     [InlineData(4, 5, false)]
-    [InlineData(4, 6, true)]
+    [InlineData(5, 5, true)]
     public void A_region_under_24_pixels_is_merged_into_its_neighbour(int w, int h, bool kept)
     {
         var s = Blank();
@@ -54,6 +54,19 @@ public class AreaBuilderTests
         Assert.Equal(kept ? 4 : 3, m.AreaCount);
         Assert.Equal(kept, speck >= 2);
         if (!kept) Assert.Equal(PictureModel.LineArea, speck);
+    }
+
+    [Fact]
+    public void A_sliver_between_lines_becomes_line_art()
+    {
+        var s = Blank();
+        Fill(s, 200, 100, 300, 200, PictureComposer.Line);
+        Fill(s, 210, 110, 290, 190, Red);
+        // a blue stripe 4 pixels wide and 60 long between two lines: 240 pixels, yet nowhere to tap
+        Fill(s, 230, 130, 280, 134, Blue);
+        var m = Build(s);
+        Assert.Equal(PictureModel.LineArea, m.Areas[132 * W + 250]);
+        Assert.Equal(3, m.AreaCount);
     }
 
     [Fact]
@@ -91,5 +104,41 @@ public class AreaBuilderTests
     public void Memory_colours_snap_to_the_palette_table_lowest_key_on_ties(byte r, byte g, byte b, byte er, byte eg, byte eb)
     {
         Assert.Equal(new SKColor(er, eg, eb), PaletteTable.Nearest(new SKColor(r, g, b)));
+    }
+}
+
+/// <summary>The line-art layer on a small hand-made composition at the layer's scale.</summary>
+public class LineArtLayerTests
+{
+    private const int S = LineArtLayer.Scale, W = LineArtLayer.Width;
+
+    [Fact]
+    public void Fills_meeting_without_a_line_get_one_as_wide_as_the_artworks_lines_on_canvas_and_layer()
+    {
+        var states = new int[W * LineArtLayer.Height];
+        void Fill(int x0, int y0, int x1, int y1, int state)
+        {
+            for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++) states[y * W + x] = state;
+        }
+        // A red square framed by a line 24 layer pixels (8 canvas pixels) wide, a blue square touching it directly.
+        Fill(600, 300, 900, 600, PictureComposer.Line);
+        Fill(624, 324, 876, 576, 2);
+        Fill(876, 324, 1176, 576, 3);
+        var coverage = states.Select(s => s == PictureComposer.Line ? 1f : 0f).ToArray();
+        var (layer, canvas) = LineArtLayer.Build(new PictureComposer.Composition(states, [new(255, 0, 0), new(0, 0, 255)], S, coverage));
+        Assert.InRange(layer.OutlineWidth, 7.9f, 8.1f);
+
+        // The seam at layer column 876 (canvas 292) becomes a line about 8 canvas pixels wide, centred on it.
+        var row = 150 * PictureModel.Width;
+        var lineColumns = Enumerable.Range(270, 40).Where(x => canvas.States[row + x] == PictureComposer.Line).ToList();
+        Assert.InRange(lineColumns.Count, 8, 9);
+        Assert.InRange(lineColumns.Average(), 291, 293);
+        Assert.Equal(2, canvas.States[row + 280]);
+        Assert.Equal(3, canvas.States[row + 305]);
+        // Where the blue square meets the background the line lies inside it: the square keeps its size.
+        Assert.Equal(PictureComposer.NoFill, canvas.States[row + 392]);
+        Assert.Equal(PictureComposer.Line, canvas.States[row + 390]);
+        Assert.Equal(3, canvas.States[row + 380]);
     }
 }

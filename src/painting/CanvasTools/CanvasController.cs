@@ -83,6 +83,9 @@ public sealed partial class CanvasController : DrawingTools
     /// </summary>
     public Func<string, byte[]?>? InfoFileLoader { get; set; }
 
+    /// <summary>The sharp line art drawn over the canvas while a colouring picture is shown; null for none.</summary>
+    public LineArtOverlay? LineArt { get; set; }
+
     protected override void Awake()
     {
         MeshFilter ??= GetComponent<MeshFilter>() ?? SceneObject.AddComponent<MeshFilter>();
@@ -104,6 +107,7 @@ public sealed partial class CanvasController : DrawingTools
             return;
         }
         _cashedMeshRenderer.Enabled = true;
+        LineArt?.Hide();
         _maxUndoCountDefault = !undoEnabled ? 1 : Memory.SystemMemoryMB > UndoRAMLimit ? MaxUndoCount : MinUndoCount;
 
         DrawingTexture ??= new Texture2D(1, 1) { Name = "DrawingTexture" };
@@ -160,8 +164,19 @@ public sealed partial class CanvasController : DrawingTools
     {
         ResetBoard();
         ShowsReferenceColors = false;
+        LineArt?.Hide();
         UnloadUnusedResources();
         if (_cashedMeshRenderer != null) _cashedMeshRenderer.Enabled = false;
+    }
+
+    /// <summary>Shows the line-art layer at <paramref name="path"/> over the canvas quad as it is now sized.</summary>
+    public void ShowLineArt(string path)
+    {
+        var texture = DrawingTexture;
+        var mesh = MeshFilter?.Mesh;
+        if (LineArt == null || texture == null || mesh == null) return;
+        var (min, max) = mesh.Bounds;
+        LineArt.Show(path, new Vector2(texture.Width, texture.Height), new Vector2(max.X - min.X, max.Y - min.Y));
     }
 
     /// <summary>

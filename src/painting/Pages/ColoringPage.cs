@@ -34,6 +34,9 @@ public class ColoringPage : CanvasPageBase, IColoringPage
     /// <summary>The info file of the current picture.</summary>
     public string InfoPath => string.Format(CultureInfo.InvariantCulture, InfoPathFormat, _theme, _imageNumber);
 
+    /// <summary>The sharp line-art layer of the current picture.</summary>
+    public string LineArtPath => string.Format(CultureInfo.InvariantCulture, LineArtOverlay.PathFormat, _theme, _imageNumber);
+
     /// <exception cref="FormatException">The argument is not a theme, a space and a picture number.</exception>
     public override void OnNavigatedTo(object? arg)
     {
@@ -117,6 +120,7 @@ public class ColoringPage : CanvasPageBase, IColoringPage
         if (canvas == null) return;
         canvas.LoadImageInfo(InfoPath);
         canvas.RefreshColoringImage();
+        canvas.ShowLineArt(LineArtPath);
         canvas.ColorFlip(false);
     }
 

@@ -109,6 +109,7 @@ public sealed class GameScene
         renderer.Enabled = false;
         quad.AddComponent<MeshCollider>();
         var canvas = quad.AddComponent<CanvasController>();
+        canvas.LineArt = LineArtOverlay.Create(quad.Transform);
         canvas.CanvasSize = new Vector2(SceneNames.CanvasTextureWidth,
             (int)(SceneNames.CanvasTextureWidth * Screen.Height / Screen.Width));
         return canvas;
@@ -127,5 +128,10 @@ public sealed class GameScene
             return bytes;
         };
         canvas.Memory = new RuntimeCanvasMemory();
+        if (canvas.LineArt != null)
+        {
+            canvas.LineArt.Loader = path => EntryPointBase.ResourcesLoader?.Load<Texture2D>(path);
+            canvas.LineArt.Unloader = texture => EntryPointBase.ResourcesLoader?.Unload(texture);
+        }
     }
 }

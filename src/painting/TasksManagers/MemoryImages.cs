@@ -28,4 +28,20 @@ public static class MemoryImages
             if (string.Equals(MemoryImagesNames[i], name, StringComparison.Ordinal)) return i;
         return -1;
     }
+
+    /// <summary>
+    /// The colouring picture a memory picture is made from, as (theme, picture number) parsed from
+    /// its name ("Special (6)"), or null for a number outside the list.
+    /// </summary>
+    public static (string Theme, int Picture)? ColoringPictureOf(int number)
+    {
+        int i = MemoryImagesNames.Count - number;
+        if (i < 0 || i >= MemoryImagesNames.Count) return null;
+        var name = MemoryImagesNames[i];
+        int open = name.IndexOf(" (", StringComparison.Ordinal);
+        if (open < 0 || !name.EndsWith(')') ||
+            !int.TryParse(name.AsSpan(open + 2, name.Length - open - 3), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int picture))
+            return null;
+        return (name[..open], picture);
+    }
 }

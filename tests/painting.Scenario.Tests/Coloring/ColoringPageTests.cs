@@ -55,9 +55,16 @@ public class ColoringPageTests
         var plain = map.Find(130, 40, 480, 330, (x, y) => map.Area(x, y) >= 2 && map.Dark(x, y) == 0)
             .GroupBy(p => map.Area(p.X, p.Y)).OrderByDescending(g => g.Count()).First();
         int area = plain.Key;
-        // Shading comes in bands one texel wide: only the area must be the same around the texel.
-        var shaded = map.Find(130, 40, 480, 330, (x, y) => map.Area(x, y) == area && map.Dark(x, y) > 0
-            && map.Area(x + 1, y) == area && map.Area(x, y + 1) == area && map.Area(x + 1, y + 1) == area, r: 0).First();
+        // Shading comes in bands one texel wide: only the area must be the same around the texel, and
+        // a texel away from the line art, whose sharp layer drawn over the canvas reaches a little past it.
+        bool Clear(int x, int y)
+        {
+            for (int dy = -1; dy <= 2; dy++)
+            for (int dx = -1; dx <= 2; dx++)
+                if (map.Area(x + dx, y + dy) != area) return false;
+            return true;
+        }
+        var shaded = map.Find(130, 40, 480, 330, (x, y) => map.Dark(x, y) > 0 && Clear(x, y), r: 0).First();
         var line = map.Find(130, 40, 480, 330, (x, y) => map.Area(x, y) == 1, r: 1).First();
         var middle = plain.ElementAt(plain.Count() / 2);
         return (area, middle, shaded, line);

@@ -26,7 +26,12 @@ public class MemoryGameTests
         Assert.Equal(PictureOne, s.Game.InfoPath);
         Assert.Equal(29, MemoryImages.MemoryImagesNames.Count);
         Assert.Equal("Special (6)", MemoryImages.MemoryImagesNames[^1]);
-        Assert.DoesNotContain(s.Host.LogMessages(LogLevel.Info), m => m.Contains("file not found"));
+        // The sharp outlines of the colouring picture it is made from lie over it.
+        var lineArt = s.Scene.Canvas.LineArt!;
+        Assert.True(lineArt.Visible);
+        var expected = Engine.Resources.ResourceStore.Load<Texture2D>("ColoringData/Special/lineart/6")!;
+        Assert.True(expected.GetPixels32().AsSpan().SequenceEqual(lineArt.Texture!.GetPixels32()));
+        Assert.DoesNotContain(s.Host.LogMessages(LogLevel.Info), m => m.Contains("file not found") || m.StartsWith("LineArtOverlay", StringComparison.Ordinal));
         Assert.Empty(s.Host.LogMessages(LogLevel.Error));
     }
 
@@ -92,7 +97,7 @@ public class MemoryGameTests
 
         var preview = s.Host.Screenshot();
         foreach (var t in texels)
-            Assert.Equal(picture.Map.Reference(t.X, t.Y), MemoryScene.Pixel(preview, t));
+            AssertNear(picture.Map.Reference(t.X, t.Y), MemoryScene.Pixel(preview, t));
         Assert.Equal(Black, MemoryScene.Pixel(preview, line));
         Assert.True(s.Panel.IsCounting);
         // The picture takes no paint while it is being remembered.
@@ -104,7 +109,7 @@ public class MemoryGameTests
         Assert.False(s.Panel.IsShowing);
         var playing = s.Host.Screenshot();
         foreach (var t in texels)
-            Assert.Equal(MemoryPicture.White, MemoryScene.Pixel(playing, t));
+            AssertNear(MemoryPicture.White, MemoryScene.Pixel(playing, t));
         Assert.Equal(Black, MemoryScene.Pixel(playing, line));
         Assert.True(s.Game.DoneButton!.SceneObject.ActiveInHierarchy);
     }
@@ -350,5 +355,16 @@ public class MemoryGameTests
         s.Host.PressBack();
         s.Host.RunFor(MemoryScene.Settle);
         Assert.Same(s.Pictures, s.Active);
+    }
+
+    /// <summary>
+    /// A colour on screen: the expected one, or on shaded texels the expected one darkened (the
+    /// shading scales every channel alike, so the hue stays).
+    /// </summary>
+    private static void AssertNear(Color32 expected, Color32 actual)
+    {
+        float k = (actual.R + actual.G + actual.B) / (float)Math.Max(1, expected.R + expected.G + expected.B);
+        bool sameHue = Math.Abs(actual.R - expected.R * k) <= 8 && Math.Abs(actual.G - expected.G * k) <= 8 && Math.Abs(actual.B - expected.B * k) <= 8;
+        Assert.True(sameHue && k is >= 0.6f and <= 1.02f, $"expected {expected} or a shade of it, saw {actual}");
     }
 }

@@ -147,6 +147,12 @@ internal sealed class MemoryPicture
     {
         foreach (var t in Map.Find(130, 12, 500, 350, (x, y) => Map.Area(x, y) == area && Map.Dark(x, y) == 0, r: 1))
             return t;
+        // Small areas between bold outlines may be shaded all over: a texel whose neighbours are all
+        // of the area will do (its shading varies, so its colour on screen is near the reference, not equal).
+        for (int y = 13; y < 349; y++)
+        for (int x = 131; x < 499; x++)
+            if (Enumerable.Range(-1, 3).All(dy => Enumerable.Range(-1, 3).All(dx => Map.Area(x + dx, y + dy) == area)))
+                return (x, y);
         throw new InvalidOperationException($"Area {area} has no texel to tap in view.");
     }
 

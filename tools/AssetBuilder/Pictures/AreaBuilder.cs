@@ -10,6 +10,12 @@ namespace AssetBuilder.Pictures;
 public sealed class AreaBuilder
 {
     public const int MinRegionPixels = 24;
+
+    /// <summary>
+    /// A region none of whose pixels lies more than this many steps inside its outline (at most about twice
+    /// as wide) is a sliver between lines that no child could colour: it becomes part of its neighbour.
+    /// </summary>
+    public const int SliverDepth = 2;
     public const int MaxAreas = 255;
 
     /// <summary>Shading of the pixels 1..N steps inside a region's outline; deeper pixels are unshaded (0).</summary>
@@ -32,6 +38,7 @@ public sealed class AreaBuilder
         OutlineColourBoundaries(states);
         var (comp, pixels, colorOf) = Label(states);
         MergeSmall(comp, pixels, colorOf, MinRegionPixels * S * S);
+        MergeSlivers(comp, pixels);
         MergeUntilAtMost(comp, pixels, MaxAreas);
         return Finish(comp, pixels, colorOf, composition.Colors);
     }
@@ -136,6 +143,43 @@ public sealed class AreaBuilder
             foreach (var id in small)
                 if (pixels[id].Count > 0 && pixels[id].Count < minPixels) MergeIntoNeighbour(comp, pixels, id);
         }
+    }
+
+    private void MergeSlivers(int[] comp, List<List<int>> pixels)
+    {
+        var slivers = Enumerable.Range(2, pixels.Count - 2)
+            .Where(i => pixels[i].Count > 0 && Depth(comp, pixels[i], i) <= SliverDepth * S).ToList();
+        foreach (var id in slivers) MergeIntoNeighbour(comp, pixels, id);
+    }
+
+    /// <summary>The most steps any pixel of the region lies inside its edge (1 for the edge itself).</summary>
+    private int Depth(int[] comp, List<int> region, int id)
+    {
+        var dist = new Dictionary<int, int>(region.Count);
+        var queue = new Queue<int>();
+        foreach (var k in region)
+        {
+            int x = k % W, y = k / W;
+            var edge = x == 0 || x == W - 1 || y == 0 || y == H - 1
+                       || comp[k - 1] != id || comp[k + 1] != id || comp[k - W] != id || comp[k + W] != id;
+            if (!edge) continue;
+            dist[k] = 1;
+            queue.Enqueue(k);
+        }
+        var depth = queue.Count > 0 ? 1 : 0;
+        while (queue.Count > 0)
+        {
+            var p = queue.Dequeue();
+            var d = dist[p];
+            depth = Math.Max(depth, d);
+            foreach (var q in (int[])[p - 1, p + 1, p - W, p + W])
+            {
+                if (q < 0 || q >= comp.Length || comp[q] != id || dist.ContainsKey(q)) continue;
+                dist[q] = d + 1;
+                queue.Enqueue(q);
+            }
+        }
+        return depth;
     }
 
     private void MergeUntilAtMost(int[] comp, List<List<int>> pixels, int maxAreas)

@@ -15,8 +15,8 @@ public static class ContactSheet
     {
         var themes = pictures.GroupBy(p => p.Theme).ToList();
         var memory = ThemeNames.MemoryImagesNames
-            .Select(n => pictures.FirstOrDefault(p => ThemeNames.PictureName(p.Theme, p.Number) == n)?.Memory)
-            .Where(m => m is not null).Select(m => m!).ToList();
+            .Select(n => pictures.FirstOrDefault(p => ThemeNames.PictureName(p.Theme, p.Number) == n))
+            .Where(p => p?.Memory is not null).Select(p => (Model: p!.Memory!, p.LineArt)).ToList();
         var columns = Math.Max(10, themes.Count == 0 ? 1 : themes.Max(t => t.Count()));
         var memoryRows = (memory.Count + columns - 1) / columns;
         var width = Gap + columns * (CellW + Gap);
@@ -30,8 +30,8 @@ public static class ContactSheet
             var x = Gap;
             foreach (var p in theme)
             {
-                Draw(canvas, p.Fine, false, x, y);
-                Draw(canvas, p.Fine, true, x, y + CellH + 2);
+                Draw(canvas, p.Colouring, p.LineArt, false, x, y);
+                Draw(canvas, p.Colouring, p.LineArt, true, x, y + CellH + 2);
                 x += CellW + Gap;
             }
             y += 2 * CellH + 2 * Gap;
@@ -40,15 +40,15 @@ public static class ContactSheet
             canvas.DrawRect(0, y, width, 3, band);
         y += Gap;
         for (var i = 0; i < memory.Count; i++)
-            Draw(canvas, memory[i], true, Gap + i % columns * (CellW + Gap), y + i / columns * (CellH + Gap));
+            Draw(canvas, memory[i].Model, memory[i].LineArt, true, Gap + i % columns * (CellW + Gap), y + i / columns * (CellH + Gap));
         canvas.Flush();
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         File.WriteAllBytes(path, OutputFiles.EncodePng(sheet));
     }
 
-    private static void Draw(SKCanvas canvas, PictureModel model, bool coloured, int x, int y)
+    private static void Draw(SKCanvas canvas, PictureModel model, float[] lineArt, bool coloured, int x, int y)
     {
-        using var thumb = PictureSetBuilder.Thumbnail(model, coloured);
+        using var thumb = PictureSetBuilder.Thumbnail(model, lineArt, coloured);
         using var image = SKImage.FromBitmap(thumb);
         canvas.DrawImage(image, new SKRect(x, y, x + CellW, y + CellH), new SKSamplingOptions(SKCubicResampler.Mitchell));
     }

@@ -2,7 +2,10 @@ using SkiaSharp;
 
 namespace AssetBuilder.Pictures;
 
-/// <summary>The colouring palette's fixed 26 colours and the nearest-colour rule the memory palette applies.</summary>
+/// <summary>
+/// The colouring palette's fixed 26 colours, the nearest-colour rule the memory palette applies, and the
+/// perceptual (CIELAB) distance the colouring pictures are snapped with.
+/// </summary>
 public static class PaletteTable
 {
     public static readonly SKColor[] Colors =
@@ -31,5 +34,50 @@ public static class PaletteTable
             }
         }
         return best;
+    }
+
+    public static bool Contains(SKColor c) => Array.IndexOf(Colors, c.WithAlpha(255)) >= 0;
+
+    /// <summary>Nearest table colour by CIELAB distance (CIE76), with that distance; the lowest key wins ties.</summary>
+    public static (SKColor Color, double DeltaE) NearestPerceptual(SKColor c)
+    {
+        var lab = Lab(c);
+        var best = Colors[0];
+        var bestDistance = double.MaxValue;
+        foreach (var t in Colors)
+        {
+            var d = DeltaE(lab, Lab(t));
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = t;
+            }
+        }
+        return (best, bestDistance);
+    }
+
+    public static double DeltaE(SKColor a, SKColor b) => DeltaE(Lab(a), Lab(b));
+
+    private static double DeltaE((double L, double A, double B) p, (double L, double A, double B) q)
+    {
+        double dl = p.L - q.L, da = p.A - q.A, db = p.B - q.B;
+        return Math.Sqrt(dl * dl + da * da + db * db);
+    }
+
+    /// <summary>sRGB to CIELAB under the D65 white point.</summary>
+    public static (double L, double A, double B) Lab(SKColor c)
+    {
+        static double Linear(byte v)
+        {
+            var u = v / 255.0;
+            return u <= 0.04045 ? u / 12.92 : Math.Pow((u + 0.055) / 1.055, 2.4);
+        }
+        static double F(double t) => t > 216.0 / 24389 ? Math.Cbrt(t) : (24389.0 / 27 * t + 16) / 116;
+        double r = Linear(c.Red), g = Linear(c.Green), b = Linear(c.Blue);
+        var x = (0.4124564 * r + 0.3575761 * g + 0.1804375 * b) / 0.95047;
+        var y = 0.2126729 * r + 0.7151522 * g + 0.0721750 * b;
+        var z = (0.0193339 * r + 0.1191920 * g + 0.9503041 * b) / 1.08883;
+        double fx = F(x), fy = F(y), fz = F(z);
+        return (116 * fy - 16, 500 * (fx - fy), 200 * (fy - fz));
     }
 }

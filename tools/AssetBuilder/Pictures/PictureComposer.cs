@@ -14,25 +14,30 @@ public static class PictureComposer
     private const int Margin = 3;
 
     /// <summary>
-    /// A classified canvas: per pixel (bottom-up order) NoFill, Line, or 2 + an index into Colors.
-    /// Scale 2 is the same picture at twice the resolution, used for smooth thumbnails.
+    /// A classified canvas: per pixel (bottom-up order) NoFill, Line, or 2 + an index into Colors, and the
+    /// anti-aliased coverage of the visible line art (0..1, null where not measured). A larger scale is the
+    /// same picture at that many times the resolution, which the line-art layer is made from.
     /// </summary>
-    public sealed record Composition(int[] States, List<SKColor> Colors, int Scale = 1);
+    public sealed record Composition(int[] States, List<SKColor> Colors, int Scale = 1, float[]? LineCoverage = null);
 
     public static Composition Compose(IReadOnlyList<ArtLayer> layers, ArtLibrary library,
         IReadOnlyDictionary<SKColor, SKColor>? recolor = null, int scale = 1)
     {
         int w = PictureModel.Width * scale, h = PictureModel.Height * scale;
         var states = new int[w * h];
+        var coverage = new float[w * h];
         var colors = new List<SKColor>();
         var placements = Place(layers, library, scale);
+        // Every artwork's lines are drawn as wide as the largest artwork's, so a small artwork beside a large
+        // one has outlines as bold as the rest of the picture rather than thin ones a child cannot colour up to.
+        var largest = placements.Max(p => p.Matrix.ScaleY);
 
         using var colorBmp = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
         using var lineBmp = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
         foreach (var (art, matrix) in placements)
         {
             Render(colorBmp, art.Color, matrix);
-            Render(lineBmp, art.Line, matrix);
+            Render(lineBmp, art.LineScaled(largest / matrix.ScaleY), matrix);
             var fills = art.FillColors.Count > 0 ? art.FillColors : [SKColors.White];
             var fillIndex = fills.Select(c =>
             {
@@ -48,6 +53,9 @@ public static class PictureComposer
             {
                 var o = (row * w + x) * 4;
                 var k = (h - 1 - row) * w + x;
+                // This artwork's fills hide the lines of artworks behind it; its own lines lie on top.
+                float la = lp[o + 3] / 255f, ca = cp[o + 3] / 255f;
+                coverage[k] = la + coverage[k] * (1 - ca) * (1 - la);
                 if (lp[o + 3] >= 128) states[k] = Line;
                 else if (cp[o + 3] >= 128)
                 {
@@ -57,8 +65,12 @@ public static class PictureComposer
                 }
             }
         }
-        return new Composition(states, colors, scale);
+        return new Composition(states, colors, scale, coverage);
     }
+
+    /// <summary>Every artwork fill colour of a picture, in order of first use (white for an artwork without fills).</summary>
+    public static List<SKColor> FillsOf(IReadOnlyList<ArtLayer> layers, ArtLibrary library) =>
+        layers.SelectMany(l => library.Get(l.Art).FillColors is { Count: > 0 } f ? f : [SKColors.White]).Distinct().ToList();
 
     private static void Render(SKBitmap target, SKPicture picture, SKMatrix matrix)
     {

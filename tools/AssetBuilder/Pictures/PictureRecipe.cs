@@ -7,14 +7,22 @@ namespace AssetBuilder.Pictures;
 /// <summary>The one list of every colouring picture: per theme its pictures and the artworks placed in each.</summary>
 public sealed class PictureRecipe
 {
-    /// <summary>Artwork fill colours replaced in every picture ("#RRGGBB" to "#RRGGBB").</summary>
+    /// <summary>
+    /// Artwork fill colours replaced in every picture ("#RRGGBB" to a palette colour "#RRGGBB"); a picture's own
+    /// <see cref="PictureEntry.Recolor"/> takes precedence.
+    /// </summary>
     [JsonPropertyName("recolor")] public Dictionary<string, string> Recolor { get; set; } = [];
 
     [JsonPropertyName("themes")] public List<ThemeRecipe> Themes { get; set; } = [];
 
-    public Dictionary<SKColor, SKColor> RecolorMap() => Recolor.ToDictionary(
-        kv => SKColor.TryParse(kv.Key, out var from) ? from : throw new BuildException($"Bad colour '{kv.Key}' in recolor"),
-        kv => SKColor.TryParse(kv.Value, out var to) ? to : throw new BuildException($"Bad colour '{kv.Value}' in recolor"));
+    public Dictionary<SKColor, SKColor> RecolorMap() => ParseRecolor(Recolor);
+
+    /// <exception cref="BuildException">A colour is malformed, or a replacement is not a palette colour.</exception>
+    public static Dictionary<SKColor, SKColor> ParseRecolor(Dictionary<string, string> recolor) => recolor.ToDictionary(
+        kv => SKColor.TryParse(kv.Key, out var from) ? from.WithAlpha(255) : throw new BuildException($"Bad colour '{kv.Key}' in recolor"),
+        kv => SKColor.TryParse(kv.Value, out var to)
+            ? PaletteTable.Contains(to) ? to.WithAlpha(255) : throw new BuildException($"Recolor target '{kv.Value}' is not a palette colour")
+            : throw new BuildException($"Bad colour '{kv.Value}' in recolor"));
 
     public static PictureRecipe Load(string path)
     {
@@ -40,8 +48,10 @@ public sealed class PictureRecipe
                 var p = theme.Pictures[i];
                 if (p.Number != i + 1) throw new BuildException($"{path}: {theme.Name} picture {i + 1} is numbered {p.Number}");
                 if (p.Layers.Count == 0) throw new BuildException($"{path}: {theme.Name} ({p.Number}) has no artwork");
+                ParseRecolor(p.Recolor);
             }
         }
+        RecolorMap();
         if (Themes.Count != ThemeNames.All.Length)
             throw new BuildException($"{path}: {ThemeNames.All.Length} themes expected, found {Themes.Count}");
     }
@@ -58,6 +68,9 @@ public sealed class PictureEntry
     [JsonPropertyName("number")] public int Number { get; set; }
     [JsonPropertyName("title")] public string Title { get; set; } = "";
     [JsonPropertyName("layers")] public List<ArtLayer> Layers { get; set; } = [];
+
+    /// <summary>This picture's own fill colour replacements, chosen by eye where snapping does not serve.</summary>
+    [JsonPropertyName("recolor")] public Dictionary<string, string> Recolor { get; set; } = [];
 }
 
 /// <summary>

@@ -11,26 +11,30 @@ public sealed class PictureSetBuilder(ArtLibrary library, OutputFiles output, Te
     /// <summary>Left column of the thumbnail's crop: the 480 columns centred on the subject box.</summary>
     public const int ThumbnailLeft = (PictureModel.BoxLeft + PictureModel.BoxRight + 1 - ThumbnailWidth) / 2;
 
-    /// <summary>Thumbnails are made from the picture built at twice the resolution, averaged down: smooth edges.</summary>
-    public const int ThumbnailScale = 2;
-
-    public sealed record BuiltPicture(string Theme, int Number, PictureModel Colouring, PictureModel? Memory, PictureModel Fine);
+    /// <summary>A built picture with the drawn line-art layer (coverage per layer pixel) its thumbnails show.</summary>
+    public sealed record BuiltPicture(string Theme, int Number, PictureModel Colouring, PictureModel? Memory, float[] LineArt);
 
     /// <param name="only">picture names to build, or null for all</param>
     public List<BuiltPicture> Build(PictureRecipe recipe, IReadOnlySet<string>? only)
     {
         var built = new List<BuiltPicture>();
-        var recolor = recipe.RecolorMap();
+        var shared = recipe.RecolorMap();
         foreach (var theme in recipe.Themes)
         foreach (var picture in theme.Pictures)
         {
             var name = ThemeNames.PictureName(theme.Name, picture.Number);
             if (only is not null && !only.Contains(name)) continue;
-            var model = AreaBuilder.Build(PictureComposer.Compose(picture.Layers, library, recolor));
+            var colours = PictureColours.Plan(name, PictureComposer.FillsOf(picture.Layers, library), shared,
+                PictureRecipe.ParseRecolor(picture.Recolor));
+            var fine = PictureComposer.Compose(picture.Layers, library, colours, LineArtLayer.Scale);
+            var (layer, canvas) = LineArtLayer.Build(fine);
+            var model = AreaBuilder.Build(canvas);
             CheckSubjectBox(model, name);
+            layer.CoverLinePixels(model);
+            var drawn = layer.Drawn();
             output.WriteGzip($"ColoringData/{theme.Name}/info/{picture.Number}.bytes.gz", InfoFile.Encode(model));
-            var fine = AreaBuilder.Build(PictureComposer.Compose(picture.Layers, library, recolor, ThumbnailScale));
-            using (var thumb = Thumbnail(fine)) output.WritePng($"Graphics/PicturesData/{name}.png", thumb);
+            using (var image = LineArtLayer.Image(drawn)) output.WritePng($"ColoringData/{theme.Name}/lineart/{picture.Number}.png", image);
+            using (var thumb = Thumbnail(model, drawn)) output.WritePng($"Graphics/PicturesData/{name}.png", thumb);
 
             PictureModel? memory = null;
             var memoryIndex = Array.IndexOf(ThemeNames.MemoryImagesNames, name);
@@ -40,8 +44,8 @@ public sealed class PictureSetBuilder(ArtLibrary library, OutputFiles output, Te
                 var number = ThemeNames.MemoryImagesNames.Length - memoryIndex;
                 output.WriteGzip($"MemoryData/info/{number}.bytes.gz", InfoFile.Encode(memory));
             }
-            log.WriteLine($"  {name}: {model.AreaCount} areas{(memory is null ? "" : ", memory picture")}");
-            built.Add(new BuiltPicture(theme.Name, picture.Number, model, memory, fine));
+            log.WriteLine($"  {name}: {model.AreaCount} areas, outlines {layer.OutlineWidth:0.0} px{(memory is null ? "" : ", memory picture")}");
+            built.Add(new BuiltPicture(theme.Name, picture.Number, model, memory, drawn));
         }
         return built;
     }
@@ -68,31 +72,29 @@ public sealed class PictureSetBuilder(ArtLibrary library, OutputFiles output, Te
     }
 
     /// <summary>
-    /// The finished picture in full colour with its line art (or uncoloured), 480 x 360 around the subject,
-    /// each pixel the mean of the model's Scale x Scale pixels.
+    /// The finished picture in full colour (or uncoloured) under its drawn line-art layer, 480 x 360 around the
+    /// subject: each pixel one canvas pixel, darkened by the mean coverage of its layer pixels.
     /// </summary>
-    public static SKBitmap Thumbnail(PictureModel model, bool coloured = true)
+    public static SKBitmap Thumbnail(PictureModel model, float[] lineArt, bool coloured = true)
     {
-        var s = model.Scale;
-        var width = PictureModel.Width * s;
+        const int s = LineArtLayer.Scale;
         var bmp = new SKBitmap(new SKImageInfo(ThumbnailWidth, ThumbnailHeight, SKColorType.Rgba8888, SKAlphaType.Premul));
         var px = bmp.GetPixelSpan();
         for (var row = 0; row < ThumbnailHeight; row++)
         for (var x = 0; x < ThumbnailWidth; x++)
         {
-            int r = 0, g = 0, b = 0;
+            int cx = ThumbnailLeft + x, cy = ThumbnailHeight - 1 - row;
+            var k = cy * PictureModel.Width + cx;
+            var c = coloured ? model.ShadedColor(k) : model.UncolouredColor(k);
+            float cover = 0;
             for (var dy = 0; dy < s; dy++)
             for (var dx = 0; dx < s; dx++)
-            {
-                var k = ((ThumbnailHeight - 1 - row) * s + dy) * width + (ThumbnailLeft + x) * s + dx;
-                var c = coloured ? model.ShadedColor(k) : model.UncolouredColor(k);
-                r += c.Red; g += c.Green; b += c.Blue;
-            }
-            var n = s * s;
+                cover += lineArt[(cy * s + dy) * LineArtLayer.Width + cx * s + dx];
+            var keep = 1 - Math.Clamp(cover / (s * s), 0f, 1f);
             var o = (row * ThumbnailWidth + x) * 4;
-            px[o] = (byte)((r + n / 2) / n);
-            px[o + 1] = (byte)((g + n / 2) / n);
-            px[o + 2] = (byte)((b + n / 2) / n);
+            px[o] = (byte)MathF.Round(c.Red * keep);
+            px[o + 1] = (byte)MathF.Round(c.Green * keep);
+            px[o + 2] = (byte)MathF.Round(c.Blue * keep);
             px[o + 3] = 255;
         }
         return bmp;

@@ -26,16 +26,31 @@ public sealed class SvgArt : IDisposable
     public SKRect ContentBounds { get; }
 
     private readonly List<SKSvg> _owners = [];
+    private readonly XDocument _doc;
+    private readonly float _lineWidthScale;
+    private readonly Dictionary<float, SKPicture> _lines = [];
 
     public SvgArt(string hexcode, string svgText, float lineWidthScale = 1f)
     {
         Hexcode = hexcode;
         var doc = XDocument.Parse(svgText);
+        _doc = doc;
+        _lineWidthScale = lineWidthScale;
         Full = Load(doc.ToString(SaveOptions.DisableFormatting));
         Color = Load(Keep(doc, ["color", "hair", "skin", "skin-shadow"], 1f));
         Line = Load(Keep(doc, ["line"], lineWidthScale));
         FillColors = ReadFills(doc);
         ContentBounds = MeasureBounds(Full);
+    }
+
+    /// <summary>The line art with its strokes a further <paramref name="strokeScale"/> times as wide (1: <see cref="Line"/>).</summary>
+    public SKPicture LineScaled(float strokeScale)
+    {
+        strokeScale = MathF.Round(strokeScale, 3);
+        if (Math.Abs(strokeScale - 1f) < 1e-6) return Line;
+        if (!_lines.TryGetValue(strokeScale, out var picture))
+            _lines[strokeScale] = picture = Load(Keep(_doc, ["line"], _lineWidthScale * strokeScale));
+        return picture;
     }
 
     private SKPicture Load(string svg)

@@ -152,6 +152,9 @@ public class MemoryPage : CanvasPageBase
         if (canvas == null || !_hasPicture) return;
         canvas.LoadImageInfo(InfoPath);
         canvas.RefreshColoringImage();
+        // The sharp outlines of the colouring picture it is made from lie over it.
+        if (MemoryImages.ColoringPictureOf(_imageNumber) is var (theme, picture))
+            canvas.ShowLineArt(string.Format(CultureInfo.InvariantCulture, LineArtOverlay.PathFormat, theme, picture));
     }
 
     /// <summary>Starts play: the colours go, and the palette offers the picture's own colours.</summary>
