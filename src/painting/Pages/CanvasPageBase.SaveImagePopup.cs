@@ -118,11 +118,12 @@ public class SaveImagePopup : SimpleImagePopUp
         popup.CancelButton = ImageButton(window, "CancelButton", CancelSprite);
     });
 
-    private static UIImageButtonSimple ImageButton(UISprite window, string name, string sprite)
+    private static UIButtonSimple ImageButton(UISprite window, string name, string sprite)
     {
-        var button = AddButton<UIImageButtonSimple>(window, name, sprite, 0, 0);
-        button.NormalSpriteName = sprite;
-        button.PressedSpriteName = sprite + PressedSuffix;
+        var button = AddButton<UIButtonSimple>(window, name, sprite, 0, 0);
+        var look = button.SceneObject.AddComponent<UIImageButtonSimple>();
+        look.NormalSpriteName = sprite;
+        look.PressedSpriteName = sprite + PressedSuffix;
         return button;
     }
 }
