@@ -9,11 +9,19 @@ namespace Engine.Core;
 
 /// <summary>
 /// The test entry: a host with no window that runs frames on demand, takes touches, mouse and keys
-/// at screen positions, and captures the log.
+/// at screen positions, and captures the log. A host given no data folder makes a temporary one
+/// and deletes it when disposed, or at the latest when the process ends.
 /// </summary>
-public partial class HeadlessHost : EngineHost
+public partial class HeadlessHost : EngineHost, IDisposable
 {
     public const float DefaultFrameTime = 1f / 60f;
+
+    /// <summary>The folder under the system's temporary folder that holds the hosts' own data folders.</summary>
+    public const string TemporaryFoldersName = "colourgarden-tests";
+
+    // One folder per process for the data folders its hosts make: whatever a test leaves behind
+    // goes with it when the process ends. Fixed for the process, so no reset is needed.
+    private static readonly Lazy<string> ProcessFolder = new(CreateProcessFolder);
 
     private readonly TouchTracker _touches = new();
     private readonly HashSet<KeyCode> _keysHeld = new();
@@ -23,6 +31,7 @@ public partial class HeadlessHost : EngineHost
     private Vector2 _mousePosition;
     private bool _mouseHeld;
     private string _text = "";
+    private string? _ownedFolder;
 
     protected HeadlessHost(int width, int height, string dataFolder)
     {
@@ -40,9 +49,10 @@ public partial class HeadlessHost : EngineHost
     public static HeadlessHost Create(int width = 1280, int height = 720, string? dataFolder = null)
     {
         Reset();
-        dataFolder ??= Path.Combine(Path.GetTempPath(), "colourgarden-tests", Guid.NewGuid().ToString("N"));
+        string? owned = dataFolder == null ? Path.Combine(ProcessFolder.Value, Guid.NewGuid().ToString("N")) : null;
+        dataFolder ??= owned!;
         Directory.CreateDirectory(dataFolder);
-        var host = new HeadlessHost(width, height, dataFolder);
+        var host = new HeadlessHost(width, height, dataFolder) { _ownedFolder = owned };
         Platform.Platform.PersistentDataPath = host.DataFolder;
         // Tests never start a browser: opened addresses are only recorded.
         Platform.Platform.UrlOpener = host._openedUrls.Add;
@@ -51,6 +61,35 @@ public partial class HeadlessHost : EngineHost
 
     /// <summary>The data folder of this host, a fresh temporary folder unless one was given.</summary>
     public string DataFolder { get; }
+
+    /// <summary>Deletes the temporary data folder this host made; a folder it was given stays.</summary>
+    public void Dispose()
+    {
+        var folder = _ownedFolder;
+        _ownedFolder = null;
+        if (folder != null) DeleteFolder(folder);
+        GC.SuppressFinalize(this);
+    }
+
+    private static string CreateProcessFolder()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), TemporaryFoldersName, $"{Environment.ProcessId}-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => DeleteFolder(folder);
+        return folder;
+    }
+
+    private static void DeleteFolder(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Already gone, or still in use: the process folder takes it at exit.
+        }
+    }
 
     public IReadOnlyList<LogEntry> Logs => _logs;
 
