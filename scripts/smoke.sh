@@ -43,10 +43,10 @@ else
   expected_sound_warnings=1
 fi
 
-check() { # name, size or "", extra arguments...
+check() { # name, size or "", extra arguments...; CHECK_FRAMES overrides the frame count
   local name=$1 size=$2; shift 2
   local shot="$work/$name.png" soft="$work/$name-software.png" log="$work/$name.log"
-  local args=(--screenshot "$shot" --software-screenshot "$soft" --frames "$frames" --data-dir "$work/data-$name")
+  local args=(--screenshot "$shot" --software-screenshot "$soft" --frames "${CHECK_FRAMES:-$frames}" --data-dir "$work/data-$name")
   [ -n "$size" ] && args+=(--size "$size")
   if ! xvfb-run -a -s "-screen 0 1600x1000x24" "$program" "${args[@]}" "$@" >"$log" 2>&1; then
     fail "$name: the program did not exit 0"; sed 's/^/  | /' "$log" >&2; return
@@ -104,6 +104,8 @@ check default ""
 check_published
 check four-three 1024x768
 check fullscreen 1280x800 --fullscreen
+# The program walks itself to a picture: the canvas, the palette and the buttons in a real window.
+CHECK_FRAMES=200 check coloring "" --start-page coloring:Transport,3
 check_letterbox wide-window 1000x400
 check_letterbox tall-window 700x900
 
