@@ -18,13 +18,15 @@ if $tests; then
   # Xvfb for the smoke and package checks, which also validate the menu entry and the metainfo;
   # the encoders the asset tests rebuild a few assets with; GTK for the native image library the
   # canvas tests compare with; npm for the asset pipeline's pinned artwork package.
-  packages+=(xvfb xauth desktop-file-utils appstream vorbis-tools espeak-ng libgtk-3-0 npm)
+  packages+=(xvfb xauth desktop-file-utils appstream vorbis-tools espeak-ng libgtk-3-0)
 fi
 missing=()
 for p in "${packages[@]}"; do
   # Debian 13 renamed a few libraries with a t64 suffix; either name satisfies the need.
   dpkg -s "$p" >/dev/null 2>&1 || dpkg -s "${p}t64" >/dev/null 2>&1 || missing+=("$p")
 done
+# npm may come with a Node.js that is not Debian's; any npm on the PATH will do.
+if $tests && ! command -v npm >/dev/null 2>&1; then missing+=(npm); fi
 if [ ${#missing[@]} -gt 0 ]; then
   sudo_cmd=""
   [ "$(id -u)" -ne 0 ] && sudo_cmd="sudo"

@@ -48,7 +48,6 @@ public static class CommandLineParser
         var options = new DesktopOptions();
         var seen = new HashSet<string>();
         bool framesGiven = false;
-        var windowOptions = new List<string>();
 
         for (int i = 0; i < args.Count; i++)
         {
@@ -86,7 +85,6 @@ public static class CommandLineParser
                     if (error != null) break;
                     if (!TryParseSize(value, out int w, out int h, out error)) break;
                     options = options with { Width = w, Height = h };
-                    windowOptions.Add(name);
                     break;
                 }
                 case "--data-dir":
@@ -95,7 +93,6 @@ public static class CommandLineParser
                     if (error != null) break;
                     if (string.IsNullOrWhiteSpace(value)) { error = "--data-dir needs a folder path."; break; }
                     options = options with { DataDir = Path.GetFullPath(value) };
-                    windowOptions.Add(name);
                     break;
                 }
                 case "--window-size":
@@ -104,13 +101,11 @@ public static class CommandLineParser
                     if (error != null) break;
                     if (!TryParseWindowSize(value, out int w, out int h, out error)) break;
                     options = options with { WindowWidth = w, WindowHeight = h };
-                    windowOptions.Add(name);
                     break;
                 }
                 case "--fullscreen":
                     if (inlineValue != null) { error = "--fullscreen takes no value."; break; }
                     options = options with { Fullscreen = true };
-                    windowOptions.Add(name);
                     break;
                 case "--screenshot":
                 case "--window-screenshot":
@@ -126,7 +121,6 @@ public static class CommandLineParser
                         "--window-screenshot" => options with { WindowScreenshotPath = full },
                         _ => options with { SoftwareScreenshotPath = full },
                     };
-                    windowOptions.Add(name);
                     break;
                 }
                 case "--frames":
@@ -140,7 +134,6 @@ public static class CommandLineParser
                     }
                     options = options with { Frames = frames };
                     framesGiven = true;
-                    windowOptions.Add(name);
                     break;
                 }
                 case "--start-page":
