@@ -1,27 +1,34 @@
 #!/usr/bin/env bash
-# Plays the real game under Xvfb with xdotool, as a child would (menu, a theme, a picture, a few
-# colours; then a drawing with stickers), and saves the screen at each step into docs/screens/.
-# Needs xdotool and imagemagick.
+# Takes the screens of docs/screens/ from the real game under Xvfb: each page is opened with
+# --start-page, and on the colouring page a few colours are tapped with xdotool, as a child would.
+# Needs xdotool and imagemagick. Usage: bash scripts/screens.sh [OUTPUT-FOLDER]
 set -u
 cd "$(dirname "$0")/.."
-out=docs/screens
+out=${1:-docs/screens}
+mkdir -p "$out"
 dotnet build src/Desktop -c Release -v q >/dev/null
-export DISPLAY=${SCREENS_DISPLAY:-:77}
-Xvfb "$DISPLAY" -screen 0 1280x720x24 >/dev/null 2>&1 &
+program=src/Desktop/bin/Release/net10.0/ColourGarden
+data=$(mktemp -d)
+trap 'rm -rf "$data"' EXIT
+
+# Pages that need no touch: the frame the program saves after it has walked there.
+shot() { # name, start page, frames
+  xvfb-run -a -s "-screen 0 1280x720x24" "$program" --start-page "$2" --frames "$3" \
+    --screenshot "$out/$1.png" --data-dir "$data" >>"$data/game.log" 2>&1
+}
+shot main-menu menu 120
+shot themes themes 150
+shot pictures pictures:Transport 180
+
+# The colouring page, coloured by real taps: swatches down the palette, areas of the car.
+export DISPLAY=:77
+Xvfb :77 -screen 0 1280x720x24 >/dev/null 2>&1 &
 xpid=$!
 sleep 1
-data=$(mktemp -d)
-src/Desktop/bin/Release/net10.0/ColourGarden --fullscreen --data-dir "$data" > "$data/game.log" 2>&1 &
+"$program" --fullscreen --start-page coloring:Transport,1 --data-dir "$data" >>"$data/game.log" 2>&1 &
 gpid=$!
-sleep 4
+sleep 5
 tap() { xdotool mousemove "$1" "$2"; sleep 0.05; xdotool mousedown 1; sleep 0.12; xdotool mouseup 1; sleep "${3:-0.6}"; }
-import -window root "$out/main-menu.png"
-tap 505 400 2.0
-import -window root "$out/themes.png"
-tap 320 384 2.5
-import -window root "$out/pictures.png"
-tap 640 396 2.5
-# colours: swatches down the palette on the left, areas of the car picture
 tap 56 505; tap 760 505
 tap 56 589; tap 720 420
 tap 56 169; tap 447 580; tap 905 580

@@ -3,7 +3,8 @@
 # window, saves the logical frame as PNG and exits 0; the PNG has the logical size; and the
 # frame agrees with the software renderer's image of the same frame (the window draws what the
 # tests see); a window of another aspect shows that frame scaled with black bars. With no sound
-# card the program says exactly once that sound is off.
+# card the program says exactly once that sound is off. The published program, run from a folder
+# outside the repository, carries its assets and draws the same frame.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -19,12 +20,15 @@ frames=30
 
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
-if ! dotnet build src/Desktop/Desktop.csproj -c Release -nologo -v quiet >"$work/build.log" 2>&1; then
-  cat "$work/build.log" >&2
-  echo "smoke: FAIL: the desktop program does not build" >&2
-  exit 1
-fi
+for project in src/Desktop/Desktop.csproj tools/ImageTool/ImageTool.csproj; do
+  if ! dotnet build "$project" -c Release -nologo -v quiet >"$work/build.log" 2>&1; then
+    cat "$work/build.log" >&2
+    echo "smoke: FAIL: $project does not build" >&2
+    exit 1
+  fi
+done
 program=src/Desktop/bin/Release/net10.0/ColourGarden
+imagetool=tools/ImageTool/bin/Release/net10.0/ImageTool
 
 png_size() { # prints "W H" from the PNG header
   od -An -tu1 -j16 -N8 "$1" | awk '{ printf "%d %d\n", ($1*16777216)+($2*65536)+($3*256)+$4, ($5*16777216)+($6*65536)+($7*256)+$8 }'
@@ -39,10 +43,10 @@ else
   expected_sound_warnings=1
 fi
 
-check() { # name, size or "", extra arguments...
+check() { # name, size or "", extra arguments...; CHECK_FRAMES overrides the frame count
   local name=$1 size=$2; shift 2
   local shot="$work/$name.png" soft="$work/$name-software.png" log="$work/$name.log"
-  local args=(--screenshot "$shot" --software-screenshot "$soft" --frames "$frames" --data-dir "$work/data-$name")
+  local args=(--screenshot "$shot" --software-screenshot "$soft" --frames "${CHECK_FRAMES:-$frames}" --data-dir "$work/data-$name")
   [ -n "$size" ] && args+=(--size "$size")
   if ! xvfb-run -a -s "-screen 0 1600x1000x24" "$program" "${args[@]}" "$@" >"$log" 2>&1; then
     fail "$name: the program did not exit 0"; sed 's/^/  | /' "$log" >&2; return
@@ -53,7 +57,7 @@ check() { # name, size or "", extra arguments...
   [ "$got" = "$want" ] || fail "$name: screenshot is $got, expected $want"
   local warnings; warnings=$(grep -c "Sound is off" "$log" || true)
   [ "$warnings" -eq "$expected_sound_warnings" ] || fail "$name: $warnings sound warnings, expected $expected_sound_warnings"
-  if ! "$program" --compare "$shot" "$soft" --tolerance "$tolerance"; then
+  if ! "$imagetool" compare "$shot" "$soft" --tolerance "$tolerance"; then
     fail "$name: the window's frame and the software renderer's frame differ"
     mkdir -p out/smoke && cp "$shot" "$soft" out/smoke/ && echo "smoke: both frames kept in out/smoke/" >&2
   fi
@@ -69,16 +73,39 @@ check_letterbox() { # name, window size: the whole window must show the frame le
   fi
   local got; got=$(png_size "$win" | tr ' ' x)
   [ "$got" = "$window" ] || { fail "$name: window screenshot is $got, expected $window"; return; }
-  if ! "$program" --compare-letterboxed "$win" "$shot" --tolerance "$tolerance"; then
+  if ! "$imagetool" compare-letterboxed "$win" "$shot" --tolerance "$tolerance"; then
     fail "$name: the window does not show the frame letterboxed"
     mkdir -p out/smoke && cp "$shot" "$win" out/smoke/ && echo "smoke: both images kept in out/smoke/" >&2
   fi
   echo "smoke: $name ok (window $got)"
 }
 
+check_published() { # after "default": the same frame from the published program in a temporary folder
+  local name=published dir="$work/published"
+  local shot="$work/$name.png" log="$work/$name.log"
+  if ! dotnet publish src/Desktop/Desktop.csproj -c Release -o "$dir/ColourGarden" -nologo -v quiet >"$log" 2>&1; then
+    fail "$name: dotnet publish failed"; sed 's/^/  | /' "$log" >&2; return
+  fi
+  if ! (cd "$dir" && xvfb-run -a -s "-screen 0 1600x1000x24" ./ColourGarden/ColourGarden --screenshot "$shot" \
+      --frames "$frames" --data-dir "$work/data-$name") >"$log" 2>&1; then
+    fail "$name: the program did not exit 0"; sed 's/^/  | /' "$log" >&2; return
+  fi
+  if grep -E "does not exist|was not found" "$log" >&2; then
+    fail "$name: the published program misses its assets"
+  fi
+  if ! "$imagetool" compare "$shot" "$work/default.png" --tolerance "$tolerance"; then
+    fail "$name: the published program draws another frame than the build"
+    mkdir -p out/smoke && cp "$shot" out/smoke/ && echo "smoke: the frame is kept in out/smoke/" >&2
+  fi
+  echo "smoke: $name ok (run from $dir)"
+}
+
 check default ""
+check_published
 check four-three 1024x768
 check fullscreen 1280x800 --fullscreen
+# The program walks itself to a picture: the canvas, the palette and the buttons in a real window.
+CHECK_FRAMES=200 check coloring "" --start-page coloring:Transport,3
 check_letterbox wide-window 1000x400
 check_letterbox tall-window 700x900
 

@@ -8,6 +8,8 @@ namespace Desktop;
 /// </summary>
 internal static partial class DisplayCheck
 {
+    private static nint _probe;
+
     /// <summary>Null when a window can be opened, else what stands in the way.</summary>
     public static string? Problem()
     {
@@ -17,10 +19,12 @@ internal static partial class DisplayCheck
             return "there is no display to open the window on (DISPLAY is not set); run it in a desktop session, or under xvfb-run";
         try
         {
-            nint handle = XOpenDisplay(0);
-            if (handle == 0) return $"the display {display} cannot be opened";
-            XCloseDisplay(handle);
-            return null;
+            // The probe stays open for the life of the process: closing it just before the window
+            // library opens its own connection makes that open fail now and then (seen under Xvfb
+            // on a busy machine), and Raylib then crashes.
+            if (_probe != 0) return null;
+            _probe = XOpenDisplay(0);
+            return _probe == 0 ? $"the display {display} cannot be opened" : null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -30,7 +34,4 @@ internal static partial class DisplayCheck
 
     [LibraryImport("libX11.so.6")]
     private static partial nint XOpenDisplay(nint name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(nint display);
 }

@@ -1,6 +1,4 @@
 using Desktop.CommandLine;
-using Desktop.Demo;
-using Desktop.Images;
 using Engine.Core;
 using Engine.Platform;
 using Engine.Rendering;
@@ -21,15 +19,10 @@ public static class Program
             return ExitUsage;
         }
         var options = parsed.Options!;
-        switch (options.Mode)
+        if (options.Mode == RunMode.Help)
         {
-            case RunMode.Help:
-                Console.WriteLine(CommandLineParser.Usage);
-                return 0;
-            case RunMode.Compare:
-                return ImageComparison.Run(options.CompareA!, options.CompareB!, options.Tolerance, Console.Out, Console.Error);
-            case RunMode.CompareLetterboxed:
-                return ImageComparison.RunLetterboxed(options.CompareA!, options.CompareB!, options.Tolerance, Console.Out, Console.Error);
+            Console.WriteLine(CommandLineParser.Usage);
+            return 0;
         }
 
         if (options.DataDir != null)
@@ -52,13 +45,17 @@ public static class Program
         }
 
         var host = DesktopHost.Create(options);
-        BuildScene();
+        BuildScene(options);
         host.FrameSource = DrawListBuilder.Build;
         return host.Run();
     }
 
-    /// <summary>The scene the program shows.</summary>
-    public static void BuildScene() => painting.Scene.GamePages.BuildScene();
+    /// <summary>The scene the program shows, on its way to the start page asked for.</summary>
+    public static void BuildScene(DesktopOptions options)
+    {
+        var scene = painting.Scene.GamePages.BuildScene();
+        if (options.StartRoute.Length > 0) painting.Scene.StartPageRoute.Follow(scene, options.StartRoute);
+    }
 
     /// <summary>
     /// Draws the same frames as a screenshot run, headless, with the software renderer: what the
@@ -66,8 +63,8 @@ public static class Program
     /// </summary>
     private static int SoftwareScreenshot(DesktopOptions options)
     {
-        var host = HeadlessHost.Create(options.Width, options.Height, options.DataDir);
-        BuildScene();
+        using var host = HeadlessHost.Create(options.Width, options.Height, options.DataDir);
+        BuildScene(options);
         host.Step(options.Frames, DesktopHost.ScreenshotFrameTime);
         foreach (var entry in host.Logs) Console.Error.WriteLine(entry);
         AtomicFile.WriteAllBytes(options.SoftwareScreenshotPath!, host.Screenshot().EncodeToPNG());

@@ -106,14 +106,8 @@ public class CommandLineParserTests
     [InlineData(new[] { "picture.png" }, "Unexpected argument 'picture.png'.")]
     [InlineData(new[] { "-f" }, "Unexpected argument '-f'.")]
     [InlineData(new[] { "--" }, "Unexpected argument '--'.")]
-    [InlineData(new[] { "--compare", "a.png" }, "--compare needs two PNG file paths.")]
-    [InlineData(new[] { "--compare", "a.png", "b.png", "--size", "1024x768" }, "--compare cannot be combined with --size.")]
-    [InlineData(new[] { "--tolerance", "3" }, "--tolerance is only used with --compare or --compare-letterboxed.")]
-    [InlineData(new[] { "--compare", "a.png", "b.png", "--compare-letterboxed", "c.png", "d.png" }, "--compare and --compare-letterboxed cannot be combined.")]
-    [InlineData(new[] { "--compare-letterboxed", "a.png", "b.png", "--window-size", "800x600" }, "--compare-letterboxed cannot be combined with --window-size.")]
     [InlineData(new[] { "--window-size", "5000x100" }, "--window-size needs WIDTHxHEIGHT from 320x240 to 7680x4320, got '5000x100'.")]
     [InlineData(new[] { "--window-size", "big" }, "--window-size needs WIDTHxHEIGHT from 320x240 to 7680x4320, got 'big'.")]
-    [InlineData(new[] { "--compare", "a.png", "b.png", "--tolerance", "300" }, "--tolerance needs a number from 0 to 255, got '300'.")]
     public void Bad_arguments_give_a_clear_message(string[] args, string expected)
     {
         Assert.Equal(expected, Error(args));
@@ -138,19 +132,43 @@ public class CommandLineParserTests
         Assert.False(Ok("--software-screenshot", "s.png").OpensWindow);
     }
 
-    [Fact]
-    public void Compare_takes_two_paths_and_a_tolerance()
+    [Theory]
+    [InlineData("menu", new string[0])]
+    [InlineData("themes", new[] { "SelectColoringThemePage" })]
+    [InlineData("pictures:Animals", new[] { "SelectColoringThemePage", "SelectColoringImagePage" })]
+    [InlineData("coloring:transport,3", new[] { "SelectColoringThemePage", "SelectColoringImagePage", "ColoringPage" })]
+    public void A_start_page_is_reached_through_the_pages_a_child_passes(string page, string[] pages)
     {
-        var o = Ok("--compare", "a.png", "b.png", "--tolerance", "1.5");
-        Assert.Equal(RunMode.Compare, o.Mode);
-        Assert.Equal(("a.png", "b.png"), (o.CompareA, o.CompareB));
-        Assert.Equal(1.5, o.Tolerance);
+        var o = Ok("--start-page", page);
+        Assert.Equal(page, o.StartPage);
+        Assert.Equal(pages, o.StartRoute.Select(s => s.Page.Name));
+    }
+
+    [Fact]
+    public void The_colouring_start_page_names_its_theme_and_picture_as_the_pages_do()
+    {
+        var route = Ok("--start-page=coloring:Transport,3").StartRoute;
+        Assert.Equal(0, route[1].Argument);        // the pictures of theme 0
+        Assert.Equal("0 3", route[2].Argument);    // picture 3 of theme 0
+    }
+
+    [Theory]
+    [InlineData("garden", "--start-page needs one of menu, themes, pictures:THEME, coloring:THEME,N; got 'garden'.")]
+    [InlineData("menu:3", "--start-page menu takes no parameters; got 'menu:3'.")]
+    [InlineData("pictures", "--start-page pictures needs pictures:THEME; got 'pictures'.")]
+    [InlineData("pictures:Cars", "--start-page pictures:Cars: 'Cars' is no theme; the themes are Transport, Animals, Birds, WaterWorld, Nature, Food, Buildings, Dinosaurs, Fantasy, Fun, Party, Stories, Special.")]
+    [InlineData("pictures:99", "--start-page pictures:99: '99' is no theme; the themes are Transport, Animals, Birds, WaterWorld, Nature, Food, Buildings, Dinosaurs, Fantasy, Fun, Party, Stories, Special.")]
+    [InlineData("coloring:Transport", "--start-page coloring:Transport: 'Transport' needs a theme and a picture number, e.g. Transport,3.")]
+    [InlineData("coloring:Transport,0", "--start-page coloring:Transport,0: '0' is no picture number; pictures count from 1.")]
+    public void A_start_page_that_names_no_page_is_refused(string page, string expected)
+    {
+        Assert.Equal(expected, Error("--start-page", page));
     }
 
     [Fact]
     public void Usage_lists_every_option()
     {
-        foreach (var option in new[] { "--size WxH", "--data-dir PATH", "--fullscreen", "--screenshot PATH", "--frames N", "--help" })
+        foreach (var option in new[] { "--size WxH", "--data-dir PATH", "--fullscreen", "--screenshot PATH", "--frames N", "--start-page PAGE", "--help" })
             Assert.Contains(option, CommandLineParser.Usage);
     }
 }

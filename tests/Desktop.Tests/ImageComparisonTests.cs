@@ -1,4 +1,4 @@
-using Desktop.Images;
+using ImageTool;
 
 namespace Desktop.Tests;
 

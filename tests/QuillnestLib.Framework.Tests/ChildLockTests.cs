@@ -35,6 +35,21 @@ internal sealed class TestBanner : UIChildLockBannerBalloonBase
     });
 }
 
+/// <summary>A balloon of another class than <see cref="TestBanner"/>.</summary>
+internal sealed class OtherBanner : UIChildLockBannerBalloonBase
+{
+    protected override bool HasPanel => true;
+    public override float PanelAlpha { get; set; } = 1f;
+    protected override void BringPanelToFront() { }
+
+    public static Template Template() => new("Other balloon", () =>
+    {
+        var obj = new SceneObject("Other balloon");
+        obj.AddComponent<OtherBanner>();
+        return obj;
+    });
+}
+
 public class ChildLockTests
 {
     private static (TestScene Scene, UIButtonLockable Button) Locked(Vector3? position = null, string name = "Rate")
@@ -259,5 +274,73 @@ public class ChildLockTests
         scene.FinishSlide();
         Assert.Contains(scene.Host.LogMessages(LogLevel.Error), m => m.Contains("Nothing"));
         Assert.Same(scene.Start, scene.Navigator.ActivPage());
+    }
+
+    [Fact]
+    public void A_button_released_just_before_another_is_pressed_returns_to_its_own_size()
+    {
+        var (scene, first) = Locked();
+        var second = AddButton(scene, "More", new Vector3(-100, 100, 0));
+        scene.Host.Step();
+
+        first.OnPress(true);
+        scene.Host.RunFor(0.3f);
+        first.OnPress(false);
+        scene.Host.Step(); // the first button's zoom-out has only begun
+        second.OnPress(true);
+        scene.Host.RunFor(0.2f);
+        Assert.Equal(Vector3.One, first.Transform.LocalScale);
+        Assert.Equal(1.15f, second.Transform.LocalScale.X, 3);
+
+        second.OnPress(false);
+        scene.Host.RunFor(4f);
+        Assert.Null(UIButtonLockableBase.CurrentBanner);
+        Assert.Equal(Vector3.One, first.Transform.LocalScale);
+        Assert.Equal(Vector3.One, second.Transform.LocalScale);
+    }
+
+    [Theory]
+    [InlineData(false, true)] // another template of the same banner class: the banner moves over
+    [InlineData(true, false)] // a banner of another class: a new one is made
+    public void Another_button_keeps_the_banner_unless_its_template_makes_another_class(bool otherClass, bool kept)
+    {
+        var (scene, first) = Locked();
+        var second = AddButton(scene, "More", new Vector3(-100, 100, 0));
+        second.ChildLockTemplate = otherClass ? OtherBanner.Template() : TestBanner.Template();
+        scene.Host.Step();
+
+        first.OnPress(true);
+        scene.Host.Step();
+        var banner = UIButtonLockableBase.CurrentBanner!;
+        first.OnPress(false);
+        scene.Host.Step();
+        second.OnPress(true);
+        scene.Host.Step();
+
+        var now = UIButtonLockableBase.CurrentBanner!;
+        Assert.Equal(kept, ReferenceEquals(banner, now));
+        Assert.Equal(otherClass ? typeof(OtherBanner) : typeof(TestBanner), now.GetType());
+        Assert.Same(second.Transform, now.Transform.Parent);
+        Assert.Single(scene.Start.SceneObject.GetComponentsInChildren<UIChildLockBannerBase>(includeInactive: false),
+            b => !b.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_new_banner_takes_the_layer_of_its_template()
+    {
+        const int bannerLayer = 5;
+        var scene = TestScene.Create(app => app.ChildLockTemplate = new Template("Balloon", () =>
+        {
+            var obj = new SceneObject("Balloon") { Layer = bannerLayer };
+            obj.AddComponent<TestBanner>();
+            return obj;
+        }));
+        var button = AddButton(scene, "Rate", new Vector3(100, 100, 0));
+        scene.Host.Step();
+
+        button.OnPress(true);
+        scene.Host.Step();
+        Assert.Equal(bannerLayer, UIButtonLockableBase.CurrentBanner!.SceneObject.Layer);
+        Assert.NotEqual(bannerLayer, button.SceneObject.Layer);
     }
 }

@@ -165,6 +165,34 @@ public class LayoutTests
     }
 
     [Fact]
+    public void A_list_inside_a_scroll_view_updates_its_scroll_bars_after_each_layout()
+    {
+        var scene = TestScene.Create(ui: true);
+        var panel = new SceneObject("View", scene.Start.Transform).AddComponent<Toolkit.UIPanel>();
+        panel.Clipping = Toolkit.UIClipping.AlphaClip;
+        panel.BaseClipRegion = new System.Numerics.Vector4(0, 0, 200, 100);
+        var view = panel.SceneObject.AddComponent<Toolkit.UIScrollView>();
+        view.Movement = Toolkit.UIScrollMovement.Vertical;
+        var bar = new SceneObject("Bar", scene.Start.Transform).AddComponent<Toolkit.UIScrollBar>();
+        view.VerticalScrollBar = bar;
+        var list = new SceneObject("List", panel.Transform);
+        void Row(int i)
+        {
+            var row = new SceneObject($"Row{i}", list.Transform).AddComponent<Toolkit.UITexture>();
+            row.SetDimensions(200, 50);
+            row.SceneObject.AddComponent<BoxCollider>().Size = new Vector3(200, 50, 0);
+        }
+        Row(0);
+        var layout = list.AddComponent<UIList>();
+        scene.Host.Step();
+        Assert.Equal(1f, bar.BarSize, 3); // one row fits in the view
+
+        for (int i = 1; i < 4; i++) Row(i);
+        layout.OnReposition();
+        Assert.Equal(100f / 200f, bar.BarSize, 3); // four rows of 50 under a view of 100
+    }
+
+    [Fact]
     public void The_orientation_manager_reports_a_change_once()
     {
         var host = HeadlessHost.Create(1280, 720);

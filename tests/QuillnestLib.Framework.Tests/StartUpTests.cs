@@ -98,6 +98,25 @@ public class StartUpTests
         Assert.Equal(1, started);
     }
 
+    [Theory]
+    [InlineData(false)] // no template at all
+    [InlineData(true)]  // a template whose object has no splash screen component
+    public void A_splash_that_cannot_show_falls_back_to_the_start_page_loading(bool withTemplate)
+    {
+        int started = 0;
+        var scene = TestScene.Create(app =>
+        {
+            app.ShowSplashScreen = true;
+            if (withTemplate)
+                app.SplashScreenTemplate = new Engine.Scene.Template("Splash", () => new Engine.Scene.SceneObject("Splash"));
+            app.AppStarted = () => started++;
+        });
+        scene.Host.RunFor(1.2f);
+        Assert.Equal(1, started);
+        Assert.Contains("Start.ToCompleted", scene.Calls);
+        Assert.Single(scene.Host.Logs, l => l.Message.Contains("splash", StringComparison.OrdinalIgnoreCase));
+    }
+
     [Fact]
     public void The_news_address_puts_one_slash_between_its_parts()
     {

@@ -57,6 +57,25 @@ public class TextPopUpTests
         Assert.True(popup.LaterButton!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(3, 0.24f, 0.18f, 0.225f, 0.17f)]
+    [InlineData(2, 0.34f, 0.17f, 0.34f, 0.17f)]
+    public void The_button_labels_take_their_share_of_the_window(int count, float okW, float okH, float cancelW, float cancelH)
+    {
+        var (scene, popup) = Open();
+        popup.SetButtonsCount(count, okButtonLeft: true);
+        scene.Host.RunFor(0.8f);
+        var window = popup.PopUpWidget!;
+        void Near(float expected, float actual) => Assert.InRange(actual, expected - 1f, expected + 1f);
+        Near(okW * window.Width, popup.OkButtonLable!.Width);
+        Near(okH * window.Height, popup.OkButtonLable.Height);
+        Near(cancelW * window.Width, popup.CancelButtonLable!.Width);
+        Near(cancelH * window.Height, popup.CancelButtonLable.Height);
+        // Each button's picture still frames its label.
+        var ok = popup.OkButton!.GetComponent<UIWidget>()!;
+        Assert.True(ok.Width > popup.OkButtonLable.Width && ok.Height > popup.OkButtonLable.Height);
+    }
+
     [Fact]
     public void One_button_hides_cancel_and_later_and_centres_ok()
     {

@@ -72,6 +72,7 @@ internal sealed class TouchTestPage : PageBase, ICanvasPage
         Canvas.LoadImageInfo(Picture);
         Canvas.RefreshColoringImage();
         Canvas.ColorFlip(false); // the unpainted picture with its shading
+        Canvas.AddCollider();
         Router.ColorSliderController = Palette;
         Router.ColorHelpButton = Help;
         Palette.OnColorClickAction = c => Canvas.ToolColor = c;

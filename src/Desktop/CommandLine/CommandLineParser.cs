@@ -1,4 +1,5 @@
 using System.Globalization;
+using painting.Scene;
 
 namespace Desktop.CommandLine;
 
@@ -15,7 +16,7 @@ public static class CommandLineParser
     public const int MaxWidth = 7680, MaxHeight = 4320;
     public const int MaxFrames = 100_000;
 
-    public const string Usage = """
+    public static readonly string Usage = $"""
         Usage: ColourGarden [options]
 
         Options:
@@ -35,13 +36,9 @@ public static class CommandLineParser
                                like --screenshot, but the whole window with its bars
           --software-screenshot PATH
                                like --screenshot, drawn by the software renderer, no window
-          --compare A B        compare two PNG files of the same size; exit 0 when their mean
-                               channel difference is within --tolerance and at most 0.05% of
-                               the pixels differ by more than 32 in a channel, 1 otherwise
-          --compare-letterboxed WINDOW FRAME
-                               like --compare, for a window screenshot and the logical frame
-                               scaled into it with black bars
-          --tolerance T        largest mean channel difference, 0 to 255 (default 2)
+          --start-page PAGE    start on a page, reached as a child would reach it:
+                               {StartPages.Syntax}
+                               (for example coloring:Transport,3)
 
         Keys: Escape goes back, F11 toggles full screen.
         """;
@@ -50,8 +47,7 @@ public static class CommandLineParser
     {
         var options = new DesktopOptions();
         var seen = new HashSet<string>();
-        bool framesGiven = false, toleranceGiven = false;
-        var windowOptions = new List<string>();
+        bool framesGiven = false;
 
         for (int i = 0; i < args.Count; i++)
         {
@@ -89,7 +85,6 @@ public static class CommandLineParser
                     if (error != null) break;
                     if (!TryParseSize(value, out int w, out int h, out error)) break;
                     options = options with { Width = w, Height = h };
-                    windowOptions.Add(name);
                     break;
                 }
                 case "--data-dir":
@@ -98,7 +93,6 @@ public static class CommandLineParser
                     if (error != null) break;
                     if (string.IsNullOrWhiteSpace(value)) { error = "--data-dir needs a folder path."; break; }
                     options = options with { DataDir = Path.GetFullPath(value) };
-                    windowOptions.Add(name);
                     break;
                 }
                 case "--window-size":
@@ -107,13 +101,11 @@ public static class CommandLineParser
                     if (error != null) break;
                     if (!TryParseWindowSize(value, out int w, out int h, out error)) break;
                     options = options with { WindowWidth = w, WindowHeight = h };
-                    windowOptions.Add(name);
                     break;
                 }
                 case "--fullscreen":
                     if (inlineValue != null) { error = "--fullscreen takes no value."; break; }
                     options = options with { Fullscreen = true };
-                    windowOptions.Add(name);
                     break;
                 case "--screenshot":
                 case "--window-screenshot":
@@ -129,7 +121,6 @@ public static class CommandLineParser
                         "--window-screenshot" => options with { WindowScreenshotPath = full },
                         _ => options with { SoftwareScreenshotPath = full },
                     };
-                    windowOptions.Add(name);
                     break;
                 }
                 case "--frames":
@@ -143,35 +134,14 @@ public static class CommandLineParser
                     }
                     options = options with { Frames = frames };
                     framesGiven = true;
-                    windowOptions.Add(name);
                     break;
                 }
-                case "--compare":
-                case "--compare-letterboxed":
-                {
-                    if (inlineValue != null || i + 2 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)
-                        || args[i + 2].StartsWith("--", StringComparison.Ordinal))
-                    {
-                        error = $"{name} needs two PNG file paths.";
-                        break;
-                    }
-                    if (options.Mode != RunMode.Window) { error = "--compare and --compare-letterboxed cannot be combined."; break; }
-                    var mode = name == "--compare" ? RunMode.Compare : RunMode.CompareLetterboxed;
-                    options = options with { Mode = mode, CompareA = args[i + 1], CompareB = args[i + 2] };
-                    i += 2;
-                    break;
-                }
-                case "--tolerance":
+                case "--start-page":
                 {
                     string value = Value();
                     if (error != null) break;
-                    if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double t) || !(t >= 0 && t <= 255))
-                    {
-                        error = $"--tolerance needs a number from 0 to 255, got '{value}'.";
-                        break;
-                    }
-                    options = options with { Tolerance = t };
-                    toleranceGiven = true;
+                    if (!StartPages.TryParse(value, out var steps, out error)) break;
+                    options = options with { StartPage = value, StartRoute = steps };
                     break;
                 }
                 default:
@@ -181,11 +151,6 @@ public static class CommandLineParser
             if (error != null) return Fail(error);
         }
 
-        bool comparing = options.Mode is RunMode.Compare or RunMode.CompareLetterboxed;
-        if (comparing && windowOptions.Count > 0)
-            return Fail($"{(options.Mode == RunMode.Compare ? "--compare" : "--compare-letterboxed")} cannot be combined with {windowOptions[0]}.");
-        if (toleranceGiven && !comparing)
-            return Fail("--tolerance is only used with --compare or --compare-letterboxed.");
         if (framesGiven && !options.TakesScreenshots)
             return Fail("--frames is only used with --screenshot, --window-screenshot or --software-screenshot.");
         return new ParseResult(options, null);

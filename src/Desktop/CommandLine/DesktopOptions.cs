@@ -8,12 +8,6 @@ public enum RunMode
 
     /// <summary>Print the usage text and exit.</summary>
     Help,
-
-    /// <summary>Compare two PNG files and exit (used by the smoke check).</summary>
-    Compare,
-
-    /// <summary>Compare a window screenshot with a logical frame shown letterboxed in it, and exit.</summary>
-    CompareLetterboxed,
 }
 
 /// <summary>The parsed command line of the desktop program.</summary>
@@ -22,7 +16,6 @@ public sealed record DesktopOptions
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
     public const int DefaultScreenshotFrames = 60;
-    public const double DefaultTolerance = 2.0;
 
     public RunMode Mode { get; init; } = RunMode.Window;
 
@@ -51,12 +44,11 @@ public sealed record DesktopOptions
     /// <summary>Frames to run before a screenshot is taken.</summary>
     public int Frames { get; init; } = DefaultScreenshotFrames;
 
-    /// <summary>The two images of a comparison.</summary>
-    public string? CompareA { get; init; }
-    public string? CompareB { get; init; }
+    /// <summary>The page to start on, as given; null starts on the main menu.</summary>
+    public string? StartPage { get; init; }
 
-    /// <summary>Largest mean channel difference (0..255) two compared images may have.</summary>
-    public double Tolerance { get; init; } = DefaultTolerance;
+    /// <summary>The page changes from the main menu to <see cref="StartPage"/>.</summary>
+    public painting.Scene.StartPageStep[] StartRoute { get; init; } = [];
 
     /// <summary>True when the run only draws frames into files and then exits.</summary>
     public bool TakesScreenshots => ScreenshotPath != null || SoftwareScreenshotPath != null || WindowScreenshotPath != null;

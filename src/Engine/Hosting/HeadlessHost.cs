@@ -9,11 +9,25 @@ namespace Engine.Core;
 
 /// <summary>
 /// The test entry: a host with no window that runs frames on demand, takes touches, mouse and keys
-/// at screen positions, and captures the log.
+/// at screen positions, and captures the log. A host given no data folder makes a temporary one
+/// and deletes it when disposed, or at the latest when the process ends.
 /// </summary>
-public partial class HeadlessHost : EngineHost
+public partial class HeadlessHost : EngineHost, IDisposable
 {
     public const float DefaultFrameTime = 1f / 60f;
+
+    /// <summary>The folder under the system's temporary folder that holds the hosts' own data folders.</summary>
+    public const string TemporaryFoldersName = "colourgarden-tests";
+
+    // One folder per process for the data folders its hosts make. It goes when the process ends,
+    // and a later process removes the folders of processes that are gone (a test runner may kill
+    // its test process rather than let it end). Fixed for the process, so no reset is needed.
+    private static readonly Lazy<string> ProcessFolder = new(CreateProcessFolder);
+
+    // Host bookkeeping, not runtime state: the runtime is one per process, so a new host retires
+    // the one before it, and the folder that one made goes with it unless the new host takes it
+    // over. It outlives EngineHost.Reset() on purpose, or a reset would leave the folder behind.
+    private static HeadlessHost? _latest;
 
     private readonly TouchTracker _touches = new();
     private readonly HashSet<KeyCode> _keysHeld = new();
@@ -24,6 +38,7 @@ public partial class HeadlessHost : EngineHost
     private bool _mouseHeld;
     private float _mouseScroll;
     private string _text = "";
+    private string? _ownedFolder;
 
     protected HeadlessHost(int width, int height, string dataFolder)
     {
@@ -41,9 +56,23 @@ public partial class HeadlessHost : EngineHost
     public static HeadlessHost Create(int width = 1280, int height = 720, string? dataFolder = null)
     {
         Reset();
-        dataFolder ??= Path.Combine(Path.GetTempPath(), "colourgarden-tests", Guid.NewGuid().ToString("N"));
+        var previous = _latest;
+        string? owned;
+        if (dataFolder == null)
+        {
+            owned = Path.Combine(ProcessFolder.Value, Guid.NewGuid().ToString("N"));
+        }
+        else
+        {
+            // A test that starts a second run on the first run's folder keeps the folder alive.
+            owned = previous?._ownedFolder is { } folder && SameFolder(folder, dataFolder) ? folder : null;
+            if (owned != null) previous!._ownedFolder = null;
+        }
+        previous?.Dispose();
+        dataFolder ??= owned!;
         Directory.CreateDirectory(dataFolder);
-        var host = new HeadlessHost(width, height, dataFolder);
+        var host = new HeadlessHost(width, height, dataFolder) { _ownedFolder = owned };
+        _latest = host;
         Platform.Platform.PersistentDataPath = host.DataFolder;
         // Tests never start a browser: opened addresses are only recorded.
         Platform.Platform.UrlOpener = host._openedUrls.Add;
@@ -52,6 +81,72 @@ public partial class HeadlessHost : EngineHost
 
     /// <summary>The data folder of this host, a fresh temporary folder unless one was given.</summary>
     public string DataFolder { get; }
+
+    /// <summary>Deletes the temporary data folder this host made; a folder it was given stays.</summary>
+    public void Dispose()
+    {
+        if (ReferenceEquals(_latest, this)) _latest = null;
+        var folder = _ownedFolder;
+        _ownedFolder = null;
+        if (folder != null) DeleteFolder(folder);
+        GC.SuppressFinalize(this);
+    }
+
+    private static bool SameFolder(string a, string b) =>
+        string.Equals(Path.TrimEndingDirectorySeparator(Path.GetFullPath(a)),
+            Path.TrimEndingDirectorySeparator(Path.GetFullPath(b)), StringComparison.Ordinal);
+
+    private static string CreateProcessFolder()
+    {
+        var parent = Path.Combine(Path.GetTempPath(), TemporaryFoldersName);
+        RemoveFoldersOfEndedProcesses(parent);
+        var folder = Path.Combine(parent, $"{Environment.ProcessId}-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => DeleteFolder(folder);
+        return folder;
+    }
+
+    /// <summary>Deletes the process folders ("{process id}-{guid}") whose process no longer runs.</summary>
+    internal static void RemoveFoldersOfEndedProcesses(string parent)
+    {
+        if (!Directory.Exists(parent)) return;
+        foreach (var folder in Directory.EnumerateDirectories(parent))
+        {
+            var name = Path.GetFileName(folder);
+            int dash = name.IndexOf('-');
+            if (dash <= 0 || name.Length - dash - 1 != 32
+                || !int.TryParse(name.AsSpan(0, dash), System.Globalization.NumberStyles.None,
+                    System.Globalization.CultureInfo.InvariantCulture, out int processId)
+                || processId == Environment.ProcessId || IsRunning(processId))
+                continue;
+            DeleteFolder(folder);
+        }
+    }
+
+    private static bool IsRunning(int processId)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(processId);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    private static void DeleteFolder(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Already gone, or still in use: the process folder takes it at exit.
+        }
+    }
 
     public IReadOnlyList<LogEntry> Logs => _logs;
 

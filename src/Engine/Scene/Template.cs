@@ -18,6 +18,12 @@ public sealed class Template
     public string Name { get; }
 
     /// <summary>
+    /// The layer the template's root object is built with, before an instance takes its parent's
+    /// layer; known once the template has been instantiated.
+    /// </summary>
+    public int Layer { get; private set; }
+
+    /// <summary>
     /// Builds an instance as a child of <paramref name="parent"/> with local position zero, no
     /// rotation, scale one and the parent's layer. Its behaviours wake once it is in place.
     /// </summary>
@@ -27,6 +33,7 @@ public sealed class Template
         using (SceneGraph.DeferActivation())
         {
             instance = _factory();
+            Layer = instance.Layer;
             if (parent != null)
             {
                 instance.Transform.SetParent(parent, keepWorld: false);

@@ -34,9 +34,10 @@ public class ApplicationBase : EntryPointBase
     protected override void Start()
     {
         base.Start();
-        // Without a splash screen the start page's first load starts the application; the
-        // subscription stays, so every later arrival on the start page runs the step again.
-        if (!ShowSplashScreen && StartPage != null)
+        // Without a splash screen (off, or on with none that can show) the start page's first load
+        // starts the application; the subscription stays, so every later arrival on the start page
+        // runs the step again.
+        if (SplashScreen == null && StartPage != null)
             StartPage.OnPageLoaded += (_, _) => OnAppStarted();
     }
 

@@ -128,9 +128,13 @@ public abstract partial class EntryPointBase : Behaviour
         foreach (var page in _allPages)
             page.SceneObject.SetActive(false);
 
-        if (ShowSplashScreen && SplashScreenTemplate != null)
+        if (ShowSplashScreen && SplashScreenTemplate == null)
         {
-            var splash = SplashScreenTemplate.Instantiate(Transform);
+            EngineLog.Warning("EntryPointBase: ShowSplashScreen is on but no splash screen template is set; the start page's loading starts the application");
+        }
+        else if (ShowSplashScreen)
+        {
+            var splash = SplashScreenTemplate!.Instantiate(Transform);
             SplashScreen = splash.GetComponentInChildren<SplashScreenPageBase>(includeInactive: true);
             if (SplashScreen != null)
             {
@@ -139,7 +143,7 @@ public abstract partial class EntryPointBase : Behaviour
             }
             else
             {
-                EngineLog.Error("EntryPointBase: the splash screen template has no splash screen component");
+                EngineLog.Error("EntryPointBase: the splash screen template has no splash screen component; the start page's loading starts the application");
             }
         }
 

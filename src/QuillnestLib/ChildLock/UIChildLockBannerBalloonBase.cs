@@ -74,8 +74,15 @@ public abstract class UIChildLockBannerBalloonBase : UIChildLockBannerBase
     public override void Show(UIButtonLockableBase button)
     {
         if (!HasPanel) return;
-        // Pressing the same button again keeps the scale it had before its first zoom.
-        if (button != _currentButton) _initScaleOfButton = button.Transform.LocalScale;
+        // Pressing the same button again keeps the scale it had before its first zoom. Moving to
+        // another button ends the previous one's zoom at once: the new zoom would stop it half way.
+        if (button != _currentButton)
+        {
+            _scalingStoryboard?.Stop();
+            _scalingStoryboard = null;
+            RestoreButtonScale();
+            _initScaleOfButton = button.Transform.LocalScale;
+        }
         _currentButton = button;
         DrawBanner(button);
         StartCountdown();
@@ -268,7 +275,9 @@ public abstract class UIChildLockBannerBalloonBase : UIChildLockBannerBase
         _scalingStoryboard = storyboard;
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => RestoreButtonScale();
+
+    private void RestoreButtonScale()
     {
         if (_currentButton != null && !_currentButton.IsDestroyed)
             _currentButton.Transform.LocalScale = _initScaleOfButton;

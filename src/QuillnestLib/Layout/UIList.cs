@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Physics;
 using Engine.Scene;
+using Toolkit;
 
 namespace QuillnestLib.Layout;
 
@@ -19,7 +20,7 @@ public class UIList : Behaviour
     public bool Reposition;
     public bool RunOnlyOnce = true;
 
-    /// <summary>Run after each layout (a scroll view updates its scroll bars here).</summary>
+    /// <summary>Run after each layout.</summary>
     public event Action? Repositioned;
 
     protected override void Start()
@@ -70,6 +71,18 @@ public class UIList : Behaviour
             if (arrangement == Arrangement.Vertical) y0 += b;
             else x0 += a;
         }
+        // The list's extent changed: a scroll view around it shows that on its bars.
+        FindEnclosingScrollView()?.UpdateScrollbars(recalculateBounds: true);
         Repositioned?.Invoke();
+    }
+
+    private UIScrollView? FindEnclosingScrollView()
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var view = t.SceneObject.GetComponent<UIScrollView>();
+            if (view != null) return view;
+        }
+        return null;
     }
 }

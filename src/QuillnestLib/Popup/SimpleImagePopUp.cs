@@ -56,4 +56,14 @@ public class SimpleImagePopUp : SimpleImagePopUpBase
         widget.ResizeCollider();
         return widget.SceneObject.AddComponent<TButton>();
     }
+
+    /// <summary>A picture button on the window: the simple button that clicks, with its pressed look.</summary>
+    public static UIButtonSimple AddImageButton(UISprite window, string name, string sprite, string pressedSprite, float x = 0, float y = 0)
+    {
+        var button = AddButton<UIButtonSimple>(window, name, sprite, x, y);
+        var look = button.SceneObject.AddComponent<UIImageButtonSimple>();
+        look.NormalSpriteName = sprite;
+        look.PressedSpriteName = pressedSprite;
+        return button;
+    }
 }

@@ -17,6 +17,9 @@ public class TextPopUp : TextPopUpBase
     public static readonly Vector2 CenteredRelativeSize = new(0.75f, 0.65f);
     public static readonly Vector2 FullScreenRelativeSize = new(0.94f, 0.94f);
 
+    /// <summary>A text button's picture around its label: the label fills 85 % of its width and 80 % of its height.</summary>
+    public static readonly Vector2 ButtonFrame = new(1f / 0.85f, 1f / 0.8f);
+
     /// <summary>The cross's touch area is larger than the cross drawn.</summary>
     public static readonly Vector2 CrossTouchFactor = new(1.6f, 1.5f);
 
@@ -265,17 +268,17 @@ public class TextPopUp : TextPopUpBase
                 PopUpWidgets.Show(LaterButton, true);
                 PopUpWidgets.Show(CancelButton, true);
                 Offset(LaterButton, 0, -0.3f);
-                Size(OkButton, new Vector2(0.24f, 0.18f));
-                Size(CancelButton, new Vector2(0.225f, 0.17f));
-                Size(LaterButton, new Vector2(0.225f, 0.17f));
+                Size(OkButtonLable, new Vector2(0.24f, 0.18f));
+                Size(CancelButtonLable, new Vector2(0.225f, 0.17f));
+                Size(LaterButtonLabel, new Vector2(0.225f, 0.17f));
                 Offset(OkButton, 0.32f * side, -0.3f);
                 Offset(CancelButton, -0.32f * side, -0.3f);
                 break;
             case 2:
                 PopUpWidgets.Show(LaterButton, false);
                 PopUpWidgets.Show(CancelButton, true);
-                Size(OkButton, new Vector2(0.34f, 0.17f));
-                Size(CancelButton, new Vector2(0.34f, 0.17f));
+                Size(OkButtonLable, new Vector2(0.34f, 0.17f));
+                Size(CancelButtonLable, new Vector2(0.34f, 0.17f));
                 Offset(OkButton, 0.24f * side, -0.3f);
                 Offset(CancelButton, -0.24f * side, -0.3f);
                 break;
@@ -297,9 +300,10 @@ public class TextPopUp : TextPopUpBase
         if (anchor != null) anchor.RelativeOffset = new Vector2(x, y);
     }
 
-    private static void Size(SceneObject? button, Vector2 relative)
+    /// <summary>A button's label takes its share of the window; the button's picture frames the label.</summary>
+    private static void Size(UILabel? label, Vector2 relative)
     {
-        var stretch = button?.GetComponent<UIStretch>();
+        var stretch = label?.GetComponent<UIStretch>();
         if (stretch != null) stretch.RelativeSize = relative;
     }
 
@@ -332,14 +336,15 @@ public class TextPopUp : TextPopUpBase
             windowStretch.RelativeSize = PopupRelativeSize;
             windowStretch.Apply();
         }
+        // Labels first: each button's picture is sized around its label.
+        foreach (var label in new[] { OkButtonLable, CancelButtonLable, LaterButtonLabel })
+            label?.GetComponent<UIStretch>()?.Apply();
         foreach (var obj in new[] { Title?.SceneObject, Message?.SceneObject, OkButton, CancelButton, LaterButton, CrossCancel })
         {
             if (obj == null) continue;
             obj.GetComponent<UIStretch>()?.Apply();
             obj.GetComponent<UIAnchor>()?.Apply();
         }
-        foreach (var label in new[] { OkButtonLable, CancelButtonLable, LaterButtonLabel })
-            label?.GetComponent<UIStretch>()?.Apply();
     }
 
     /// <summary>The text popup template drawn from the UI atlas, with Ok, Cancel and Later buttons.</summary>
@@ -366,11 +371,13 @@ public class TextPopUp : TextPopUpBase
         SceneObject MakeButton(string name, out UILabel label)
         {
             var (button, l) = PopUpWidgets.TextButton(name, layout.Transform, 4);
-            PopUpWidgets.Place(button, window, UIAnchorSide.Center, new Vector2(0, -0.3f), UIStretchStyle.Both, new Vector2(0.34f, 0.17f));
+            var (_, buttonStretch) = PopUpWidgets.Place(button, window, UIAnchorSide.Center, new Vector2(0, -0.3f),
+                UIStretchStyle.Both, ButtonFrame);
+            buttonStretch.ContainerWidget = l;
             var labelStretch = l.SceneObject.AddComponent<UIStretch>();
-            labelStretch.ContainerWidget = button.GetComponent<UIWidget>();
+            labelStretch.ContainerWidget = window;
             labelStretch.Style = UIStretchStyle.Both;
-            labelStretch.RelativeSize = new Vector2(0.85f, 0.8f);
+            labelStretch.RelativeSize = new Vector2(0.34f, 0.17f);
             labelStretch.Enabled = false;
             label = l;
             return button;

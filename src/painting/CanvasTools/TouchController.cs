@@ -40,8 +40,8 @@ public sealed class TouchController : Behaviour, ICanvasTouchRouter
 
     public PointerManipulationReporter? CurrentReporter => _currentPageManipulationReporter;
 
-    /// <summary>The collider of the canvas quad: the one on the canvas's own object.</summary>
-    public Collider? CanvasMeshCollider => Canvas?.SceneObject.GetComponent<MeshCollider>();
+    /// <summary>The collider of the canvas quad, as the canvas made it; none before a page has taken the canvas.</summary>
+    public Collider? CanvasMeshCollider => Canvas?.CanvasMeshCollider;
 
     /// <summary>Unhooks the previous page's reporter and remembers the new one (hooked up when the canvas is initialised).</summary>
     public void SetCurrentReporter(PointerManipulationReporter? reporter)

@@ -118,11 +118,6 @@ public class SaveImagePopup : SimpleImagePopUp
         popup.CancelButton = ImageButton(window, "CancelButton", CancelSprite);
     });
 
-    private static UIImageButtonSimple ImageButton(UISprite window, string name, string sprite)
-    {
-        var button = AddButton<UIImageButtonSimple>(window, name, sprite, 0, 0);
-        button.NormalSpriteName = sprite;
-        button.PressedSpriteName = sprite + PressedSuffix;
-        return button;
-    }
+    private static UIButtonSimple ImageButton(UISprite window, string name, string sprite) =>
+        AddImageButton(window, name, sprite, sprite + PressedSuffix);
 }

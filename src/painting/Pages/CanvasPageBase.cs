@@ -103,7 +103,7 @@ public abstract class CanvasPageBase : PageBase, IModule, ICanvasPage
         {
             UndoButton.Click += UndoButtonAction;
             _undoButtonSprite = UndoButton.GetComponent<UISprite>();
-            _undoImageButton = UndoButton as UIImageButtonSimple ?? UndoButton.GetComponent<UIImageButtonSimple>();
+            _undoImageButton = UndoButton.GetComponent<UIImageButtonSimple>();
         }
         if (DoneButton != null) DoneButton.Click += (_, _) => ExitGame();
         if (ColorSlider != null)

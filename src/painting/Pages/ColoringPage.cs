@@ -37,7 +37,6 @@ public class ColoringPage : CanvasPageBase, IColoringPage
     /// <summary>The sharp line-art layer of the current picture.</summary>
     public string LineArtPath => string.Format(CultureInfo.InvariantCulture, LineArtOverlay.PathFormat, _theme, _imageNumber);
 
-    /// <exception cref="FormatException">The argument is not a theme, a space and a picture number.</exception>
     public override void OnNavigatedTo(object? arg)
     {
         base.OnNavigatedTo(arg);
@@ -48,8 +47,17 @@ public class ColoringPage : CanvasPageBase, IColoringPage
         }
         else
         {
-            _theme = _coloringTaskManager.GetTheme(arg);
-            _imageNumber = _coloringTaskManager.GetTaskIndex(arg);
+            // A task that names no picture is the caller's fault; the page stays and shows the last picture.
+            try
+            {
+                var theme = _coloringTaskManager.GetTheme(arg);
+                int number = _coloringTaskManager.GetTaskIndex(arg);
+                (_theme, _imageNumber) = (theme, number);
+            }
+            catch (Exception e) when (e is FormatException or ArgumentException)
+            {
+                Log.Error($"{Name}: {e.Message} Showing {_theme} {_imageNumber}.");
+            }
         }
         SwitchUIShowing(true);
         // The picture and the palette are ready before the page slides in, and slide in with it;

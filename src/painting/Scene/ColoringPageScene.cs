@@ -55,6 +55,6 @@ public static class ColoringPageScene
     }
 
     /// <summary>A square button of the atlas with its pressed picture.</summary>
-    public static UIImageButtonSimple ImageButton(Transform parent, string name, UIAtlas? atlas, string sprite, Vector2 position) =>
+    public static UIButtonSimple ImageButton(Transform parent, string name, UIAtlas? atlas, string sprite, Vector2 position) =>
         SceneButtons.ImageButton(parent, name, atlas, sprite, ButtonSize, position, ButtonDepth);
 }

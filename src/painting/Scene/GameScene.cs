@@ -107,7 +107,7 @@ public sealed class GameScene
         var renderer = quad.AddComponent<MeshRenderer>();
         // Nothing is shown until a page initialises the canvas.
         renderer.Enabled = false;
-        quad.AddComponent<MeshCollider>();
+        // No collider yet: the canvas makes its one mesh collider when a page first takes it (AddCollider).
         var canvas = quad.AddComponent<CanvasController>();
         canvas.LineArt = LineArtOverlay.Create(quad.Transform);
         canvas.CanvasSize = new Vector2(SceneNames.CanvasTextureWidth,

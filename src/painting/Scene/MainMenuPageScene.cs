@@ -253,9 +253,8 @@ public static class MainMenuPageScene
         var sound = Sprite(gridObject.Transform, "ButtonSound", atlas, MainMenuPage.SoundOnNormalSprite, CornerButtonSize, CornerButtonSize, ButtonDepth);
         sound.SceneObject.AddComponent<BoxCollider>();
         sound.ResizeCollider();
-        var soundButton = sound.SceneObject.AddComponent<UIImageButtonSimple>();
-        page.ButtonSound = soundButton;
-        page.ButtonSoundImage = soundButton;
+        page.ButtonSoundImage = sound.SceneObject.AddComponent<UIImageButtonSimple>();
+        page.ButtonSound = sound.SceneObject.AddComponent<UIButtonSimple>();
 
         page.ButtonMoreGames = GrownUpButton(gridObject.Transform, atlas, "ButtonMoreGames", "ButtonMoreGames");
         page.ButtonRateUs = GrownUpButton(gridObject.Transform, atlas, "ButtonRateUs", "ButtonRateUs");

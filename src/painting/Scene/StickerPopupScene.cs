@@ -43,7 +43,7 @@ public static class StickerPopupScene
             var look = cancel.SceneObject.AddComponent<UIImageButtonSimple>();
             look.NormalSpriteName = CancelSprite;
             look.PressedSpriteName = CancelSprite + SceneButtons.PressedSuffix;
-            popup.CancelButton = look;
+            popup.CancelButton = cancel.SceneObject.AddComponent<UIButtonSimple>();
 
             float listWidth = ColumnCount * CellSize;
             var list = new SceneObject("ScrollView", content);

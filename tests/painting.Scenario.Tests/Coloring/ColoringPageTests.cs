@@ -105,6 +105,28 @@ public class ColoringPageTests
         Assert.Equal(CanvasPageBase.ButtonUndoDisabledSpriteName, s.Page.UndoSpriteName);
     }
 
+    [Theory]
+    [InlineData("99 3", "99 3")]     // a number that names no theme
+    [InlineData("Animals x", "Animals x")] // no picture number
+    public void An_argument_that_names_no_picture_is_logged_and_the_page_stays(string argument, string named)
+    {
+        var s = ColoringScene.Open(argument: argument);
+        Assert.Same(s.Page, s.ActivePage);
+        Assert.Contains(s.Host.LogMessages(Engine.Core.LogLevel.Error), m => m.Contains(named));
+        Assert.True(s.Page.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_canvas_has_one_mesh_collider_and_the_router_tests_that_one()
+    {
+        var s = ColoringScene.Open();
+        var canvas = s.Page.Canvas!;
+        var colliders = canvas.SceneObject.GetComponents<Engine.Physics.MeshCollider>();
+        Assert.Single(colliders);
+        Assert.Same(canvas.CanvasMeshCollider, colliders[0]);
+        Assert.Same(canvas.CanvasMeshCollider, s.Scene.TouchController.CanvasMeshCollider);
+    }
+
     [Fact]
     public void A_tap_colours_the_area_with_its_shading_and_the_line_art_stays_black()
     {

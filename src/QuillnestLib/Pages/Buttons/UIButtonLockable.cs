@@ -66,15 +66,7 @@ public class UIButtonLockable : UIButtonLockableBase, IClickHandler, IPressHandl
             }
             else if (_ownerOfBanner != SceneObject)
             {
-                if (_bannerTemplate != ChildLockTemplate)
-                {
-                    DestroyBanner();
-                    CreateBanner();
-                }
-                else
-                {
-                    _currentBanner!.Reattach(this);
-                }
+                MoveOrReplaceBanner();
             }
             else
             {
@@ -84,19 +76,53 @@ public class UIButtonLockable : UIButtonLockableBase, IClickHandler, IPressHandl
         _ownerOfBanner = SceneObject;
     }
 
+    /// <summary>
+    /// The banner belongs to another button: this button's template decides. A banner of the same
+    /// class moves over; one of another class is replaced by a fresh one from the template.
+    /// </summary>
+    private void MoveOrReplaceBanner()
+    {
+        if (ChildLockTemplate == null || ChildLockTemplate == _bannerTemplate)
+        {
+            _currentBanner!.Reattach(this);
+            return;
+        }
+        var instance = ChildLockTemplate.Instantiate(Transform);
+        var banner = BannerOf(instance);
+        if (banner == null) return;
+        if (banner.GetType() == _currentBanner!.GetType())
+        {
+            instance.SetActive(false);
+            SceneObject.Destroy(instance);
+            _currentBanner.Reattach(this);
+            return;
+        }
+        DestroyBanner();
+        _currentBanner = banner;
+        _bannerTemplate = ChildLockTemplate;
+        banner.Show(this);
+    }
+
     private void CreateBanner()
     {
         if (ChildLockTemplate == null) return;
         var instance = ChildLockTemplate.Instantiate(Transform);
-        var banner = instance.GetComponentInChildren<UIChildLockBannerBase>(includeInactive: true);
-        if (banner == null)
-        {
-            Engine.Core.Log.Error($"{Name}: the child lock template has no banner component");
-            SceneObject.Destroy(instance);
-            return;
-        }
+        var banner = BannerOf(instance);
+        if (banner == null) return;
         _currentBanner = banner;
         _bannerTemplate = ChildLockTemplate;
         banner.Show(this);
+        banner.SceneObject.Layer = ChildLockTemplate.Layer;
+    }
+
+    /// <summary>The banner component of a fresh instance; an instance without one is logged and removed.</summary>
+    private UIChildLockBannerBase? BannerOf(SceneObject instance)
+    {
+        var banner = instance.GetComponentInChildren<UIChildLockBannerBase>(includeInactive: true);
+        if (banner != null) return banner;
+        Engine.Core.Log.Error($"{Name}: the child lock template has no banner component");
+        instance.SetActive(false);
+        SceneObject.Destroy(instance);
+        return null;
     }
 }

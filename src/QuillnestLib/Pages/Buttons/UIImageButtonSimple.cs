@@ -23,7 +23,6 @@ public class UIImageButtonSimple : UIImageButtonSimpleBase, IPressHandler
 
     public override void OnPress(bool pressed)
     {
-        base.OnPress(pressed);
         if (TargetUiSprite == null || TargetUiSprite.IsDestroyed) return;
         Show(pressed ? PressedSpriteName : NormalSpriteName);
     }

@@ -79,11 +79,6 @@ public class PreviewPopup : SimpleImagePopUp
         popup.ButtonDelete = ImageButton(window, "ButtonDelete", DeleteSprite);
     });
 
-    internal static UIImageButtonSimple ImageButton(UISprite window, string name, string sprite)
-    {
-        var button = AddButton<UIImageButtonSimple>(window, name, sprite, 0, 0);
-        button.NormalSpriteName = sprite;
-        button.PressedSpriteName = sprite + SceneButtons.PressedSuffix;
-        return button;
-    }
+    internal static UIButtonSimple ImageButton(UISprite window, string name, string sprite) =>
+        AddImageButton(window, name, sprite, sprite + SceneButtons.PressedSuffix);
 }

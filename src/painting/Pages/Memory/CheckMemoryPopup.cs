@@ -149,11 +149,6 @@ public class CheckMemoryPopup : SimpleImagePopUp
         return label;
     }
 
-    private static UIImageButtonSimple ImageButton(UISprite window, string name, string sprite)
-    {
-        var button = AddButton<UIImageButtonSimple>(window, name, sprite, 0, 0);
-        button.NormalSpriteName = sprite;
-        button.PressedSpriteName = sprite + PressedSuffix;
-        return button;
-    }
+    private static UIButtonSimple ImageButton(UISprite window, string name, string sprite) =>
+        AddImageButton(window, name, sprite, sprite + PressedSuffix);
 }

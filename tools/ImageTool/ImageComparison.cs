@@ -1,6 +1,7 @@
+using Desktop;
 using Engine.Graphics;
 
-namespace Desktop.Images;
+namespace ImageTool;
 
 /// <summary>How far apart two images of the same size are.</summary>
 public readonly record struct ImageDifference(double MeanDifference, int MaxDifference, double OutlierShare)
@@ -54,7 +55,7 @@ public static class ImageComparison
         if (!TryLoad(pathA, pathB, error, out var a, out var b)) return 2;
         if (a.Width != b.Width || a.Height != b.Height)
         {
-            error.WriteLine($"ColourGarden: {pathA} is {a.Width}x{a.Height} but {pathB} is {b.Width}x{b.Height}.");
+            error.WriteLine($"ImageTool: {pathA} is {a.Width}x{a.Height} but {pathB} is {b.Width}x{b.Height}.");
             return 1;
         }
         return Report(Compare(a.ByteSpan, b.ByteSpan), tolerance, output, error);
@@ -109,7 +110,7 @@ public static class ImageComparison
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ImageDecodeException)
         {
-            error.WriteLine($"ColourGarden: cannot read the images to compare: {e.Message}");
+            error.WriteLine($"ImageTool: cannot read the images to compare: {e.Message}");
             a = b = null!;
             return false;
         }
