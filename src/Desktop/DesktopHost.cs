@@ -46,6 +46,8 @@ public sealed class DesktopHost : EngineHost
         Screen.SetSize(options.Width, options.Height);
         Log.WriteToConsole = true;
         if (options.DataDir != null) Platform.PersistentDataPath = options.DataDir;
+        // Set before the scene exists, so the game sees it as the session's own choice.
+        if (options.Fullscreen) Platform.FullScreen = true;
         Render = DrawFrame;
     }
 
@@ -91,7 +93,7 @@ public sealed class DesktopHost : EngineHost
             AppIcon.Apply();
             if (_options.WindowWidth is int ww && _options.WindowHeight is int wh) Raylib.SetWindowSize(ww, wh);
             else FitWindowToMonitor();
-            if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            FollowFullScreen();
             _renderer = new RaylibRenderer(_options.Width, _options.Height);
             _audio = new RaylibAudioDevice(_soundOutput());
             // Opened now, so a machine without sound says so at start, not at the first sound.
@@ -115,6 +117,12 @@ public sealed class DesktopHost : EngineHost
         }
     }
 
+    /// <summary>Makes the window match <see cref="Platform.FullScreen"/>, which F11 and the game's settings change.</summary>
+    private static void FollowFullScreen()
+    {
+        if (Platform.FullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+    }
+
     private int Loop()
     {
         // Ctrl+C or a polite kill ends the loop like closing the window does.
@@ -125,7 +133,8 @@ public sealed class DesktopHost : EngineHost
         int frames = 0;
         while (!_quitRequested && !Platform.QuitRequested && !Raylib.WindowShouldClose())
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Platform.FullScreen = !Platform.FullScreen;
+            FollowFullScreen();
             ApplyFrameRate();
             Platform.SetFocus(Raylib.IsWindowFocused());
             Platform.SetPaused(Raylib.IsWindowMinimized());

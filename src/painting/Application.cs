@@ -6,6 +6,8 @@ using Engine.Graphics;
 using Engine.Platform;
 using Engine.Routines;
 using painting.CanvasTools;
+using painting.Pages.Settings;
+using QuillnestLib.Localizer;
 using QuillnestLib.Application;
 using Toolkit;
 
@@ -39,6 +41,9 @@ public class Application : ApplicationBase
     public MediaPlayer? AppMediaPlayer;
     public OptionsProvider? AppOptions;
 
+    /// <summary>The run's language, on this object where every localizer looks for it.</summary>
+    public AppLocalizer? Localizer;
+
     /// <summary>The scene's main camera.</summary>
     public static Camera? MainCamera { get; set; }
 
@@ -71,6 +76,8 @@ public class Application : ApplicationBase
         AppMediaPlayer = new MediaPlayer(SceneObject, SoundsPath, () => ResourcesLoader, () => AppOptions);
         MediaPlayer = AppMediaPlayer;
         Options = AppOptions;
+        Localizer = GetComponent<AppLocalizer>() ?? SceneObject.AddComponent<AppLocalizer>();
+        GameSettings.ApplyStored(AppOptions, Localizer);
         MainCamera = Camera.Main;
         UICamera = MainCamera?.GetComponent<UIEventCamera>();
         base.Awake();

@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Scene;
 using QuillnestLib.Media;
 using QuillnestLib.Pages.ResourcesLoader;
@@ -37,6 +38,40 @@ public class MediaPlayer : MediaPlayerBase
     }
 
     public void SwitchEnableBackgroundMusic() => EnableBackgroundMusic = !EnableBackgroundMusic;
+
+    /// <summary>The stored switch of every sound but the music; it takes effect at the next sound.</summary>
+    public bool EnableSoundEffects
+    {
+        get => Options.EnableSoundEffects;
+        set => Options.EnableSoundEffects = value;
+    }
+
+    /// <summary>The names played as music, which the sound-effects switch leaves alone.</summary>
+    public static readonly IReadOnlyList<string> MusicNames = [MainMenuMusic, ActMusic];
+
+    public override void InnerPlay(AudioSource audioSource)
+    {
+        if (IsAllowed(audioSource)) base.InnerPlay(audioSource);
+    }
+
+    public override void DeferredSoundPlay(AudioSource? audioSource, float delay, bool isStopAllSounds)
+    {
+        if (audioSource != null && !IsAllowed(audioSource))
+        {
+            if (isStopAllSounds) StopAllSounds();
+            return;
+        }
+        base.DeferredSoundPlay(audioSource, delay, isStopAllSounds);
+    }
+
+    /// <summary>Music always; any other sound only while sound effects are on.</summary>
+    private bool IsAllowed(AudioSource source)
+    {
+        if (_options() is not { } options || options.EnableSoundEffects) return true;
+        foreach (var name in MusicNames)
+            if (NameSoundMap.TryGetValue(name, out var music) && ReferenceEquals(music, source)) return true;
+        return false;
+    }
 
     /// <summary>False for the empty name; otherwise loads the name if needed and tells whether it plays.</summary>
     public bool IsSoundPlaying(string soundFileName)

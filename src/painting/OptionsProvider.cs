@@ -11,11 +11,14 @@ public enum EnumLineThickness
     Thickness17 = 3,
 }
 
-/// <summary>The game's own stored options: the background-music switch and the chosen line thickness.</summary>
+/// <summary>The game's own stored options: music and sound switches, the chosen line thickness, full screen and the language.</summary>
 public class OptionsProvider : OptionsProviderBase
 {
     private const string EnableBackgroundMusicName = "EnableBackgroundMusic";
     private const string LineThicknessName = "LineThickness";
+    private const string EnableSoundEffectsName = "EnableSoundEffects";
+    private const string FullScreenName = "FullScreen";
+    private const string LanguageName = "Language";
 
     /// <summary>Whether background music is wanted on the main menu and the drawing page.</summary>
     public bool EnableBackgroundMusic
@@ -33,6 +36,27 @@ public class OptionsProvider : OptionsProviderBase
             return Enum.IsDefined(stored) ? stored : EnumLineThickness.Thickness1;
         }
         set => Save(LineThicknessName, (int)value);
+    }
+
+    /// <summary>Whether the game's sounds other than its music are heard.</summary>
+    public bool EnableSoundEffects
+    {
+        get => GetValueOrDefault(EnableSoundEffectsName, true);
+        set => Save(EnableSoundEffectsName, value);
+    }
+
+    /// <summary>Whether the game starts in full screen.</summary>
+    public bool FullScreen
+    {
+        get => GetValueOrDefault(FullScreenName, false);
+        set => Save(FullScreenName, value);
+    }
+
+    /// <summary>The chosen language by its name (such as "German"); empty to follow the system's.</summary>
+    public string Language
+    {
+        get => GetValueOrDefault(LanguageName, "");
+        set => Save(LanguageName, value ?? "");
     }
 
     /// <summary>Whether a thickness was ever chosen.</summary>

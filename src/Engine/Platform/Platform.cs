@@ -30,6 +30,7 @@ public static class Platform
     private static int _qualityLevel;
     private static int? _systemMemoryMB;
     private static SystemLanguage? _systemLanguage;
+    private static bool _fullScreen;
     private static IPlatformActivity? _activity;
     private static Action<string> _urlOpener = OpenWithDesktopOpener;
     private static Func<long> _managedHeapReader = ReadManagedHeap;
@@ -122,12 +123,34 @@ public static class Platform
         GC.WaitForPendingFinalizers();
     }
 
-    /// <summary>The user's language, from the process culture unless a host or test sets it.</summary>
+    /// <summary>
+    /// The user's language: from the locale variables (LC_ALL, LC_MESSAGES, LANG, the first one
+    /// set wins), else from the process culture, unless a host or test sets it.
+    /// </summary>
     public static SystemLanguage SystemLanguage
     {
-        get => _systemLanguage ??= SystemLanguages.FromCulture(CultureInfo.CurrentUICulture);
+        get => _systemLanguage ??= SystemLanguages.FromEnvironment(Environment.GetEnvironmentVariable)
+            ?? SystemLanguages.FromCulture(CultureInfo.CurrentUICulture);
         set => _systemLanguage = value;
     }
+
+    /// <summary>
+    /// Whether the game is shown in full screen. The game sets it; the host makes the window
+    /// follow (a host without a window only keeps the flag).
+    /// </summary>
+    public static bool FullScreen
+    {
+        get => _fullScreen;
+        set
+        {
+            if (_fullScreen == value) return;
+            _fullScreen = value;
+            FullScreenChanged?.Invoke(value);
+        }
+    }
+
+    /// <summary>Raised when <see cref="FullScreen"/> changes, whoever changed it.</summary>
+    public static event Action<bool>? FullScreenChanged;
 
     /// <summary>True once <see cref="Quit"/> was called; hosts end their loop when they see it.</summary>
     public static bool QuitRequested { get; private set; }
@@ -282,6 +305,8 @@ public static class Platform
         _qualityLevel = QualityLevelNames.Count - 1;
         _systemMemoryMB = null;
         _systemLanguage = null;
+        _fullScreen = false;
+        FullScreenChanged = null;
         _managedHeapReader = ReadManagedHeap;
         _activity = null;
         _urlOpener = OpenWithDesktopOpener;

@@ -47,6 +47,49 @@ public static class SystemLanguages
         return ByIsoCode.TryGetValue(code, out var language) ? language : SystemLanguage.Unknown;
     }
 
+    /// <summary>The locale variables in the order POSIX gives them precedence.</summary>
+    public static readonly IReadOnlyList<string> LocaleVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
+
+    /// <summary>
+    /// The language named by the first locale variable that is set, such as "de_DE.UTF-8" or
+    /// "fr" (<see cref="SystemLanguage.Unknown"/> for a code of no listed language); null when
+    /// none is set or it is "C" or "POSIX", so the caller can fall back to the process culture.
+    /// </summary>
+    public static SystemLanguage? FromEnvironment(Func<string, string?> getVariable)
+    {
+        ArgumentNullException.ThrowIfNull(getVariable);
+        foreach (var name in LocaleVariables)
+        {
+            var value = getVariable(name);
+            if (string.IsNullOrWhiteSpace(value)) continue;
+            return FromLocaleName(value);
+        }
+        return null;
+    }
+
+    /// <summary>The language of a POSIX locale name (language[_territory][.codeset][@modifier]); null for "C" and "POSIX".</summary>
+    public static SystemLanguage? FromLocaleName(string locale)
+    {
+        ArgumentNullException.ThrowIfNull(locale);
+        string name = locale.Trim();
+        int cut = name.IndexOfAny(['.', '@']);
+        if (cut >= 0) name = name[..cut];
+        if (name is "" or "C" or "POSIX") return null;
+        string code = name.Split('_', '-')[0];
+        if (code.Equals("zh", StringComparison.OrdinalIgnoreCase))
+        {
+            try
+            {
+                return ChineseScript(CultureInfo.GetCultureInfo(name.Replace('_', '-')));
+            }
+            catch (CultureNotFoundException)
+            {
+                return SystemLanguage.Chinese;
+            }
+        }
+        return ByIsoCode.TryGetValue(code, out var language) ? language : SystemLanguage.Unknown;
+    }
+
     private static SystemLanguage ChineseScript(CultureInfo culture)
     {
         // zh-Hant, zh-TW, zh-HK and zh-MO write traditional characters; the rest simplified ones.

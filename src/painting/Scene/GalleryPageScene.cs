@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuillnestLib.Localizer;
 using Engine.Graphics;
 using Engine.Physics;
 using Engine.Scene;
@@ -79,6 +80,7 @@ public static class GalleryPageScene
         var background = PaletteWidgets.Sprite(scaler, "Background", atlas, BackgroundSprite, BackgroundWidth, BackgroundHeight, BackgroundDepth);
         background.Type = UISpriteType.Simple;
         var title = Label(scaler, "Title", Title, TitleFontSize, ButtonDepth);
+        LocalizedText.Attach(title, "Gallery.Title", Title);
         title.Transform.LocalPosition = new Vector3(0, TitleY, 0);
 
         var grid = new SceneObject("Pictures", scaler).Transform;
@@ -137,6 +139,7 @@ public static class GalleryPageScene
         var icon = PaletteWidgets.Sprite(holder.Transform, "Icon", atlas, EmptyIconSprite, EmptyIconSize, EmptyIconSize, ItemDepth);
         icon.Transform.LocalPosition = new Vector3(0, 130, 0);
         var text = Label(holder.Transform, "Text", EmptyText, EmptyFontSize, ItemDepth);
+        LocalizedText.Attach(text, "Gallery.Empty", EmptyText);
         text.Transform.LocalPosition = new Vector3(0, -170, 0);
         holder.SetActive(false);
         return holder;

@@ -20,6 +20,7 @@ public static class GamePages
         var memory = MemoryPageScene.Build(parts);
         var gallery = GalleryPageScene.Build(parts);
         var drawing = DrawingPageScene.Build(parts);
+        var settings = SettingsPageScene.Build(parts);
 
         menu.ColoringPage = themes;
         themes.TargetPage = pictures;
@@ -28,6 +29,8 @@ public static class GamePages
         memoryPictures.MemoryPage = memory;
         menu.GalleryPage = gallery;
         menu.DrawingPage = drawing;
+        menu.SettingsPage = settings;
+        settings.PicturesPage = gallery;
 
         // What each page loads when it is shown and gives back when it leaves: one line a page.
         PageAssets.Attach(menu, materials: PageAssets.AtlasPictures(menu, MainMenuPageScene.StickersAtlasPath));
@@ -38,6 +41,7 @@ public static class GamePages
         PageAssets.Attach(memoryPictures);
         PageAssets.Attach(memory);
         PageAssets.Attach(gallery);
+        PageAssets.Attach(settings);
         return menu;
     }
 

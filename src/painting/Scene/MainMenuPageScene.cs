@@ -5,6 +5,7 @@ using Engine.Physics;
 using Engine.Scene;
 using painting.Pages.GameMenu;
 using QuillnestLib.Application;
+using QuillnestLib.Localizer;
 using QuillnestLib.Pages.Buttons;
 using Toolkit;
 
@@ -59,6 +60,9 @@ public static class MainMenuPageScene
         ("ButtonMemory", "MenuMemory", "Memory"),
         ("ButtonGallery", "MenuGallery", "Gallery"),
     ];
+
+    /// <summary>The text key of a game button's label: "Menu." and the button's name without "Button".</summary>
+    public static string LabelKey(string buttonName) => "Menu." + buttonName.Replace("Button", "", StringComparison.Ordinal);
 
     // The title's letters take these colours in turn.
     private static readonly Color[] TitleColors =
@@ -227,6 +231,7 @@ public static class MainMenuPageScene
             buttons[i] = obj.AddComponent<UIButtonNavigateTo>();
             var label = Label(obj.Transform, "Label", font, text, GameLabelFontSize, LabelColor, ButtonDepth + 1);
             label.Transform.LocalPosition = new Vector3(0, GameLabelY, 0);
+            LocalizedText.Attach(label, LabelKey(name), text);
             // Shown once its page is linked.
             obj.SetActive(false);
         }
@@ -256,12 +261,20 @@ public static class MainMenuPageScene
         page.ButtonSoundImage = sound.SceneObject.AddComponent<UIImageButtonSimple>();
         page.ButtonSound = sound.SceneObject.AddComponent<UIButtonSimple>();
 
+        page.ButtonSettings = GrownUpButton(gridObject.Transform, atlas, "ButtonSettings", "ButtonSettings", navigates: true) as UIButtonNavigateTo;
+        // Shown once the settings page is linked.
+        page.ButtonSettings!.SceneObject.SetActive(false);
+        sound.SceneObject.Transform.SetSiblingIndex(1);
         page.ButtonMoreGames = GrownUpButton(gridObject.Transform, atlas, "ButtonMoreGames", "ButtonMoreGames");
         page.ButtonRateUs = GrownUpButton(gridObject.Transform, atlas, "ButtonRateUs", "ButtonRateUs");
     }
 
     /// <summary>A child-locked button for grown-ups.</summary>
-    private static SceneObject GrownUpButton(Transform parent, UIAtlas? atlas, string name, string spriteName)
+    private static SceneObject GrownUpButton(Transform parent, UIAtlas? atlas, string name, string spriteName) =>
+        GrownUpButton(parent, atlas, name, spriteName, navigates: false).SceneObject;
+
+    /// <summary>A child-locked button for grown-ups; <paramref name="navigates"/> makes it open a page.</summary>
+    private static UIButtonLockable GrownUpButton(Transform parent, UIAtlas? atlas, string name, string spriteName, bool navigates)
     {
         var sprite = Sprite(parent, name, atlas, spriteName, CornerButtonSize, CornerButtonSize, ButtonDepth);
         var obj = sprite.SceneObject;
@@ -270,8 +283,9 @@ public static class MainMenuPageScene
         var look = obj.AddComponent<UIImageButtonSimple>();
         look.NormalSpriteName = spriteName;
         look.PressedSpriteName = spriteName + "_pressed";
-        obj.AddComponent<UIButtonLockable>().UseChildLock = true;
-        return obj;
+        UIButtonLockable button = navigates ? obj.AddComponent<UIButtonNavigateTo>() : obj.AddComponent<UIButtonLockable>();
+        button.UseChildLock = true;
+        return button;
     }
 
     private static UISprite Sprite(Transform parent, string name, UIAtlas? atlas, string spriteName, int width, int height, int depth) =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuillnestLib.Localizer;
 using Engine.Core;
 using Engine.Graphics;
 using Engine.Physics;
@@ -48,6 +49,7 @@ public static class MoreGamesScene
         window.Color = WindowColor;
 
         var title = Text(window.Transform, "Title", Title, TitleFontSize, 2);
+        LocalizedText.Attach(title, "MoreGames.Title", Title);
         title.Transform.LocalPosition = new Vector3(0, WindowHeight / 2f - 90, 0);
 
         var host = Item(window.Transform, "HostApp", 2);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuillnestLib.Localizer;
 using Engine.Scene;
 using painting.Pages.SelectMemoryTheme;
 using QuillnestLib.Input;
@@ -37,7 +38,7 @@ public static class SelectMemoryThemePageScene
             SelectColoringImagePageScene.ArrowLeftSprite, arrow, new Vector2(-arrowX, y));
         page.RightArrow = SelectColoringImagePageScene.ImageButton(scaler, "RightArrow", atlas,
             SelectColoringImagePageScene.ArrowRightSprite, arrow, new Vector2(arrowX, y));
-        SelectColoringImagePageScene.BuildTitle(scaler, atlas).Text = Title;
+        LocalizedText.Attach(SelectColoringImagePageScene.BuildTitle(scaler, atlas), "MemoryPictures.Title", Title);
         page.Slider = SelectColoringImagePageScene.BuildCarousel(scaler, atlas);
         return page;
     }

@@ -27,6 +27,7 @@ public static class StartPages
     [
         new("menu", "", _ => []),
         new("themes", "", _ => [To<SelectColoringThemePage>()]),
+        new("settings", "", _ => [To<painting.Pages.Settings.SettingsPage>()]),
         new("pictures", "THEME", p => [To<SelectColoringThemePage>(), To<SelectColoringImagePage>((int)Theme(p))]),
         new("coloring", "THEME,N", p =>
         {

@@ -155,6 +155,37 @@ public class PlatformTests : HostedTest
         Assert.Equal(expected, SystemLanguages.FromCulture(new System.Globalization.CultureInfo(culture)));
     }
 
+    [Theory]
+    [InlineData("de_DE.UTF-8", null, "fr_FR.UTF-8", SystemLanguage.German)]
+    [InlineData(null, "fr_FR", "de_DE.UTF-8", SystemLanguage.French)]
+    [InlineData(null, null, "es_ES.UTF-8@euro", SystemLanguage.Spanish)]
+    [InlineData("", "", "zh_TW.UTF-8", SystemLanguage.ChineseTraditional)]
+    [InlineData(null, null, "sw_KE", SystemLanguage.Unknown)]
+    [InlineData(null, null, "C.UTF-8", null)]
+    [InlineData("POSIX", null, "de_DE", null)]
+    [InlineData(null, null, null, null)]
+    public void System_language_comes_from_the_first_locale_variable_set(string? all, string? messages, string? lang, SystemLanguage? expected)
+    {
+        var variables = new Dictionary<string, string?> { ["LC_ALL"] = all, ["LC_MESSAGES"] = messages, ["LANG"] = lang };
+        Assert.Equal(expected, SystemLanguages.FromEnvironment(name => variables.GetValueOrDefault(name)));
+    }
+
+    [Fact]
+    public void Full_screen_is_a_flag_that_tells_each_change_once()
+    {
+        var changes = new List<bool>();
+        Platform.FullScreenChanged += changes.Add;
+
+        Platform.FullScreen = true;
+        Platform.FullScreen = true;
+        Platform.FullScreen = false;
+
+        Assert.Equal(new[] { true, false }, changes);
+        Platform.FullScreen = true;
+        EngineHost.Reset();
+        Assert.False(Platform.FullScreen);
+    }
+
     private sealed class AppStateRecorder : Behaviour
     {
         public List<string> Calls { get; } = new();

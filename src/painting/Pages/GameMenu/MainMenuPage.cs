@@ -41,7 +41,24 @@ public class MainMenuPage : PageBase
     /// <summary>Lays out the game buttons, closing the gaps of those without a page.</summary>
     public CustomUIGrid? GamesGrid;
 
-    private PageBase? _coloringPage, _drawingPage, _memoryPage, _galleryPage;
+    private PageBase? _coloringPage, _drawingPage, _memoryPage, _galleryPage, _settingsPage;
+
+    /// <summary>The child-locked button that opens the grown-ups' settings.</summary>
+    public UIButtonNavigateTo? ButtonSettings;
+
+    /// <summary>The grown-ups' settings page; none hides its button.</summary>
+    public PageBase? SettingsPage
+    {
+        get => _settingsPage;
+        set
+        {
+            _settingsPage = value;
+            if (ButtonSettings == null) return;
+            ButtonSettings.TargetPanel = value?.SceneObject;
+            ButtonSettings.SceneObject.SetActive(value != null);
+            if (UIGrid != null) UIGrid.repositionNow = true;
+        }
+    }
 
     /// <summary>The page the colouring button opens (the theme selection); none hides the button.</summary>
     public PageBase? ColoringPage
@@ -75,6 +92,8 @@ public class MainMenuPage : PageBase
     {
         base.OnNavigatedTo(arg);
         _mediaPlayer = AppMediaPlayer();
+        // The settings page switches the music too.
+        if (_mediaPlayer != null) SetSoundButton(_mediaPlayer.EnableBackgroundMusic);
         if (_mediaPlayer is { EnableBackgroundMusic: true })
             _mediaPlayer.PlaySound(MediaPlayer.MainMenuMusic, true, true);
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using QuillnestLib.Localizer;
 using System.Numerics;
 using Engine.Cameras;
 using Engine.Core;
@@ -201,12 +202,13 @@ public class MemoryPage : CanvasPageBase
         int[] r = canvas.CheckTryColors();
         popup.TryAgainPopUpAction += CheckMemoryAction;
         bool all = r[0] == r[1];
-        if (popup.TopText != null) popup.TopText.Text = all ? CongratulationsText : RememberedText;
+        if (popup.TopText != null)
+            popup.TopText.Text = all ? LocalizedText.Get("Memory.Congratulations", CongratulationsText) : LocalizedText.Get("Memory.Remembered", RememberedText);
         if (popup.BotomText != null)
         {
             popup.BotomText.Text = all
-                ? GreatMemoryText
-                : string.Format(CultureInfo.InvariantCulture, ScoreFormat, r[0], r[1]);
+                ? LocalizedText.Get("Memory.GreatMemory", GreatMemoryText)
+                : LocalizedText.Format("Memory.Score", ScoreFormat, r[0], r[1]);
         }
     }
 

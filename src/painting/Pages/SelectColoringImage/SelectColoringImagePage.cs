@@ -1,4 +1,5 @@
 using painting.CanvasTools;
+using QuillnestLib.Localizer;
 using painting.Sliders;
 using painting.TasksManagers;
 using QuillnestLib.Application;
@@ -49,7 +50,11 @@ public class SelectColoringImagePage : PageBase
     {
         base.OnNavigatedTo(arg);
         if (arg != null) _coloringTheme = ThemeOf(arg);
-        if (ThemeLabel != null) ThemeLabel.Text = _coloringTheme.ToString();
+        if (ThemeLabel != null)
+        {
+            string name = _coloringTheme.ToString();
+            LocalizedText.Attach(ThemeLabel, SelectColoringTheme.SelectColoringThemePage.ThemeKey(name), name);
+        }
         if (Slider == null)
         {
             Engine.Core.Log.Error($"{Name}: no Slider is set, no pictures can be shown");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using QuillnestLib.Localizer;
 using Engine.Core;
 using Engine.Graphics;
 using Engine.Scene;
@@ -78,6 +79,9 @@ public partial class SelectColoringThemePage : PageBase
             if (c is not (' ' or '(' or ')') && !char.IsAsciiDigit(c)) text.Append(c);
         return text.Replace('_', ' ').ToString();
     }
+
+    /// <summary>The text key of a theme's name: "Theme." and the name as shown in English, without spaces.</summary>
+    public static string ThemeKey(string label) => "Theme." + label.Replace(" ", "", StringComparison.Ordinal);
 
     protected override void Awake()
     {
@@ -168,7 +172,9 @@ public partial class SelectColoringThemePage : PageBase
             int theme = i;
             if (card.Button != null) card.Button.Click += (_, _) => OpenTheme(theme);
             card.SetLabelBackground();
-            card.SetLabel(ThemeLabel(_itemsNames[i]));
+            string label = ThemeLabel(_itemsNames[i]);
+            card.SetLabel(label);
+            if (card.Label != null) LocalizedText.Attach(card.Label, ThemeKey(label), label);
         }
     }
 

@@ -1,0 +1,11 @@
+namespace painting.Pages.Settings;
+
+/// <summary>The languages offered on the settings page: the system's, or one of the game's own.</summary>
+public enum GameLanguage
+{
+    System,
+    English,
+    German,
+    French,
+    Spanish,
+}
