@@ -44,6 +44,7 @@ public static class SettingsPageScene
     public const string ThumbSprite = "ColorSwatch";
     public const string ArrowSprite = "ButtonArrowRight";
     public const string FlatSprite = "White";
+    public const string RowSprite = "PopupPanel";
 
     private const int BackgroundDepth = 0;
     private const int RowDepth = 2;
@@ -109,7 +110,8 @@ public static class SettingsPageScene
         {
             var sprite = obj.AddComponent<UISprite>();
             sprite.Atlas = atlas;
-            sprite.SpriteName = FlatSprite;
+            sprite.SpriteName = RowSprite;
+            sprite.Type = UISpriteType.Sliced;
             sprite.SetDimensions(RowWidth, height - 10);
             sprite.Color = RowColor;
             sprite.Depth = RowDepth;
@@ -171,6 +173,7 @@ public static class SettingsPageScene
         var fill = PaletteWidgets.Sprite(track.Transform, "Fill", atlas, FlatSprite, TrackWidth, TrackHeight, RowDepth + 2);
         fill.Color = FillColor;
         var thumb = PaletteWidgets.Sprite(track.Transform, "Thumb", atlas, ThumbSprite, ThumbSize, ThumbSize, RowDepth + 3);
+        thumb.Color = FillColor;
         var slider = track.SceneObject.AddComponent<UISlider>();
         slider.Foreground = fill;
         slider.Thumb = thumb.Transform;
@@ -202,8 +205,10 @@ public static class SettingsPageScene
         var obj = new SceneObject("RadioButton");
         obj.AddComponent<BoxCollider>().Size = new Vector3(RowWidth, RadioButtonHeight, 1);
         obj.AddComponent<UIDragScrollView>();
+        // The first and the last take the group's rounded ends; those between are plain.
         var background = PaletteWidgets.Sprite(obj.Transform, SettingsRadioButtonGroup.BackgroundSpriteName, atlas, FlatSprite,
             RowWidth - 2 * TextMargin, RadioButtonHeight - 8, RowDepth + 1);
+        background.Type = UISpriteType.Simple;
         background.Color = new Color(0.93f, 0.95f, 0.98f, 1f);
         var toggle = obj.AddComponent<UIToggle>();
         Text(obj.Transform, "Label", LineFontSize, TextAlignment.Left, -RowWidth / 2f + 2 * TextMargin + MarkSize + 20, 0);

@@ -1,0 +1,270 @@
+using Engine.Cameras;
+using Engine.Core;
+using Engine.Platform;
+using Engine.Scene;
+using painting.Pages.GameMenu;
+using painting.TasksManagers;
+using painting.Pages.SelectColoringTheme;
+using painting.Pages.Settings;
+using painting.Scene;
+using QuillnestLib.Application;
+using QuillnestLib.Localizer;
+using QuillnestLib.Pages;
+using Toolkit;
+
+namespace painting.Scenario.Tests.Settings;
+
+/// <summary>The grown-ups' settings page and the game's languages, through the whole game as a parent would use it.</summary>
+public class SettingsPageTests
+{
+    /// <summary>A page takes no touch until a little after it arrived.</summary>
+    private const float Settle = 0.9f;
+
+    private const string Music = MediaPlayer.MainMenuMusic;
+
+    private static PageBase Active => (PageBase)EntryPointBase.NavigationController!.ActivPage();
+
+    private static HeadlessHost Start(string? dataFolder = null, SystemLanguage language = SystemLanguage.English)
+    {
+        var host = HeadlessHost.Create(1280, 720, dataFolder);
+        Platform.SystemLanguage = language;
+        GamePages.BuildScene();
+        host.RunFor(Settle);
+        return host;
+    }
+
+    private static T Find<T>() where T : Component => SceneGraph.FindAll<T>(includeInactive: true).Single();
+
+    private static void Hold(HeadlessHost host, SceneObject target, float seconds)
+    {
+        var screen = Camera.Main!.WorldToScreenPoint(target.Transform.Position);
+        host.TouchDown(0, screen.X, screen.Y);
+        host.RunFor(seconds);
+        host.TouchUp(0, screen.X, screen.Y);
+        host.Step();
+    }
+
+    private static void Tap(HeadlessHost host, SceneObject target)
+    {
+        var screen = Camera.Main!.WorldToScreenPoint(target.Transform.Position);
+        host.Tap(screen.X, screen.Y);
+        host.Step(2);
+    }
+
+    /// <summary>Drags the settings up by <paramref name="pixels"/>, as a finger would, and lets the list settle.</summary>
+    private static void DragUp(HeadlessHost host, float pixels)
+    {
+        float x = Screen.Width / 2f, y = Screen.Height * 0.3f;
+        host.TouchDown(0, x, y);
+        host.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            host.TouchMove(0, x, y + pixels * i / 10);
+            host.Step();
+        }
+        host.TouchUp(0, x, y + pixels);
+        host.RunFor(1.5f);
+    }
+
+    private static SettingsPage OpenSettings(HeadlessHost host)
+    {
+        Hold(host, Find<MainMenuPage>().ButtonSettings!.SceneObject, 2.1f);
+        host.RunFor(Settle);
+        return Assert.IsType<SettingsPage>(Active);
+    }
+
+    private static string[] MenuLabels() =>
+        MainMenuPageScene.Games.Select(g => Find<MainMenuPage>().SceneObject.GetComponentsInChildren<UILabel>(true)
+            .First(l => l.Transform.Parent!.SceneObject.Name == g.Name).Text).ToArray();
+
+    private static bool MusicPlaying() => EntryPointBase.MediaPlayer!.NameSoundMap.TryGetValue(Music, out var source) && source.IsPlaying;
+
+    [Fact]
+    public void The_settings_open_only_after_a_two_second_hold_on_their_button()
+    {
+        using var host = Start();
+        var button = Find<MainMenuPage>().ButtonSettings!.SceneObject;
+
+        Tap(host, button);
+        Hold(host, button, 1.5f);
+        host.RunFor(Settle);
+        Assert.IsType<MainMenuPage>(Active);
+
+        OpenSettings(host);
+        host.PressBack();
+        host.RunFor(Settle);
+        Assert.IsType<MainMenuPage>(Active);
+    }
+
+    [Fact]
+    public void Music_switches_off_and_on_at_once_and_stays_off_after_a_restart()
+    {
+        var host = Start();
+        {
+            Assert.True(MusicPlaying());
+            var page = OpenSettings(host);
+
+            Tap(host, page.Music!.SceneObject);
+            Assert.False(MusicPlaying());
+            Assert.False(new OptionsProvider().EnableBackgroundMusic);
+            Tap(host, page.Music.SceneObject);
+            Assert.True(MusicPlaying());
+            Tap(host, page.Music.SceneObject);
+
+            host.PressBack();
+            host.RunFor(Settle);
+            Assert.False(MusicPlaying());
+            Assert.Equal(MainMenuPage.SoundOffNormalSprite, Find<MainMenuPage>().ButtonSound!.GetComponent<UISprite>()!.SpriteName);
+        }
+
+        // A second run on the same folder; the first host's folder lives on with it.
+        using (var again = Start(host.DataFolder))
+        {
+            Assert.DoesNotContain(again.Audio.Plays, p => p.ClipName == Music);
+            var page = OpenSettings(again);
+            Assert.False(page.Music!.Toggle!.Value);
+        }
+    }
+
+    [Fact]
+    public void Sound_effects_full_screen_and_line_thickness_are_stored_and_act_at_once()
+    {
+        using var host = Start();
+        var page = OpenSettings(host);
+
+        Tap(host, page.SoundEffects!.SceneObject);
+        host.Audio.ClearEvents();
+        EntryPointBase.MediaPlayer!.PlaySound(MediaPlayer.UndoSound, false);
+        Assert.Empty(host.Audio.Plays);
+        Assert.False(new OptionsProvider().EnableSoundEffects);
+
+        DragUp(host, 600);
+        Tap(host, page.FullScreen!.SceneObject);
+        Assert.True(Platform.FullScreen);
+        Assert.True(new OptionsProvider().FullScreen);
+
+        // The right end of the track: the thickest line.
+        var track = page.LineThickness!.Slider!.GetComponent<UIWidget>()!;
+        var corners = track.WorldCorners;
+        var end = Camera.Main!.WorldToScreenPoint(corners[3]);
+        host.Tap(end.X - 1, (end.Y + Camera.Main.WorldToScreenPoint(corners[2]).Y) / 2);
+        host.Step(2);
+        Assert.Equal(EnumLineThickness.Thickness17, new OptionsProvider().LineThickness);
+    }
+
+    [Fact]
+    public void A_German_system_shows_German_labels_on_the_menu_and_the_theme_cards()
+    {
+        Assert.Equal(SystemLanguage.German, SystemLanguages.FromEnvironment(n => n == "LANG" ? "de_DE.UTF-8" : null));
+        using var host = Start(language: SystemLanguage.German);
+
+        Assert.Equal(new[] { "Ausmalen", "Malen", "Gedächtnis", "Galerie" }, MenuLabels());
+
+        EntryPointBase.NavigationController!.NavitageTo(Find<SelectColoringThemePage>());
+        host.RunFor(Settle);
+        var cards = Find<SelectColoringThemePage>().ThemeItems.Select(c => c.Label!.Text).ToArray();
+        Assert.Equal("Fahrzeuge", cards[0]);
+        Assert.Equal("Tiere", cards[1]);
+        Assert.Equal("Wasserwelt", cards[3]);
+    }
+
+    [Fact]
+    public void A_French_choice_wins_over_the_system_language_at_once_and_after_a_restart()
+    {
+        var host = Start(language: SystemLanguage.German);
+        {
+            var page = OpenSettings(host);
+            var french = page.Language!.Toggles[GameLanguage.French];
+            DragUp(host, 300);
+
+            Tap(host, french.SceneObject);
+
+            Assert.Equal("French", new OptionsProvider().Language);
+            Assert.Equal("Réglages pour les parents", page.Helper!.Controls[0].GetComponentInChildren<UILabel>()!.Text);
+            host.PressBack();
+            host.RunFor(Settle);
+            Assert.Equal(new[] { "Coloriage", "Dessin", "Mémoire", "Galerie" }, MenuLabels());
+        }
+
+        using (Start(host.DataFolder, SystemLanguage.German))
+            Assert.Equal("Coloriage", MenuLabels()[0]);
+    }
+
+    [Fact]
+    public void English_texts_stay_as_they_were_and_a_language_without_texts_shows_them()
+    {
+        using var host = Start(language: SystemLanguage.Japanese);
+
+        Assert.Equal(MainMenuPageScene.Games.Select(g => g.Label), MenuLabels());
+        Assert.Empty(host.LogMessages(LogLevel.Error));
+        Assert.DoesNotContain(host.LogMessages(LogLevel.Warning), m => m.StartsWith("Localization", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_stored_language_no_longer_offered_falls_back_to_the_system_language()
+    {
+        var first = HeadlessHost.Create();
+        new OptionsProvider().Language = "Klingon";
+        using var host = Start(first.DataFolder, SystemLanguage.Spanish);
+
+        Assert.Equal("Colorear", MenuLabels()[0]);
+        Assert.Contains(string.Format(GameSettings.UnknownLanguageMessage, "Klingon"), host.LogMessages(LogLevel.Warning));
+        Assert.Equal(GameLanguage.System, OpenSettings(host).Language!.Value);
+    }
+
+    [Fact]
+    public void A_malformed_language_file_is_reported_once_and_the_default_texts_are_shown()
+    {
+        var host = HeadlessHost.Create();
+        Platform.SystemLanguage = SystemLanguage.German;
+        LocalizationTable.Current = LocalizationTable.Parse("{ \"Menu.Coloring\": ");
+        GamePages.BuildScene();
+        host.RunFor(Settle);
+
+        Assert.Equal(MainMenuPageScene.Games.Select(g => g.Label), MenuLabels());
+        Assert.Single(host.LogMessages(LogLevel.Error), m => m.StartsWith("Localization: 'Localization' cannot be read", StringComparison.Ordinal));
+        host.Dispose();
+    }
+
+    [Fact]
+    public void A_corrupt_settings_file_starts_the_settings_from_their_defaults()
+    {
+        var first = HeadlessHost.Create();
+        File.WriteAllText(Path.Combine(first.DataFolder, "preferences.json"), "{ not json");
+        using var host = Start(first.DataFolder);
+
+        var page = OpenSettings(host);
+        Assert.True(page.Music!.Toggle!.Value);
+        Assert.True(page.SoundEffects!.Toggle!.Value);
+        Assert.Equal(GameLanguage.System, page.Language!.Value);
+        Assert.Single(host.LogMessages(LogLevel.Warning), m => m.Contains("preferences.json", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Every_text_of_the_data_file_has_its_four_languages_and_the_game_texts_are_its_defaults()
+    {
+        using var host = HeadlessHost.Create();
+        var table = LocalizationTable.Load();
+        Assert.Empty(host.LogMessages(LogLevel.Warning));
+        foreach (var key in table.Keys)
+        {
+            Assert.True(table.TryGet(key, out var entry));
+            Assert.Equal(new[] { SystemLanguage.French, SystemLanguage.German, SystemLanguage.Spanish }, entry.Languages.Order());
+            Assert.NotEqual("", entry.Default);
+        }
+        var english = MainMenuPageScene.Games.ToDictionary(g => MainMenuPageScene.LabelKey(g.Name), g => g.Label)
+            .Concat(SettingsPage.Texts)
+            .Append(new("Memory.Remembered", painting.Pages.Memory.MemoryPage.RememberedText))
+            .Append(new("Memory.Score", painting.Pages.Memory.MemoryPage.ScoreFormat))
+            .Append(new("Memory.Congratulations", painting.Pages.Memory.MemoryPage.CongratulationsText))
+            .Append(new("Memory.GreatMemory", painting.Pages.Memory.MemoryPage.GreatMemoryText))
+            .Append(new("Gallery.Title", GalleryPageScene.Title))
+            .Append(new("Gallery.Empty", GalleryPageScene.EmptyText))
+            .Concat(Enum.GetNames<ColoringTheme>().Select(t => new KeyValuePair<string, string>(SelectColoringThemePage.ThemeKey(t), t)));
+        foreach (var (key, text) in english)
+        {
+            Assert.True(table.TryGet(key, out var entry), key);
+            Assert.Equal(text, entry.Default);
+        }
+    }
+}
