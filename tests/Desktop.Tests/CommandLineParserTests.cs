@@ -153,7 +153,7 @@ public class CommandLineParserTests
     }
 
     [Theory]
-    [InlineData("garden", "--start-page needs one of menu, themes, pictures:THEME, coloring:THEME,N; got 'garden'.")]
+    [InlineData("garden", "--start-page needs one of menu, themes, settings, pictures:THEME, coloring:THEME,N; got 'garden'.")]
     [InlineData("menu:3", "--start-page menu takes no parameters; got 'menu:3'.")]
     [InlineData("pictures", "--start-page pictures needs pictures:THEME; got 'pictures'.")]
     [InlineData("pictures:Cars", "--start-page pictures:Cars: 'Cars' is no theme; the themes are Transport, Animals, Birds, WaterWorld, Nature, Food, Buildings, Dinosaurs, Fantasy, Fun, Party, Stories, Special.")]

@@ -60,6 +60,14 @@ public class RandomPlayTests
         foreach (var page in pages)
         {
             int reachedAt = monkey.Frames;
+            // The grown-ups' settings open only after a two-second hold, which random play is not
+            // meant to manage: they are opened from the menu as a grown-up would, then played on like any page.
+            if (page is painting.Pages.Settings.SettingsPage)
+            {
+                EntryPointBase.NavigationController!.GoToStartPage();
+                host.RunFor(1f);
+                EntryPointBase.NavigationController.NavitageTo(page);
+            }
             while (Active() != page)
             {
                 if (monkey.Frames - reachedAt >= MaxFramesToReach)
