@@ -59,6 +59,20 @@ public class LineThickness : Behaviour, ILineThicknessSelector
             if (LineButtons[i] != null) LineButtons[i].Click += (_, _) => OnLineClick(index);
         }
         SetComboBox(false);
+        // The drawing page may have applied it already, on its arrival.
+        if (!_storedApplied) ApplyStored();
+    }
+
+    private bool _storedApplied;
+
+    /// <summary>
+    /// Shows and applies the stored thickness, which the settings page may have changed since;
+    /// the drawing page calls it on each arrival.
+    /// </summary>
+    public void ApplyStored()
+    {
+        _storedApplied = true;
+        _optionsProvider ??= (EntryPointBase.Current as Application)?.AppOptions;
         if (_optionsProvider == null) return;
 
         // Never chosen: nothing is applied, the canvas keeps its own radius. A stored 0 is the
@@ -70,11 +84,18 @@ public class LineThickness : Behaviour, ILineThicknessSelector
             Log.Warning(string.Format(CultureInfo.InvariantCulture, OutOfRangeMessage, stored));
             return;
         }
-        OnLineClick(stored);
+        Show(stored);
     }
 
     /// <summary>Chooses a thickness: the brush radius, the picture of the control and the stored option; the list closes in every case.</summary>
     public void OnLineClick(int index)
+    {
+        if (Show(index) && _optionsProvider != null) _optionsProvider.LineThickness = (EnumLineThickness)index;
+        SetComboBox(false);
+    }
+
+    /// <summary>The brush radius and the picture of the control for a thickness; false for no thickness.</summary>
+    private bool Show(int index)
     {
         if (_lineThickness.TryGetValue(index, out float radius))
         {
@@ -90,9 +111,9 @@ public class LineThickness : Behaviour, ILineThicknessSelector
                     Line.SetDimensions((int)(data.Width / k), (int)(data.Height / k));
                 }
             }
-            if (_optionsProvider != null) _optionsProvider.LineThickness = (EnumLineThickness)index;
+            return true;
         }
-        SetComboBox(false);
+        return false;
     }
 
     public void OnLineButtonClick()

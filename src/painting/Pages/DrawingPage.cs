@@ -91,6 +91,7 @@ public class DrawingPage : CanvasPageBase
         }
         ColorSlider?.InitColorSlider(null);
         LineThicknessController?.SetComboBox(false);
+        LineThicknessController?.ApplyStored();
         canvas.DrawRestricted = false;
     }
 

@@ -153,6 +153,27 @@ public class SettingsPageTests
     }
 
     [Fact]
+    public void A_thickness_chosen_in_the_settings_is_the_brush_of_the_drawing_page_already_visited()
+    {
+        using var host = Start();
+        var nav = EntryPointBase.NavigationController!;
+        nav.NavitageTo(Find<painting.Pages.DrawingPage>());
+        host.RunFor(Settle);
+        nav.GoToStartPage();
+        host.RunFor(Settle);
+        var page = OpenSettings(host);
+
+        page.LineThickness!.Slider!.Value = 2f / 3f;
+        Assert.Equal(EnumLineThickness.Thickness9, new OptionsProvider().LineThickness);
+        nav.GoToStartPage();
+        host.RunFor(Settle);
+        nav.NavitageTo(Find<painting.Pages.DrawingPage>());
+        host.RunFor(Settle);
+
+        Assert.Equal(9f, Application.CanvasController!.LineBold);
+    }
+
+    [Fact]
     public void A_German_system_shows_German_labels_on_the_menu_and_the_theme_cards()
     {
         Assert.Equal(SystemLanguage.German, SystemLanguages.FromEnvironment(n => n == "LANG" ? "de_DE.UTF-8" : null));
