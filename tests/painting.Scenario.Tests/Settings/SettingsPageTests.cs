@@ -142,6 +142,10 @@ public class SettingsPageTests
         Tap(host, page.FullScreen!.SceneObject);
         Assert.True(Platform.FullScreen);
         Assert.True(new OptionsProvider().FullScreen);
+        // The window's own key switches it back; the page and the stored choice follow.
+        Platform.FullScreen = false;
+        Assert.False(page.FullScreen.Toggle!.Value);
+        Assert.False(new OptionsProvider().FullScreen);
 
         // The right end of the track: the thickest line.
         var track = page.LineThickness!.Slider!.GetComponent<UIWidget>()!;

@@ -132,6 +132,8 @@ public class SettingsPage : PageBase
         }
 
         FullScreen = Checkbox(FullScreenKey, Platform.FullScreen, on => Platform.FullScreen = on);
+        // F11 while the page is shown.
+        Platform.FullScreenChanged += on => Show(FullScreen, on);
 
         if (PicturesPage != null)
         {
