@@ -30,9 +30,9 @@ public static class LocalizedText
     /// <summary>The text of the key in the current language.</summary>
     public static string Get(string key, string fallback)
     {
-        var localizer = new ScriptlingLockalizer { AppLocalizer = AppLocalizer.Current };
-        Fill(localizer, key, fallback);
-        return localizer.GetObject().StringValue ?? fallback;
+        if (!LocalizationTable.Current.TryGet(key, out var entry)) return fallback;
+        string defaultText = entry.Default.Length > 0 ? entry.Default : fallback;
+        return ScriptlingLockalizer.Resolve(AppLocalizer.Current, defaultText, entry.Languages, entry.Values);
     }
 
     /// <summary>
