@@ -58,6 +58,8 @@ public sealed class GameSession
         _recorder.Frame(() =>
         {
             _host = HeadlessHost.Create(Width, Height, dataFolder);
+            // Frames as a player gets them: a save's writing does not hold the next frame.
+            _host.WaitsForBackgroundWork = false;
             GamePages.BuildScene();
         });
     }
@@ -121,6 +123,7 @@ public sealed class GameSession
         var question = coloring.PopUps.OfType<SaveImagePopup>().Single(p => !p.IsDestroyed);
         TapWorld(question.YesButton!.Transform.Position);
         Run(2f);
+        BackgroundWork.WaitForAll(TimeSpan.FromSeconds(30));
         var saved = Path.Combine(_host.DataFolder, "capture");
         if (!Directory.Exists(saved) || Directory.GetFiles(saved).Length != 1)
             throw new InvalidOperationException("The session's save kept no picture.");

@@ -115,7 +115,24 @@ public sealed class DesktopHost : EngineHost
         }
     }
 
+    /// <summary>How long closing waits for a picture still being written.</summary>
+    private static readonly TimeSpan BackgroundWorkOnQuit = TimeSpan.FromSeconds(10);
+
     private int Loop()
+    {
+        try
+        {
+            return RunLoop();
+        }
+        finally
+        {
+            // A picture saved just before closing is still written whole.
+            if (!BackgroundWork.WaitForAll(BackgroundWorkOnQuit))
+                Log.Warning("Closing before a picture being saved was written.");
+        }
+    }
+
+    private int RunLoop()
     {
         // Ctrl+C or a polite kill ends the loop like closing the window does.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);

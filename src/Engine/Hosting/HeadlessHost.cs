@@ -15,6 +15,8 @@ public partial class HeadlessHost : EngineHost
 {
     public const float DefaultFrameTime = 1f / 60f;
 
+    private static readonly TimeSpan BackgroundWorkTimeout = TimeSpan.FromSeconds(30);
+
     private readonly TouchTracker _touches = new();
     private readonly HashSet<KeyCode> _keysHeld = new();
     private readonly HashSet<KeyCode> _keysTapped = new();
@@ -29,7 +31,11 @@ public partial class HeadlessHost : EngineHost
         DataFolder = dataFolder;
         Screen.SetSize(width, height);
         Log.WriteToConsole = false;
-        Log.Logged += entry => _logs.Add(entry);
+        // Background work (a picture being saved) logs from its own thread.
+        Log.Logged += entry =>
+        {
+            lock (_logs) _logs.Add(entry);
+        };
         SceneGraph.RethrowExceptions = true;
         Audio = new RecordingAudioDevice();
         AudioDevice.Current = Audio;
@@ -52,7 +58,14 @@ public partial class HeadlessHost : EngineHost
     /// <summary>The data folder of this host, a fresh temporary folder unless one was given.</summary>
     public string DataFolder { get; }
 
-    public IReadOnlyList<LogEntry> Logs => _logs;
+    /// <summary>The lines logged so far, as a copy.</summary>
+    public IReadOnlyList<LogEntry> Logs
+    {
+        get
+        {
+            lock (_logs) return _logs.ToArray();
+        }
+    }
 
     /// <summary>Addresses the game asked the platform to open.</summary>
     public IReadOnlyList<string> OpenedUrls => _openedUrls;
@@ -60,9 +73,19 @@ public partial class HeadlessHost : EngineHost
     /// <summary>Every sound played and stopped, with its game time.</summary>
     public RecordingAudioDevice Audio { get; }
 
-    public IEnumerable<string> LogMessages(LogLevel level) => _logs.Where(l => l.Level == level).Select(l => l.Message);
+    public IEnumerable<string> LogMessages(LogLevel level) => Logs.Where(l => l.Level == level).Select(l => l.Message);
 
-    public void ClearLogs() => _logs.Clear();
+    public void ClearLogs()
+    {
+        lock (_logs) _logs.Clear();
+    }
+
+    /// <summary>
+    /// When true (the default) every frame ends once the background work it started has finished,
+    /// so a test sees a saved file in the frame after the save. The frame harness turns it off to
+    /// time frames as a player gets them.
+    /// </summary>
+    public bool WaitsForBackgroundWork { get; set; } = true;
 
     /// <summary>Runs frames of <paramref name="dt"/> seconds each.</summary>
     public void Step(int frames = 1, float dt = DefaultFrameTime)
@@ -76,6 +99,9 @@ public partial class HeadlessHost : EngineHost
             _keysTapped.Clear();
             _text = "";
             RunFrame(dt, frame);
+            if (WaitsForBackgroundWork && !BackgroundWork.WaitForAll(BackgroundWorkTimeout))
+                throw new TimeoutException($"Background work took longer than {BackgroundWorkTimeout.TotalSeconds} s.");
+            if (WaitsForBackgroundWork) BackgroundWork.ThrowFailures();
         }
     }
 
