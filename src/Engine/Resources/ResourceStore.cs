@@ -130,17 +130,15 @@ public static class ResourceStore
     }
 
     /// <summary>
-    /// Drops every cached asset (of the store and of loaded bundles) that nothing else holds.
-    /// Costs a full garbage collection.
+    /// Lets go of every cached asset (of the store and of loaded bundles): what nothing else holds
+    /// is freed by the runtime's next collection, whenever the runtime decides to run one, and
+    /// loads again from its file after that. Assets still in use stay the same objects. Forces no
+    /// collection, so it is cheap enough for every undo and page change.
     /// </summary>
     public static void UnloadUnusedAssets()
     {
-        var caches = AssetBundle.GetAllLoadedAssetBundles().Select(b => b.Cache).Prepend(Cache).ToArray();
-        foreach (var cache in caches) cache.Weaken();
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        foreach (var cache in caches) cache.DropCollected();
+        Cache.Weaken();
+        foreach (var bundle in AssetBundle.GetAllLoadedAssetBundles()) bundle.Cache.Weaken();
     }
 
     /// <summary>Loads (or takes from a cache) the assets of type <typeparamref name="T"/> in one source.</summary>
