@@ -36,6 +36,7 @@ public sealed class UIEventCamera : Behaviour
 
     private readonly Dictionary<int, UITouch> _touches = new();
     private readonly HashSet<int> _seenThisFrame = new();
+    private readonly List<UITouch> _lostThisFrame = new();
     private SceneObject? _hovered;
     private Vector2 _lastMouse;
     private bool _refreshHover = true;
@@ -89,8 +90,12 @@ public sealed class UIEventCamera : Behaviour
             }
         }
         // A finger the host stopped reporting without an end counts as cancelled.
-        foreach (var lost in _touches.Values.Where(t => !t.IsMouse && !_seenThisFrame.Contains(t.Id)).ToArray())
+        _lostThisFrame.Clear();
+        foreach (var t in _touches.Values)
+            if (!t.IsMouse && !_seenThisFrame.Contains(t.Id)) _lostThisFrame.Add(t);
+        foreach (var lost in _lostThisFrame)
             Release(lost, lost.Position, canceled: true);
+        _lostThisFrame.Clear();
 
         if (UseMouse && (_touches.ContainsKey(MouseId) || !anyTouch)) ProcessMouse();
     }

@@ -21,6 +21,7 @@ public partial class HeadlessHost : EngineHost
     private readonly HashSet<KeyCode> _keysHeld = new();
     private readonly HashSet<KeyCode> _keysTapped = new();
     private readonly List<LogEntry> _logs = new();
+    private readonly InputFrame _frame = new();
     private readonly List<string> _openedUrls = new();
     private Vector2 _mousePosition;
     private bool _mouseHeld;
@@ -92,10 +93,14 @@ public partial class HeadlessHost : EngineHost
     {
         for (int i = 0; i < frames; i++)
         {
-            var frame = new InputFrame { MousePosition = _mousePosition, MouseHeld = _mouseHeld, Text = _text };
+            var frame = _frame;
+            frame.Clear();
+            frame.MousePosition = _mousePosition;
+            frame.MouseHeld = _mouseHeld;
+            frame.Text = _text;
             _touches.Fill(frame.Touches);
-            frame.KeysHeld.UnionWith(_keysHeld);
-            frame.KeysTapped.UnionWith(_keysTapped);
+            foreach (var key in _keysHeld) frame.KeysHeld.Add(key);
+            foreach (var key in _keysTapped) frame.KeysTapped.Add(key);
             _keysTapped.Clear();
             _text = "";
             RunFrame(dt, frame);
