@@ -28,6 +28,9 @@ public sealed class GameSession
 
     public FrameRecorder Recorder => _recorder;
 
+    /// <summary>The host the session plays on, once it has started.</summary>
+    public HeadlessHost Host => _host;
+
     /// <summary>The scripted session, in order.</summary>
     private IEnumerable<(string Name, Action Play)> Phases()
     {
@@ -43,13 +46,15 @@ public sealed class GameSession
         yield return ("colouring: done and yes", PlaySave);
     }
 
-    public void Play(string dataFolder)
+    /// <summary>Plays the session; with <paramref name="lastPhase"/> only up to that phase.</summary>
+    public void Play(string dataFolder, string? lastPhase = null)
     {
         foreach (var (name, play) in Phases())
         {
             _recorder.Begin(name);
             if (name == "start") Start(dataFolder);
             play();
+            if (name == lastPhase) return;
         }
     }
 

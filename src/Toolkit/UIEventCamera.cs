@@ -82,8 +82,11 @@ public sealed class UIEventCamera : Behaviour
         _seenThisFrame.Clear();
         if (UseTouch)
         {
-            foreach (var t in Input.Touches.ToArray())
+            // By index: the touches stay as they are for the whole frame.
+            var touches = Input.Touches;
+            for (int i = 0; i < touches.Count; i++)
             {
+                var t = touches[i];
                 anyTouch = true;
                 _seenThisFrame.Add(t.Id);
                 ProcessTouch(t.Id, t.Phase, t.Position, t.DeltaPosition);
