@@ -28,6 +28,21 @@ public sealed class GameSession
 
     public FrameRecorder Recorder => _recorder;
 
+    /// <summary>Glyph pages of the fonts the scene's labels use, and their bytes.</summary>
+    public static (int Pages, long Bytes) GlyphPages()
+    {
+        var fonts = SceneGraph.FindAll<Toolkit.UILabel>(includeInactive: true).Select(l => l.EffectiveFont).OfType<Toolkit.UIFont>().Distinct();
+        int pages = 0;
+        long bytes = 0;
+        foreach (var font in fonts)
+        {
+            var use = font.GlyphPageUse;
+            pages += use.Pages;
+            bytes += use.Bytes;
+        }
+        return (pages, bytes);
+    }
+
     /// <summary>The host the session plays on, once it has started.</summary>
     public HeadlessHost Host => _host;
 

@@ -55,6 +55,8 @@ public static class Program
                 last.Play(folder);
                 Console.WriteLine($"run {run} of {runs}");
                 Report.Print(last.Recorder, Console.Out);
+                var (pages, bytes) = GameSession.GlyphPages();
+                Console.WriteLine($"glyph pages: {pages}, {bytes / (1024.0 * 1024.0):F1} MB");
             }
             finally
             {

@@ -121,6 +121,21 @@ public class TextTests
     }
 
     [Fact]
+    public void ATitleSizePageIsSizedForAFewDozenGlyphsAndMoreGoOnAnotherPage()
+    {
+        var font = UIFont.FromFile(System.IO.Path.Combine(TestFonts.RepositoryRoot, "assets", "Resources", "Fonts", "Andika.ttf"));
+
+        font.Measure("Colour Garden", 200);
+        Assert.Equal(1, font.PageCount(200));
+        var (_, bytes) = font.GlyphPageUse;
+        Assert.Equal(1024L * 1024 * 4, bytes);
+
+        // Every letter of the alphabet twice over does not fit on one such page.
+        font.Measure("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz", 200);
+        Assert.True(font.PageCount(200) > 1);
+    }
+
+    [Fact]
     public void ANonFontIsRefused()
     {
         var e = Assert.Throws<InvalidDataException>(() => UIFont.FromBytes("Broken", new byte[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13 }));
