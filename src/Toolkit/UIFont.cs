@@ -14,8 +14,8 @@ public sealed class UIFont
     private const int MinPageSize = 256;
     private const int MaxPageSize = 2048;
 
-    // A page holds about this many glyph cells a side: big title sizes use a dozen glyphs, so a
-    // page that could hold hundreds would mostly be empty texture memory.
+    // A page is this many font sizes a side (about a hundred glyphs of a title size): big titles
+    // use a dozen glyphs, so a page that could hold several hundred is mostly empty memory.
     private const int CellsPerPageSide = 4;
     private const int Padding = 1;
 

@@ -121,18 +121,17 @@ public class TextTests
     }
 
     [Fact]
-    public void ATitleSizePageIsSizedForAFewDozenGlyphsAndMoreGoOnAnotherPage()
+    public void GlyphPagesAreSizedToTheirGlyphSize()
     {
         var font = UIFont.FromFile(System.IO.Path.Combine(TestFonts.RepositoryRoot, "assets", "Resources", "Fonts", "Andika.ttf"));
 
-        font.Measure("Colour Garden", 200);
-        Assert.Equal(1, font.PageCount(200));
-        var (_, bytes) = font.GlyphPageUse;
-        Assert.Equal(1024L * 1024 * 4, bytes);
+        // A title: a 1024 x 1024 page holds all of printable ASCII at 200 px.
+        font.Measure(new string(Enumerable.Range(33, 94).Select(c => (char)c).ToArray()), 200);
+        Assert.Equal((1, 1024L * 1024 * 4), font.GlyphPageUse);
 
-        // Every letter of the alphabet twice over does not fit on one such page.
-        font.Measure("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz", 200);
-        Assert.True(font.PageCount(200) > 1);
+        // Body text takes the smallest page.
+        font.Measure("The quick brown fox", 30);
+        Assert.Equal((2, 1024L * 1024 * 4 + 256 * 256 * 4), font.GlyphPageUse);
     }
 
     [Fact]
