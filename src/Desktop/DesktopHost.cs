@@ -42,7 +42,7 @@ public sealed class DesktopHost : EngineHost
     private readonly FrameChanges _frameChanges = new();
     private Letterbox? _shownBox;
     private double _now, _lastDrawn = double.NegativeInfinity;
-    private bool _drewThisFrame;
+    private bool _drewThisFrame, _lastDrawnDirect;
 
     private DesktopHost(DesktopOptions options, Func<ISoundOutput> soundOutput)
     {
@@ -229,8 +229,10 @@ public sealed class DesktopHost : EngineHost
             FrameCounts = (FrameCounts.Drawn, FrameCounts.Skipped + 1);
             return;
         }
-        _renderer!.Draw(list);
+        bool direct = FitsWindowExactly();
+        _renderer!.Draw(list, straightToWindow: direct);
         _frameChanges.Drawn(list);
+        _lastDrawnDirect = direct;
         _lastDrawn = _now;
         _frameRead = null;
         FrameCounts = (FrameCounts.Drawn + 1, FrameCounts.Skipped);
@@ -244,8 +246,30 @@ public sealed class DesktopHost : EngineHost
         if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
     }
 
+    /// <summary>
+    /// The window shows the logical screen at its own size, one pixel for one: frames can be
+    /// drawn straight into it. Screenshot runs always use the logical frame.
+    /// </summary>
+    private bool FitsWindowExactly() =>
+        !_options.TakesScreenshots && _shownBox is { } box
+        && box.ViewX == 0 && box.ViewY == 0 && box.ViewWidth == _options.Width && box.ViewHeight == _options.Height
+        && box.WindowWidth == _options.Width && box.WindowHeight == _options.Height
+        && Raylib.GetRenderWidth() == _options.Width && Raylib.GetRenderHeight() == _options.Height;
+
     /// <summary>The drawn frame for <see cref="Texture2D.ReadPixels"/>, read from the GPU at most once a frame.</summary>
-    private Texture2D? ReadFrameOnce() => _renderer == null ? null : _frameRead ??= _renderer.ReadFrame();
+    private Texture2D? ReadFrameOnce()
+    {
+        if (_renderer == null) return null;
+        if (_frameRead != null) return _frameRead;
+        // A frame drawn straight to the window and shown since is gone from the back buffer:
+        // the same frame is drawn again into the logical frame to be read.
+        if (_lastDrawnDirect && !_renderer.FrameInWindow)
+        {
+            _renderer.Draw(_frameChanges.LastDrawn);
+            _lastDrawnDirect = false;
+        }
+        return _frameRead = _renderer.ReadFrame();
+    }
 
     private void SaveScreenshot(string path) => Save(ReadFrameOnce()!, path, "frame");
 

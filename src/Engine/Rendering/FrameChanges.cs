@@ -56,6 +56,9 @@ public sealed class FrameChanges
         _hasDrawn = true;
     }
 
+    /// <summary>The tracker's copy of the last frame passed to <see cref="Drawn"/> (empty before the first).</summary>
+    public DrawList LastDrawn => _drawn;
+
     /// <summary>Forgets the last frame: the next one counts as changed.</summary>
     public void Invalidate() => _hasDrawn = false;
 
