@@ -10,7 +10,7 @@ namespace Engine.Resources;
 /// Loaded assets are cached until unloaded. The scene registers its object templates here too.
 /// A missing asset loads as null and logs nothing: the caller decides what that means.
 /// </summary>
-public static class ResourceStore
+public static partial class ResourceStore
 {
     /// <summary>A loader extension that takes every extension no other loader names.</summary>
     public const string AnyOtherExtension = "*";
@@ -166,6 +166,10 @@ public static class ResourceStore
             if (basis == null) return null;
             assets = TryMake(loader, description, () => loader.Derive(basis));
         }
+        else if (cache == Cache && TakeLoadedAhead(source, loader) is { } ahead)
+        {
+            assets = TryMake(loader, description, () => ahead.GetAwaiter().GetResult());
+        }
         else
         {
             assets = TryMake(loader, description, () => loader.Load(parsed.Name, AssetLoader.Decode(read(), parsed.Compressed)));
@@ -221,6 +225,7 @@ public static class ResourceStore
     private static void Reset()
     {
         Cache.Clear();
+        LoadingAhead.Clear();
         Templates.Clear();
         _reportedMissingRoot = null;
     }
