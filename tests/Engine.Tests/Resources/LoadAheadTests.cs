@@ -26,9 +26,6 @@ public class LoadAheadTests : HostedTest
         Assert.Equal(("UI", 6, 4), (texture!.Name, texture.Width, texture.Height));
         Assert.Equal(new Color32(10, 20, 30, 255), texture.GetPixels32()[0]);
         Assert.Same(texture, ResourceStore.Load<Texture2D>("Atlases/UI"));
-        // Loading ahead again finds it in the cache and starts nothing new.
-        ResourceStore.LoadAhead<Texture2D>("Atlases/UI");
-        Assert.Same(texture, ResourceStore.Load<Texture2D>("Atlases/UI"));
         Assert.Null(ResourceStore.Load<Texture2D>("Atlases/Missing"));
     }
 

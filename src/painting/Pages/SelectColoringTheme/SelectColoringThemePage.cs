@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Engine.Core;
 using Engine.Graphics;
+using Engine.Resources;
 using Engine.Scene;
 using QuillnestLib.Animations;
 using QuillnestLib.Application;
@@ -141,6 +142,10 @@ public partial class SelectColoringThemePage : PageBase
         // pictures. It stays in the UI's plane, in front of the canvas.
         if (StripManager.Strip != null) StripManager.Strip.Transform.LocalPosition = Vector3.Zero;
     }
+
+    /// <summary>Starts decoding the covers in the background, so the page's first visit finds them made.</summary>
+    public void LoadCoversAhead() =>
+        ResourceStore.LoadAhead<Texture2D>(_itemsNames.Select(name => GraphicsPicturesDataPath + name).ToArray());
 
     /// <summary>Covers, labels and the theme each card opens.</summary>
     public void InitThemeItems()
