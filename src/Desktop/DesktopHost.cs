@@ -71,9 +71,6 @@ public sealed class DesktopHost : EngineHost
     /// </summary>
     public static readonly TimeSpan UnchangedRedrawInterval = TimeSpan.FromSeconds(1);
 
-    /// <summary>Frames drawn and frames skipped as unchanged since the window opened.</summary>
-    public (int Drawn, int Skipped) FrameCounts { get; private set; }
-
     /// <summary>The renderer, once the window is open.</summary>
     public RaylibRenderer? Renderer => _renderer;
 
@@ -224,18 +221,13 @@ public sealed class DesktopHost : EngineHost
         else list.Clear(_options.Width, _options.Height);
         _drewThisFrame = _options.TakesScreenshots || _frameChanges.Changed(list)
             || _now - _lastDrawn >= UnchangedRedrawInterval.TotalSeconds;
-        if (!_drewThisFrame)
-        {
-            FrameCounts = (FrameCounts.Drawn, FrameCounts.Skipped + 1);
-            return;
-        }
+        if (!_drewThisFrame) return;
         bool direct = FitsWindowExactly();
         _renderer!.Draw(list, straightToWindow: direct);
         _frameChanges.Drawn(list);
         _lastDrawnDirect = direct;
         _lastDrawn = _now;
         _frameRead = null;
-        FrameCounts = (FrameCounts.Drawn + 1, FrameCounts.Skipped);
     }
 
     /// <summary>Sleeps out the rest of a skipped frame at the frame rate in force (drawing frames are paced by Raylib).</summary>

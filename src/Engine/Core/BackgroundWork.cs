@@ -32,7 +32,7 @@ public static class BackgroundWork
         });
         lock (Running)
         {
-            Running.RemoveAll(t => t.IsCompleted);
+            Running.RemoveAll(static t => t.IsCompleted);
             Running.Add(task);
         }
     }
@@ -50,7 +50,12 @@ public static class BackgroundWork
     public static bool WaitForAll(TimeSpan timeout)
     {
         Task[] tasks;
-        lock (Running) tasks = Running.ToArray();
+        lock (Running)
+        {
+            // Finished work is forgotten first, so a frame that waits on nothing makes no garbage.
+            Running.RemoveAll(static t => t.IsCompleted);
+            tasks = Running.ToArray();
+        }
         return tasks.Length == 0 || Task.WaitAll(tasks, timeout);
     }
 
