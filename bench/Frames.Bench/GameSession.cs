@@ -51,7 +51,7 @@ public sealed class GameSession
     {
         yield return ("start", () => Run(1f));
         yield return ("menu idle", () => Run(3f));
-        yield return ("menu to themes", () => { _host.Click(Page<MainMenuPage>().ButtonColoring!.SceneObject); Run(1f); });
+        yield return ("menu to themes", () => { Click(Page<MainMenuPage>().ButtonColoring!.SceneObject); Run(1f); });
         yield return ("themes idle", () => Run(2f));
         yield return ("themes to pictures", () => { TapWorld(Page<SelectColoringThemePage>().ThemeItems[0].Transform.Position); Run(1.5f); });
         yield return ("pictures to colouring", () => { TapWorld(Page<SelectColoringImagePage>().Slider!.CheckItemsList[2].Position); Run(1.5f); });
@@ -101,6 +101,13 @@ public sealed class GameSession
         Step();
         _host.TouchUp(0, x, y);
         Step(2);
+    }
+
+    /// <summary>A timed tap on the centre of an object's box collider.</summary>
+    private void Click(SceneObject target)
+    {
+        var collider = target.GetComponent<Engine.Physics.BoxCollider>();
+        TapWorld(collider != null ? target.Transform.TransformPoint(collider.Center) : target.Transform.Position);
     }
 
     private void TapWorld(Vector3 world)
