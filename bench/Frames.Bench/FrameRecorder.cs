@@ -8,10 +8,18 @@ public sealed class FrameRecorder
     private readonly List<PhaseFrames> _phases = new();
     private PhaseFrames? _current;
 
-    public IReadOnlyList<PhaseFrames> Phases => _phases;
+    public IReadOnlyList<PhaseFrames> Phases
+    {
+        get
+        {
+            _current?.End();
+            return _phases;
+        }
+    }
 
     public void Begin(string phase)
     {
+        _current?.End();
         _current = new PhaseFrames(phase);
         _phases.Add(_current);
     }
@@ -33,8 +41,21 @@ public sealed class PhaseFrames(string name)
 {
     private readonly List<double> _ms = new();
     private readonly List<long> _bytes = new();
+    private readonly int _gen0 = GC.CollectionCount(0), _gen2 = GC.CollectionCount(2);
+    private int _gen0End = -1, _gen2End = -1;
 
     public string Name { get; } = name;
+
+    /// <summary>Garbage collections during the phase (any generation, and full ones).</summary>
+    public (int All, int Full) Collections => (_gen0End - _gen0, _gen2End - _gen2);
+
+    /// <summary>Takes the collection counts at the phase's end (the first call counts).</summary>
+    public void End()
+    {
+        if (_gen0End >= 0) return;
+        _gen0End = GC.CollectionCount(0);
+        _gen2End = GC.CollectionCount(2);
+    }
     public int Count => _ms.Count;
 
     public void Add(double ms, long bytes)

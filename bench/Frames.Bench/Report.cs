@@ -8,12 +8,13 @@ public static class Report
     /// <summary>The phase whose frames count as idle in the summary.</summary>
     public const string IdlePhase = "menu idle";
 
+    /// <summary>One line per phase; GCs counts collections of any generation, full the full ones.</summary>
     public static void Print(FrameRecorder recorder, TextWriter output)
     {
-        output.WriteLine($"{"phase",-26} {"frames",6} {"median",8} {"p99",8} {"worst",8} {"B/frame",10} {"most B",10}");
+        output.WriteLine($"{"phase",-26} {"frames",6} {"median",8} {"p99",8} {"worst",8} {"B/frame",10} {"most B",10} {"GCs",4} {"full",4}");
         foreach (var p in recorder.Phases)
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{p.Name,-26} {p.Count,6} {p.Median,8:F2} {p.P99,8:F2} {p.Worst,8:F2} {p.BytesPerFrame,10:F0} {p.MostBytes,10}"));
+                $"{p.Name,-26} {p.Count,6} {p.Median,8:F2} {p.P99,8:F2} {p.Worst,8:F2} {p.BytesPerFrame,10:F0} {p.MostBytes,10} {p.Collections.All,4} {p.Collections.Full,4}"));
     }
 
     /// <summary>
