@@ -176,6 +176,7 @@ public partial class SelectColoringThemePage : PageBase
         }
         // Leaving towards the pictures keeps the cards and the containers' page.
         _backToMenu = false;
+        (TargetPage as SelectColoringImage.SelectColoringImagePage)?.LoadPicturesAhead((TasksManagers.ColoringTheme)theme);
         EntryPointBase.NavigationController?.NavitageTo(TargetPage, (object)theme);
     }
 
