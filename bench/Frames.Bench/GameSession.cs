@@ -5,6 +5,8 @@ using Engine.Resources;
 using Engine.Scene;
 using painting.Pages;
 using painting.Pages.GameMenu;
+using painting.Pages.Memory;
+using painting.Pages.SelectMemoryTheme;
 using painting.Pages.SelectColoringImage;
 using painting.Pages.SelectColoringTheme;
 using painting.Scene;
@@ -59,6 +61,68 @@ public sealed class GameSession
         yield return ("colouring: 30 fills", PlayFills);
         yield return ("colouring: 30 undos", PlayUndos);
         yield return ("colouring: done and yes", PlaySave);
+        yield return ("back to the menu", BackToMenu);
+        yield return ("menu to drawing", () => { Click(Page<MainMenuPage>().ButtonDrawing!.SceneObject); Run(1.5f); });
+        yield return ("drawing: 20 strokes", PlayStrokes);
+        yield return ("drawing to the menu", BackToMenu);
+        yield return ("menu to memory pictures", () => { Click(Page<MainMenuPage>().ButtonMemory!.SceneObject); Run(1.5f); });
+        yield return ("memory pictures to preview", () => { TapWorld(Page<SelectMemoryThemePage>().Slider!.CheckItemsList[2].Position); Run(1.5f); });
+        yield return ("memory: preview idle", () => Run(2f));
+        yield return ("memory: start and 10 fills", PlayMemory);
+        yield return ("memory to the menu", BackToMenu);
+        yield return ("menu to gallery", () => { Click(Page<MainMenuPage>().ButtonGallery!.SceneObject); Run(1.5f); });
+        yield return ("gallery idle", () => Run(2f));
+    }
+
+    /// <summary>Back presses, each answered as a child leaving would (no to a save question), until the menu shows.</summary>
+    private void BackToMenu()
+    {
+        for (int i = 0; i < 8 && Active is not MainMenuPage; i++)
+        {
+            var question = Active.PopUps.OfType<SaveImagePopup>().FirstOrDefault(p => !p.IsDestroyed);
+            if (question != null) TapWorld(question.NoButton!.Transform.Position);
+            else
+            {
+                _host.PressBack();
+                Step();
+            }
+            Run(1f);
+        }
+        if (Active is not MainMenuPage) throw new InvalidOperationException($"The session could not get back to the menu from {Active.Name}.");
+    }
+
+    private void PlayStrokes()
+    {
+        var drawing = (DrawingPage)Active;
+        for (int i = 0; i < 20; i++)
+        {
+            float y = 150 + 20 * i, x0 = 300, x1 = 900;
+            _host.TouchDown(0, x0, y);
+            Step();
+            for (int k = 1; k <= 10; k++)
+            {
+                _host.TouchMove(0, x0 + (x1 - x0) * k / 10, y + (k % 2) * 15);
+                Step();
+            }
+            _host.TouchUp(0, x1, y);
+            Step(2);
+        }
+        if (drawing.Canvas!.ImagesBackUp.Count == 0) throw new InvalidOperationException("The session's strokes painted nothing.");
+    }
+
+    private void PlayMemory()
+    {
+        var memory = (MemoryPage)Active;
+        Click(memory.PreloadPanel!.ButtonStart!.SceneObject);
+        Run(1f);
+        var swatches = memory.ColorSlider!.Items;
+        var areas = AreaPoints(memory.InfoPath);
+        for (int i = 0; i < 10; i++)
+        {
+            TapWorld(swatches[i % swatches.Count].Position);
+            var (x, y) = areas[i % areas.Count];
+            TapScreen(2 * x + 1, 2 * y + 1);
+        }
     }
 
     /// <summary>Plays the session; with <paramref name="lastPhase"/> only up to that phase.</summary>
