@@ -1,5 +1,8 @@
 using System.Globalization;
 using painting.Pages;
+using painting.Pages.Gallery;
+using painting.Pages.Memory;
+using painting.Pages.SelectMemoryTheme;
 using painting.Pages.SelectColoringImage;
 using painting.Pages.SelectColoringTheme;
 using painting.TasksManagers;
@@ -33,6 +36,10 @@ public static class StartPages
             var (theme, number) = ThemeAndNumber(p);
             return [To<SelectColoringThemePage>(), To<SelectColoringImagePage>((int)theme), To<ColoringPage>($"{(int)theme} {number}")];
         }),
+        new("drawing", "", _ => [To<DrawingPage>()]),
+        new("memory-pictures", "", _ => [To<SelectMemoryThemePage>()]),
+        new("memory", "N", p => [To<SelectMemoryThemePage>(), To<MemoryPage>(MemoryNumber(p).ToString(CultureInfo.InvariantCulture))]),
+        new("gallery", "", _ => [To<GalleryPage>()]),
     ];
 
     /// <summary>Every start page as written, for the usage text.</summary>
@@ -83,6 +90,14 @@ public static class StartPages
         if (Enum.TryParse(text, ignoreCase: true, out ColoringTheme theme) && Enum.IsDefined(theme) && !text.Contains(','))
             return theme;
         throw new FormatException($"'{text}' is no theme; the themes are {string.Join(", ", Enum.GetNames<ColoringTheme>())}.");
+    }
+
+    private static int MemoryNumber(string text)
+    {
+        if (!int.TryParse(text.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int number)
+            || number < 1 || number > MemoryImages.MemoryImagesNames.Count)
+            throw new FormatException($"'{text}' is no memory picture; they are numbered 1 to {MemoryImages.MemoryImagesNames.Count}.");
+        return number;
     }
 
     private static (ColoringTheme Theme, int Number) ThemeAndNumber(string text)
