@@ -1,6 +1,7 @@
 using System.Globalization;
 using painting.Pages;
 using painting.Pages.Gallery;
+using painting.Pages.GameMenu;
 using painting.Pages.Memory;
 using painting.Pages.SelectMemoryTheme;
 using painting.Pages.SelectColoringImage;
@@ -10,8 +11,11 @@ using QuillnestLib.Pages;
 
 namespace painting.Scene;
 
-/// <summary>One page change of a start route: the page, found by its class, and its argument.</summary>
-public readonly record struct StartPageStep(Type Page, object? Argument);
+/// <summary>
+/// One step of a start route: a change to the page, found by its class, with its argument; or, with
+/// <paramref name="Open"/>, something opened over that page once it is shown.
+/// </summary>
+public readonly record struct StartPageStep(Type Page, object? Argument, Action<PageBase>? Open = null);
 
 /// <summary>A page the game can start on, its parameters as the user writes them, and the changes that reach it.</summary>
 public sealed record StartPageEntry(string Name, string Parameters, Func<string, StartPageStep[]> Route)
@@ -40,6 +44,7 @@ public static class StartPages
         new("memory-pictures", "", _ => [To<SelectMemoryThemePage>()]),
         new("memory", "N", p => [To<SelectMemoryThemePage>(), To<MemoryPage>(MemoryNumber(p).ToString(CultureInfo.InvariantCulture))]),
         new("gallery", "", _ => [To<GalleryPage>()]),
+        new("more-games", "", _ => [new StartPageStep(typeof(MainMenuPage), null, page => MoreGamesScene.Show(page))]),
     ];
 
     /// <summary>Every start page as written, for the usage text.</summary>

@@ -60,4 +60,13 @@ public class StartPageTests
         if (Active is painting.Pages.Memory.MemoryPage memory) Assert.Equal(7, memory.ImageNumber);
         Assert.Empty(host.LogMessages(LogLevel.Error));
     }
+
+    [Fact]
+    public void The_more_games_start_page_opens_the_panel_over_the_menu()
+    {
+        using var host = Start("more-games");
+        Assert.IsType<painting.Pages.GameMenu.MainMenuPage>(Active);
+        Assert.Single(SceneGraph.FindAll<QuillnestLib.MoreGames.UIMoreGames>());
+        Assert.Empty(host.LogMessages(LogLevel.Error));
+    }
 }
