@@ -17,7 +17,6 @@ program=src/Desktop/bin/Release/net10.0/ColourGarden
 gpid=$!
 sleep 5
 tap() { xdotool mousemove "$1" "$2"; sleep 0.05; xdotool mousedown 1; sleep 0.12; xdotool mouseup 1; sleep "${3:-0.6}"; }
-key() { xdotool keydown "$1"; sleep 0.08; xdotool keyup "$1"; sleep "${2:-1.2}"; }
 # Swatches down the palette, areas of the car picture.
 swatches=(169 253 337 421 505 589)
 areas=("760 505" "720 420" "447 580" "905 580" "963 160" "360 490")
