@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Engine.Core;
 using Engine.Resources;
@@ -73,11 +74,11 @@ public sealed class LocalizationTable
                 entries[text.Name] = ReadEntry(text.Name, text.Value, skipped);
             }
             if (skipped.Count > 0)
-                Log.Warning(string.Format(SkippedMessage, skipped.Count, string.Join(", ", skipped.Take(5))));
+                Log.Warning(string.Format(CultureInfo.InvariantCulture, SkippedMessage, skipped.Count, string.Join(", ", skipped.Take(5))));
         }
         catch (Exception e) when (e is JsonException or FormatException)
         {
-            Log.Error(string.Format(MalformedMessage, e.Message));
+            Log.Error(string.Format(CultureInfo.InvariantCulture, MalformedMessage, e.Message));
             entries.Clear();
         }
         return new LocalizationTable(entries);

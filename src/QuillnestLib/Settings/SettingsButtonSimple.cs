@@ -23,6 +23,6 @@ public class SettingsButtonSimple : SettingsControlBase<object?>
             Log.Error($"SettingsButtonSimple '{Name}': there is no UIButtonSimple below it.");
             return;
         }
-        UiButtonSimple.Click += (_, _) => Value = Value;
+        UiButtonSimple.Click += (_, _) => Value = _value;
     }
 }

@@ -10,11 +10,12 @@ namespace QuillnestLib.Tests.Localizer;
 
 public class LocalizerTests
 {
-    /// <summary>A component with the kinds of members a localizer writes.</summary>
+    /// <summary>A component with both kinds of members a localizer writes: a property and a field.</summary>
     private sealed class Target : Behaviour
     {
-        public string? Caption = null;
-        public int Count { get; set; }
+        public string? Caption { get; set; }
+        // A field, as scene components keep most of their settings.
+        public int Count = 1;
     }
 
     private static (ScriptlingLockalizer Localizer, Target Target, AppLocalizer App) Make(params (SystemLanguage Language, string Text)[] values)
@@ -137,7 +138,7 @@ public class LocalizerTests
         Assert.True(table.TryGet("Hi", out var entry));
         Assert.Equal("Hi", entry.Default);
         Assert.Equal(new[] { SystemLanguage.German }, entry.Languages);
-        Assert.Equal(string.Format(LocalizationTable.SkippedMessage, 3, "Hi.Elvish, Hi.French, Odd"), Assert.Single(host.LogMessages(LogLevel.Warning)));
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalizationTable.SkippedMessage, 3, "Hi.Elvish, Hi.French, Odd"), Assert.Single(host.LogMessages(LogLevel.Warning)));
     }
 
     [Fact]

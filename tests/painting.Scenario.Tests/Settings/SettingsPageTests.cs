@@ -233,7 +233,7 @@ public class SettingsPageTests
         using var host = Start(first.DataFolder, SystemLanguage.Spanish);
 
         Assert.Equal("Colorear", MenuLabels()[0]);
-        Assert.Contains(string.Format(GameSettings.UnknownLanguageMessage, "Klingon"), host.LogMessages(LogLevel.Warning));
+        Assert.Contains(string.Format(System.Globalization.CultureInfo.InvariantCulture, GameSettings.UnknownLanguageMessage, "Klingon"), host.LogMessages(LogLevel.Warning));
         Assert.Equal(GameLanguage.System, OpenSettings(host).Language!.Value);
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Core;
 using Engine.Platform;
 using QuillnestLib.Localizer;
@@ -21,7 +22,7 @@ public static class GameSettings
         if (Enum.TryParse(stored, ignoreCase: false, out GameLanguage language) && language != GameLanguage.System
             && Enum.IsDefined(language) && language.ToString() == stored)
             return language;
-        Log.Warning(string.Format(UnknownLanguageMessage, stored));
+        Log.Warning(string.Format(CultureInfo.InvariantCulture, UnknownLanguageMessage, stored));
         return GameLanguage.System;
     }
 

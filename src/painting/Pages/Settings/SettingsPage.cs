@@ -58,7 +58,7 @@ public class SettingsPage : PageBase
     public SettingsCheckbox? FullScreen { get; private set; }
     public SettingsRedirect? Pictures { get; private set; }
 
-    private Application? App => EntryPointBase.Current as Application;
+    private static Application? App => EntryPointBase.Current as Application;
 
     protected override void Start()
     {
