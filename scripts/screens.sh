@@ -19,6 +19,9 @@ shot() { # name, start page, frames
 shot main-menu menu 120
 shot themes themes 150
 shot pictures pictures:Transport 180
+shot settings settings 150
+# The menu as a German computer shows it.
+LANGUAGE= LC_ALL= LC_MESSAGES= LANG=de_DE.UTF-8 shot menu-de menu 120
 
 # The colouring page, coloured by real taps: swatches down the palette, areas of the car.
 export DISPLAY=:77
