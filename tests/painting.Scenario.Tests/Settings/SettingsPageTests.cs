@@ -157,6 +157,21 @@ public class SettingsPageTests
     }
 
     [Fact]
+    public void The_pictures_line_opens_the_gallery_and_back_returns_to_the_settings()
+    {
+        using var host = Start();
+        var page = OpenSettings(host);
+        DragUp(host, 800);
+
+        Tap(host, page.Pictures!.SceneObject);
+        host.RunFor(Settle);
+        Assert.IsType<painting.Pages.Gallery.GalleryPage>(Active);
+        host.PressBack();
+        host.RunFor(Settle);
+        Assert.Same(page, Active);
+    }
+
+    [Fact]
     public void A_thickness_chosen_in_the_settings_is_the_brush_of_the_drawing_page_already_visited()
     {
         using var host = Start();
