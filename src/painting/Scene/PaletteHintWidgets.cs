@@ -44,6 +44,8 @@ public static class PaletteHintWidgets
         palette.FakeHandHintImage = image;
         palette.DragHintStartPoint = Anchor(content, "DragHintStartPoint", StartPoint);
         palette.DragHintFinishPoint = Anchor(content, "DragHintFinishPoint", FinishPoint);
+        // The wheel over the column is a touch of the palette too: the child has found the scrolling.
+        if (palette.UIScrolView != null) palette.UIScrolView.WheelScrolled += palette.StopHint;
     }
 
     private static Transform Anchor(Transform parent, string name, Vector3 position)
