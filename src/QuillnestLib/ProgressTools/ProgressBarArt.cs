@@ -33,6 +33,7 @@ public static class ProgressBarArt
                 .Key("Foreground", "LocalScale", (0, 1), (ZoomSeconds / 2, ZoomScale), (ZoomSeconds, 1)))
             .After(ProgressStar.ZoomState, "Idle");
         var source = obj.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
         source.Clip = sound;
         obj.SetActive(true);
         return obj;

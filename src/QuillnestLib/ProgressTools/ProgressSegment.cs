@@ -27,7 +27,14 @@ public class ProgressSegment : ProgressSegmentBase
 
     public bool IsGrowing => _storyboard is { IsDestroyed: false, IsEnabled: true };
 
-    protected override void Start() => SetEmpty();
+    private bool _filled;
+
+    // Empty before the first frame, unless a fill came first (a bar drawn and filled at once):
+    // emptying then would drop that fill and its stars.
+    protected override void Start()
+    {
+        if (!_filled) SetEmpty();
+    }
 
     public override void SetEmpty()
     {
@@ -52,6 +59,7 @@ public class ProgressSegment : ProgressSegmentBase
     public override void FillProgress(float progress, Action? callback, bool animate)
     {
         if (Unmarked == null) return;
+        _filled = true;
         float f = MathF.Min(1f, progress - CountMarketStarsBefore);
         int target = (int)(f * Unmarked.Width);
         TargetWidth = target;
