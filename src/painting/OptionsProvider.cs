@@ -12,7 +12,7 @@ public enum EnumLineThickness
 }
 
 /// <summary>The game's own stored options: the background-music switch and the chosen line thickness.</summary>
-public class OptionsProvider : OptionsProviderBase
+public partial class OptionsProvider : OptionsProviderBase
 {
     private const string EnableBackgroundMusicName = "EnableBackgroundMusic";
     private const string LineThicknessName = "LineThickness";
