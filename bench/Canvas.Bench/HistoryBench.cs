@@ -5,7 +5,8 @@ namespace Canvas.Bench;
 
 /// <summary>
 /// Recording a snapshot of a full history (the oldest makes way), against copying the bytes a
-/// snapshot keeps: the RGBA32 texture, the outline map and the area colour table.
+/// snapshot keeps (the RGBA32 texture, the outline map and the area colour table) into the
+/// oldest of 30 rotating buffers, as the history itself must.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
@@ -30,12 +31,12 @@ public class SetBackUpBench
         _history = Enumerable.Range(0, CanvasController.MaxUndoCount).Select(_ => AnchorBuffers.Target(_source.Length)).ToArray();
     }
 
-    /// <summary>The anchor: one copy between two buffers that stay in the cache.</summary>
-    [Benchmark(Baseline = true)]
+    /// <summary>One copy between two buffers that stay in the cache: a floor no history reaches.</summary>
+    [Benchmark]
     public void CopyKeptBytes() => _source.AsSpan().CopyTo(_copy);
 
-    /// <summary>The same copy into the oldest of 30 kept buffers, as a full history must.</summary>
-    [Benchmark]
+    /// <summary>The anchor: the same copy into the oldest of 30 kept buffers, the work a full history does.</summary>
+    [Benchmark(Baseline = true)]
     public void CopyKeptBytesIntoHistory()
     {
         _source.AsSpan().CopyTo(_history[_next]);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.InteropServices;
 using Desktop.Audio;
 using Desktop.CommandLine;
@@ -19,6 +20,7 @@ namespace Desktop;
 /// window is closed or <see cref="RequestQuit"/> is called, or, when a screenshot is asked for,
 /// for the given number of frames.
 /// </summary>
+[SuppressMessage("Design", "CA1001", Justification = "The renderer and the audio device live only within Run, whose finally disposes them.")]
 public sealed class DesktopHost : EngineHost
 {
     public const string WindowTitle = "Colour Garden";
@@ -38,6 +40,11 @@ public sealed class DesktopHost : EngineHost
     private volatile bool _quitRequested;
     private Texture2D? _frameRead;
     private int _appliedFrameRate = -1;
+    private readonly DrawList _frameList;
+    private readonly FrameChanges _frameChanges = new();
+    private Letterbox? _shownBox;
+    private double _now, _lastDrawn = double.NegativeInfinity;
+    private bool _drewThisFrame, _lastDrawnDirect;
 
     private DesktopHost(DesktopOptions options, Func<ISoundOutput> soundOutput)
     {
@@ -46,6 +53,7 @@ public sealed class DesktopHost : EngineHost
         Screen.SetSize(options.Width, options.Height);
         Log.WriteToConsole = true;
         if (options.DataDir != null) Platform.PersistentDataPath = options.DataDir;
+        _frameList = new DrawList(options.Width, options.Height);
         Render = DrawFrame;
     }
 
@@ -56,8 +64,14 @@ public sealed class DesktopHost : EngineHost
         return new DesktopHost(options, soundOutput ?? (() => new RaylibSoundOutput()));
     }
 
-    /// <summary>Builds this frame's draw list; null draws only the clear colour.</summary>
-    public Func<DrawList>? FrameSource { get; set; }
+    /// <summary>Fills this frame's draw list (the host's own, refilled every frame); null draws only the clear colour.</summary>
+    public Action<DrawList>? FrameSource { get; set; }
+
+    /// <summary>
+    /// Longest time an unchanged frame goes without being drawn again: a window that was covered
+    /// and shown again is repainted at the latest after this.
+    /// </summary>
+    public static readonly TimeSpan UnchangedRedrawInterval = TimeSpan.FromSeconds(1);
 
     /// <summary>The renderer, once the window is open.</summary>
     public RaylibRenderer? Renderer => _renderer;
@@ -115,7 +129,24 @@ public sealed class DesktopHost : EngineHost
         }
     }
 
+    /// <summary>How long closing waits for a picture still being written.</summary>
+    private static readonly TimeSpan BackgroundWorkOnQuit = TimeSpan.FromSeconds(10);
+
     private int Loop()
+    {
+        try
+        {
+            return RunLoop();
+        }
+        finally
+        {
+            // A picture saved just before closing is still written whole.
+            if (!BackgroundWork.WaitForAll(BackgroundWorkOnQuit))
+                Log.Warning("Closing before a picture being saved was written.");
+        }
+    }
+
+    private int RunLoop()
     {
         // Ctrl+C or a polite kill ends the loop like closing the window does.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
@@ -131,8 +162,12 @@ public sealed class DesktopHost : EngineHost
             Platform.SetPaused(Raylib.IsWindowMinimized());
 
             var box = CurrentLetterbox();
+            // A new window size shows the frame anew.
+            if (box != _shownBox) _frameChanges.Invalidate();
+            _shownBox = box;
             var input = _input.Sample(box);
             double now = clock.Elapsed.TotalSeconds;
+            _now = now;
             // A stall (window dragged, machine asleep) must not jump game time ahead.
             float dt = _options.TakesScreenshots ? ScreenshotFrameTime : (float)Math.Min(now - last, MaximumDeltaTime);
             last = now;
@@ -147,7 +182,16 @@ public sealed class DesktopHost : EngineHost
                 if (window != null) Save(window, _options.WindowScreenshotPath!, "window");
                 return 0;
             }
-            _renderer!.Present(box);
+            if (_drewThisFrame)
+            {
+                _renderer!.Present(box);
+            }
+            else
+            {
+                // Nothing to show: the window keeps the last frame; input and pacing go on.
+                Raylib.PollInputEvents();
+                WaitForNextFrame(clock, now);
+            }
         }
         if (_options.TakesWindowScreenshots)
         {
@@ -167,15 +211,59 @@ public sealed class DesktopHost : EngineHost
     public Letterbox CurrentLetterbox() =>
         new(_options.Width, _options.Height, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
+    /// <summary>
+    /// Builds the frame and draws it, unless it would look exactly like the frame on show (the
+    /// same draw list, no texture changed): then the GPU has nothing to do. Screenshot runs draw
+    /// every frame.
+    /// </summary>
     private void DrawFrame()
     {
-        var list = FrameSource?.Invoke() ?? new DrawList(_options.Width, _options.Height);
-        _renderer!.Draw(list);
+        var list = _frameList;
+        if (FrameSource != null) FrameSource(list);
+        else list.Clear(_options.Width, _options.Height);
+        _drewThisFrame = _options.TakesScreenshots || _frameChanges.Changed(list)
+            || _now - _lastDrawn >= UnchangedRedrawInterval.TotalSeconds;
+        if (!_drewThisFrame) return;
+        bool direct = FitsWindowExactly();
+        _renderer!.Draw(list, straightToWindow: direct);
+        _frameChanges.Drawn(list);
+        _lastDrawnDirect = direct;
+        _lastDrawn = _now;
         _frameRead = null;
     }
 
+    /// <summary>Sleeps out the rest of a skipped frame at the frame rate in force (drawing frames are paced by Raylib).</summary>
+    private void WaitForNextFrame(Stopwatch clock, double frameStart)
+    {
+        int fps = _appliedFrameRate > 0 ? _appliedFrameRate : DefaultFrameRate;
+        double left = 1.0 / fps - (clock.Elapsed.TotalSeconds - frameStart);
+        if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
+    }
+
+    /// <summary>
+    /// The window shows the logical screen at its own size, one pixel for one: frames can be
+    /// drawn straight into it. Screenshot runs always use the logical frame.
+    /// </summary>
+    private bool FitsWindowExactly() =>
+        !_options.TakesScreenshots && _shownBox is { } box
+        && box.ViewX == 0 && box.ViewY == 0 && box.ViewWidth == _options.Width && box.ViewHeight == _options.Height
+        && box.WindowWidth == _options.Width && box.WindowHeight == _options.Height
+        && Raylib.GetRenderWidth() == _options.Width && Raylib.GetRenderHeight() == _options.Height;
+
     /// <summary>The drawn frame for <see cref="Texture2D.ReadPixels"/>, read from the GPU at most once a frame.</summary>
-    private Texture2D? ReadFrameOnce() => _renderer == null ? null : _frameRead ??= _renderer.ReadFrame();
+    private Texture2D? ReadFrameOnce()
+    {
+        if (_renderer == null) return null;
+        if (_frameRead != null) return _frameRead;
+        // A frame drawn straight to the window and shown since is gone from the back buffer:
+        // the same frame is drawn again into the logical frame to be read.
+        if (_lastDrawnDirect && !_renderer.FrameInWindow)
+        {
+            _renderer.Draw(_frameChanges.LastDrawn);
+            _lastDrawnDirect = false;
+        }
+        return _frameRead = _renderer.ReadFrame();
+    }
 
     private void SaveScreenshot(string path) => Save(ReadFrameOnce()!, path, "frame");
 

@@ -15,7 +15,24 @@ internal static class UIDrawing
 
     private static bool _registered;
 
-    static UIDrawing() => EngineHost.RegisterReset(() => _registered = false);
+    // Kept from frame to frame, so a steady screen makes no garbage.
+    private static readonly List<UIWidget> Found = new();
+    private static readonly HashSet<UIWidget> Seen = new();
+    private static readonly List<(UIWidget Widget, Key Key)> Keyed = new();
+    private static readonly List<UIWidget> Ordered = new();
+    private static readonly Dictionary<UIPanel, Rect?> Clips = new();
+
+    static UIDrawing() => EngineHost.RegisterReset(Reset);
+
+    private static void Reset()
+    {
+        _registered = false;
+        Found.Clear();
+        Seen.Clear();
+        Keyed.Clear();
+        Ordered.Clear();
+        Clips.Clear();
+    }
 
     public static void EnsureRegistered()
     {
@@ -47,21 +64,32 @@ internal static class UIDrawing
         public static Key Below(UIPanel? panel) => new(panel?.Depth ?? 0, panel?.CreationIndex ?? -1, int.MinValue, long.MinValue);
     }
 
-    /// <summary>Every enabled widget under an active root, in draw order.</summary>
+    /// <summary>
+    /// Every enabled widget under an active root, in draw order. The list is the toolkit's own and
+    /// is refilled by the next call: read it at once, do not keep it.
+    /// </summary>
     public static List<UIWidget> OrderedWidgets()
     {
-        var seen = new HashSet<UIWidget>();
-        var widgets = new List<(UIWidget Widget, Key Key)>();
-        foreach (var root in UIRoot.Roots.ToArray())
-        foreach (var w in root.GetComponentsInChildren<UIWidget>())
-            if (w.Enabled && seen.Add(w)) widgets.Add((w, Key.Of(w)));
-        widgets.Sort((a, b) => a.Key.CompareTo(b.Key));
-        return widgets.Select(w => w.Widget).ToList();
+        Found.Clear();
+        Seen.Clear();
+        Keyed.Clear();
+        var roots = UIRoot.Roots;
+        for (int r = 0; r < roots.Count; r++) roots[r].SceneObject.GetComponentsInChildren(Found);
+        foreach (var w in Found)
+            if (w.Enabled && Seen.Add(w)) Keyed.Add((w, Key.Of(w)));
+        Keyed.Sort(static (a, b) => a.Key.CompareTo(b.Key));
+        Ordered.Clear();
+        foreach (var (widget, _) in Keyed) Ordered.Add(widget);
+        Found.Clear();
+        Seen.Clear();
+        Keyed.Clear();
+        return Ordered;
     }
 
     private static void Contribute(DrawList list)
     {
-        var clips = new Dictionary<UIPanel, Rect?>();
+        var clips = Clips;
+        clips.Clear();
         foreach (var widget in OrderedWidgets())
         {
             var panel = widget.Panel;
@@ -83,8 +111,9 @@ internal static class UIDrawing
             if (geometry.Count == 0) continue;
             var tint = widget.Color.WithAlpha(alpha);
             var toWorld = widget.Transform.LocalToWorldMatrix;
-            foreach (var q in geometry)
+            for (int i = 0; i < geometry.Count; i++)
             {
+                var q = geometry[i];
                 list.Quads.Add(new DrawQuad
                 {
                     Texture = q.Texture,
@@ -101,6 +130,7 @@ internal static class UIDrawing
                 });
             }
         }
+        clips.Clear();
     }
 
     private static Vector2 Project(float x, float y, Matrix4x4 toWorld) =>

@@ -41,6 +41,7 @@ public sealed class UIEventCamera : Behaviour
 
     private readonly Dictionary<int, UITouch> _touches = new();
     private readonly HashSet<int> _seenThisFrame = new();
+    private readonly List<UITouch> _lostThisFrame = new();
     private SceneObject? _hovered;
     private Vector2 _lastMouse;
     private bool _refreshHover = true;
@@ -86,16 +87,23 @@ public sealed class UIEventCamera : Behaviour
         _seenThisFrame.Clear();
         if (UseTouch)
         {
-            foreach (var t in Input.Touches.ToArray())
+            // By index: the touches stay as they are for the whole frame.
+            var touches = Input.Touches;
+            for (int i = 0; i < touches.Count; i++)
             {
+                var t = touches[i];
                 anyTouch = true;
                 _seenThisFrame.Add(t.Id);
                 ProcessTouch(t.Id, t.Phase, t.Position, t.DeltaPosition);
             }
         }
         // A finger the host stopped reporting without an end counts as cancelled.
-        foreach (var lost in _touches.Values.Where(t => !t.IsMouse && !_seenThisFrame.Contains(t.Id)).ToArray())
+        _lostThisFrame.Clear();
+        foreach (var t in _touches.Values)
+            if (!t.IsMouse && !_seenThisFrame.Contains(t.Id)) _lostThisFrame.Add(t);
+        foreach (var lost in _lostThisFrame)
             Release(lost, lost.Position, canceled: true);
+        _lostThisFrame.Clear();
 
         if (UseMouse && (_touches.ContainsKey(MouseId) || !anyTouch)) ProcessMouse();
     }

@@ -12,6 +12,11 @@ namespace Toolkit;
 public sealed class UIFont
 {
     private const int MinPageSize = 256;
+    private const int MaxPageSize = 2048;
+
+    // A page is this many font sizes a side (about a hundred glyphs of a title size): big titles
+    // use a dozen glyphs, so a page that could hold several hundred is mostly empty memory.
+    private const int CellsPerPageSide = 4;
     private const int Padding = 1;
 
     private static UIFont? _default;
@@ -120,6 +125,23 @@ public sealed class UIFont
         return glyph;
     }
 
+    /// <summary>Glyph pages of every size so far, and the bytes their pixels take (for diagnostics).</summary>
+    public (int Pages, long Bytes) GlyphPageUse
+    {
+        get
+        {
+            int pages = 0;
+            long bytes = 0;
+            foreach (var set in _sizes.Values)
+            foreach (var page in set.Pages)
+            {
+                pages++;
+                bytes += (long)page.Width * page.Height * 4;
+            }
+            return (pages, bytes);
+        }
+    }
+
     /// <summary>How many glyph pages exist for a size (for tests and diagnostics).</summary>
     internal int PageCount(int size) => _sizes.TryGetValue(size, out var set) ? set.Pages.Count : 0;
 
@@ -185,7 +207,7 @@ public sealed class UIFont
             if (page == null || _y + h > page.Height || w > page.Width)
             {
                 int side = MinPageSize;
-                while (side < Size * 8 && side < 2048) side *= 2;
+                while (side < CellsPerPageSide * (Size + 2 * Padding) && side < MaxPageSize) side *= 2;
                 while (side < w || side < h) side *= 2;
                 page = NewPage(side);
                 _x = _y = _shelfHeight = 0;

@@ -121,6 +121,20 @@ public class TextTests
     }
 
     [Fact]
+    public void GlyphPagesAreSizedToTheirGlyphSize()
+    {
+        var font = UIFont.FromFile(System.IO.Path.Combine(TestFonts.RepositoryRoot, "assets", "Resources", "Fonts", "Andika.ttf"));
+
+        // A title: a 1024 x 1024 page holds all of printable ASCII at 200 px.
+        font.Measure(new string(Enumerable.Range(33, 94).Select(c => (char)c).ToArray()), 200);
+        Assert.Equal((1, 1024L * 1024 * 4), font.GlyphPageUse);
+
+        // Body text takes the smallest page.
+        font.Measure("The quick brown fox", 30);
+        Assert.Equal((2, 1024L * 1024 * 4 + 256 * 256 * 4), font.GlyphPageUse);
+    }
+
+    [Fact]
     public void ANonFontIsRefused()
     {
         var e = Assert.Throws<InvalidDataException>(() => UIFont.FromBytes("Broken", new byte[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13 }));

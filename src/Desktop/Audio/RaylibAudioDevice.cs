@@ -17,6 +17,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly ISoundOutput _output;
     private readonly Dictionary<int, ISoundVoice> _voices = new();
     private readonly HashSet<int> _paused = new();
+    private readonly List<int> _ended = new();
     private readonly HashSet<string> _unplayableClips = new();
     private bool? _available;
 
@@ -107,8 +108,11 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         if (_voices.Count == 0) return;
         // A voice neither sounding nor held has reached the end of its clip.
-        foreach (var voice in _voices.Keys.ToList())
-            if (!_clock.IsPlaying(voice) && !_paused.Contains(voice)) Release(voice);
+        _ended.Clear();
+        foreach (var voice in _voices.Keys)
+            if (!_clock.IsPlaying(voice) && !_paused.Contains(voice)) _ended.Add(voice);
+        foreach (var voice in _ended) Release(voice);
+        _ended.Clear();
         _output.Update();
     }
 

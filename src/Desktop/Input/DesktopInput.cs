@@ -19,6 +19,10 @@ public sealed class DesktopInput
     private int _rawPressesLastFrame;
     private readonly List<(int, Vector2)> _points = new();
 
+    // One frame, refilled by every sample (the runtime copies what it needs), so an idle frame makes no garbage.
+    private readonly InputFrame _frame = new();
+    private readonly StringBuilder _text = new();
+
     /// <summary>
     /// Raylib keeps only the button's last state per frame, so a click shorter than a frame never
     /// shows there. A press the X server reported in the previous frame that Raylib has still not
@@ -45,7 +49,8 @@ public sealed class DesktopInput
 
     public InputFrame Sample(Letterbox box)
     {
-        var frame = new InputFrame();
+        var frame = _frame;
+        frame.Clear();
         var mouse = Raylib.GetMousePosition();
         frame.MousePosition = box.WindowPixelToLogical((int)MathF.Floor(mouse.X), (int)MathF.Floor(mouse.Y));
         frame.MouseHeld = _mouse.Next(Raylib.IsMouseButtonDown(MouseButton.Left), ClickedBetweenFrames());
@@ -60,18 +65,20 @@ public sealed class DesktopInput
         }
         _touches.Update(_points, frame.Touches);
 
-        foreach (var (raylibKey, key) in KeyMap.Keys)
+        var keys = KeyMap.Keys;
+        for (int i = 0; i < keys.Count; i++)
         {
+            var (raylibKey, key) = keys[i];
             if (Raylib.IsKeyDown(raylibKey)) frame.KeysHeld.Add(key);
             // A press and release within one frame, or a key repeat while held, is a tap.
             else if (Raylib.IsKeyPressed(raylibKey)) frame.KeysTapped.Add(key);
             if (Raylib.IsKeyPressedRepeat(raylibKey)) frame.KeysTapped.Add(key);
         }
 
-        var text = new StringBuilder();
+        var text = _text.Clear();
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) text.Append(char.ConvertFromUtf32(c));
-        frame.Text = text.ToString();
+        frame.Text = text.Length == 0 ? "" : text.ToString();
         return frame;
     }
 }

@@ -15,7 +15,10 @@ public sealed class TouchPoints
     private readonly HashSet<int> _seen = new();
 
     /// <summary>Takes this frame's points (logical positions) and adds the frame's touches to <paramref name="touches"/>.</summary>
-    public void Update(IEnumerable<(int Id, Vector2 Position)> points, List<Touch> touches)
+    public void Update(IEnumerable<(int Id, Vector2 Position)> points, List<Touch> touches) => Update(points.ToList(), touches);
+
+    /// <summary>The same for a list, read without making garbage (the host's frame loop).</summary>
+    public void Update(List<(int Id, Vector2 Position)> points, List<Touch> touches)
     {
         _seen.Clear();
         foreach (var (id, position) in points)

@@ -13,6 +13,8 @@ namespace Desktop.Rendering;
 /// Draws a <see cref="DrawList"/> on the GPU into a render texture of the fixed logical size,
 /// then shows that frame letterboxed in the window. The frame stays readable until the next
 /// one is drawn, so screenshots read exactly the logical pixels, never the scaled window.
+/// When the window is exactly the logical size, a frame can go straight to the window's back
+/// buffer instead, saving the second full-screen pass; it is readable until it is shown.
 /// </summary>
 public sealed class RaylibRenderer : IDisposable
 {
@@ -23,6 +25,7 @@ public sealed class RaylibRenderer : IDisposable
     private readonly GpuTextureCache _textures = new();
     private RenderTexture2D _frame;
     private int _framesSinceSweep;
+    private bool _frameInWindow;
 
     public RaylibRenderer(int width, int height)
     {
@@ -40,8 +43,15 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>GPU textures currently cached.</summary>
     public int CachedTextureCount => _textures.Count;
 
-    /// <summary>Draws the list into the logical frame.</summary>
-    public void Draw(DrawList list)
+    /// <summary>True while a frame drawn straight to the window waits for <see cref="Present"/>.</summary>
+    public bool FrameInWindow => _frameInWindow;
+
+    /// <summary>
+    /// Draws the list into the logical frame, or with <paramref name="straightToWindow"/> (only
+    /// for a window of the logical size) into the window's back buffer, shown by the next
+    /// <see cref="Present"/>.
+    /// </summary>
+    public void Draw(DrawList list, bool straightToWindow = false)
     {
         if (++_framesSinceSweep >= 120)
         {
@@ -49,7 +59,9 @@ public sealed class RaylibRenderer : IDisposable
             _textures.Sweep();
         }
 
-        Raylib.BeginTextureMode(_frame);
+        if (straightToWindow) Raylib.BeginDrawing();
+        else Raylib.BeginTextureMode(_frame);
+        _frameInWindow = straightToWindow;
         Rlgl.DisableBackfaceCulling();
         Raylib.ClearBackground(ToRaylib(list.ClearColor));
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
@@ -75,7 +87,7 @@ public sealed class RaylibRenderer : IDisposable
         Rlgl.DisableScissorTest();
         Raylib.EndBlendMode();
         Rlgl.SetTexture(0);
-        Raylib.EndTextureMode();
+        if (!straightToWindow) Raylib.EndTextureMode();
     }
 
     /// <summary>
@@ -84,6 +96,14 @@ public sealed class RaylibRenderer : IDisposable
     /// </summary>
     public EngineTexture? Present(Letterbox box, bool readWindow = false)
     {
+        if (_frameInWindow)
+        {
+            // The frame is in the back buffer already, at the window's own size.
+            var shown = readWindow ? ReadWindow() : null;
+            Raylib.EndDrawing();
+            _frameInWindow = false;
+            return shown;
+        }
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RaylibColor.Black);
         // The frame's rows run bottom-up like the logical screen; a negative source height shows it upright.
@@ -117,9 +137,20 @@ public sealed class RaylibRenderer : IDisposable
         }
     }
 
-    /// <summary>The last drawn logical frame as a texture (row 0 at the bottom).</summary>
+    /// <summary>
+    /// The last drawn logical frame as a texture (row 0 at the bottom): from the back buffer while
+    /// a frame drawn straight to the window waits to be shown, else from the logical frame.
+    /// </summary>
     public unsafe EngineTexture ReadFrame()
     {
+        if (_frameInWindow)
+        {
+            var window = ReadWindow();
+            if (window.Width != Width || window.Height != Height)
+                throw new InvalidOperationException($"The window's {window.Width} x {window.Height} frame is not the logical {Width} x {Height} frame.");
+            window.Name = "Screenshot";
+            return window;
+        }
         var image = Raylib.LoadImageFromTexture(_frame.Texture);
         try
         {

@@ -36,6 +36,7 @@ public class EngineHost
         _ = Log.WriteToConsole;
         _ = RoutineScheduler.Count;
         _ = Audio.AudioDevice.Current;
+        _ = BackgroundWork.Pending;
         Action[] actions;
         lock (ResetLock) actions = ResetActions.ToArray();
         foreach (var reset in actions) reset();
@@ -57,6 +58,7 @@ public class EngineHost
         Time.TimeAsDouble += deltaTime;
         Time.RealtimeSinceStartup = (float)(realtimeSinceStartup ?? Time.TimeAsDouble);
         Input.Input.SetFrame(input);
+        BackgroundWork.ThrowFailures();
 
         // Start runs before the first frame step a behaviour takes part in.
         RoutineScheduler.Phase = FramePhase.FixedStep;

@@ -8,8 +8,9 @@ public partial class HeadlessHost
     private readonly SoftwareRenderer _renderer = new();
     private DrawList? _lastFrame;
     private Texture2D? _lastImage;
+    private Func<Texture2D?>? _frameSource;
 
-    /// <summary>What the last frame drew, or null before the first frame.</summary>
+    /// <summary>What the last frame drew, or null before the first frame; the same list is refilled by every frame.</summary>
     public DrawList? LastDrawList => _lastFrame;
 
     /// <summary>
@@ -31,10 +32,12 @@ public partial class HeadlessHost
     {
         Render = () =>
         {
-            _lastFrame = DrawListBuilder.Build();
+            // One list, refilled every frame.
+            _lastFrame ??= new DrawList(Screen.Width, Screen.Height);
+            DrawListBuilder.Build(_lastFrame);
             _lastImage = null;
             // From the first drawn frame on, ReadPixels reads this host's frames.
-            Texture2D.FrameSource = LastFrameImage;
+            Texture2D.FrameSource = _frameSource ??= LastFrameImage;
         };
     }
 

@@ -29,10 +29,13 @@ public partial class HeadlessHost : EngineHost, IDisposable
     // over. It outlives EngineHost.Reset() on purpose, or a reset would leave the folder behind.
     private static HeadlessHost? _latest;
 
+    private static readonly TimeSpan BackgroundWorkTimeout = TimeSpan.FromSeconds(30);
+
     private readonly TouchTracker _touches = new();
     private readonly HashSet<KeyCode> _keysHeld = new();
     private readonly HashSet<KeyCode> _keysTapped = new();
     private readonly List<LogEntry> _logs = new();
+    private readonly InputFrame _frame = new();
     private readonly List<string> _openedUrls = new();
     private Vector2 _mousePosition;
     private bool _mouseHeld;
@@ -45,7 +48,11 @@ public partial class HeadlessHost : EngineHost, IDisposable
         DataFolder = dataFolder;
         Screen.SetSize(width, height);
         Log.WriteToConsole = false;
-        Log.Logged += entry => _logs.Add(entry);
+        // Background work (a picture being saved) logs from its own thread.
+        Log.Logged += entry =>
+        {
+            lock (_logs) _logs.Add(entry);
+        };
         SceneGraph.RethrowExceptions = true;
         Audio = new RecordingAudioDevice();
         AudioDevice.Current = Audio;
@@ -148,7 +155,15 @@ public partial class HeadlessHost : EngineHost, IDisposable
         }
     }
 
-    public IReadOnlyList<LogEntry> Logs => _logs;
+
+    /// <summary>The lines logged so far, as a copy.</summary>
+    public IReadOnlyList<LogEntry> Logs
+    {
+        get
+        {
+            lock (_logs) return _logs.ToArray();
+        }
+    }
 
     /// <summary>Addresses the game asked the platform to open.</summary>
     public IReadOnlyList<string> OpenedUrls => _openedUrls;
@@ -156,23 +171,41 @@ public partial class HeadlessHost : EngineHost, IDisposable
     /// <summary>Every sound played and stopped, with its game time.</summary>
     public RecordingAudioDevice Audio { get; }
 
-    public IEnumerable<string> LogMessages(LogLevel level) => _logs.Where(l => l.Level == level).Select(l => l.Message);
+    public IEnumerable<string> LogMessages(LogLevel level) => Logs.Where(l => l.Level == level).Select(l => l.Message);
 
-    public void ClearLogs() => _logs.Clear();
+    public void ClearLogs()
+    {
+        lock (_logs) _logs.Clear();
+    }
+
+    /// <summary>
+    /// When true (the default) every frame ends once the background work it started has finished,
+    /// so a test sees a saved file in the frame after the save. The frame harness turns it off to
+    /// time frames as a player gets them.
+    /// </summary>
+    public bool WaitsForBackgroundWork { get; set; } = true;
 
     /// <summary>Runs frames of <paramref name="dt"/> seconds each.</summary>
     public void Step(int frames = 1, float dt = DefaultFrameTime)
     {
         for (int i = 0; i < frames; i++)
         {
-            var frame = new InputFrame { MousePosition = _mousePosition, MouseHeld = _mouseHeld, MouseScroll = _mouseScroll, Text = _text };
+            var frame = _frame;
+            frame.Clear();
+            frame.MousePosition = _mousePosition;
+            frame.MouseHeld = _mouseHeld;
+            frame.MouseScroll = _mouseScroll;
             _mouseScroll = 0f;
+            frame.Text = _text;
             _touches.Fill(frame.Touches);
-            frame.KeysHeld.UnionWith(_keysHeld);
-            frame.KeysTapped.UnionWith(_keysTapped);
+            foreach (var key in _keysHeld) frame.KeysHeld.Add(key);
+            foreach (var key in _keysTapped) frame.KeysTapped.Add(key);
             _keysTapped.Clear();
             _text = "";
             RunFrame(dt, frame);
+            if (WaitsForBackgroundWork && !BackgroundWork.WaitForAll(BackgroundWorkTimeout))
+                throw new TimeoutException($"Background work took longer than {BackgroundWorkTimeout.TotalSeconds} s.");
+            if (WaitsForBackgroundWork) BackgroundWork.ThrowFailures();
         }
     }
 

@@ -59,7 +59,7 @@ public static class Input
             if (!frame.KeysHeld.Contains(k)) Released.Add(k);
         }
         Held.Clear();
-        Held.UnionWith(frame.KeysHeld);
+        foreach (var k in frame.KeysHeld) Held.Add(k);
         InputString = frame.Text;
     }
 
@@ -93,4 +93,16 @@ public sealed class InputFrame
     public HashSet<KeyCode> KeysTapped { get; } = new();
 
     public string Text { get; set; } = "";
+
+    /// <summary>Empties the frame for the next sample, keeping its storage; hosts reuse one frame.</summary>
+    public void Clear()
+    {
+        Touches.Clear();
+        MousePosition = default;
+        MouseHeld = false;
+        MouseScroll = 0f;
+        KeysHeld.Clear();
+        KeysTapped.Clear();
+        Text = "";
+    }
 }

@@ -18,6 +18,7 @@ public sealed class TouchTracker
 
     private readonly Dictionary<int, Finger> _fingers = new();
     private readonly List<int> _order = new();
+    private readonly List<int> _orderCopy = new();
 
     public bool HasPending => _fingers.Values.Any(f => f.Pending.Count > 0);
 
@@ -45,7 +46,10 @@ public sealed class TouchTracker
     /// <summary>The touches of the next frame.</summary>
     public void Fill(List<Touch> touches)
     {
-        foreach (var id in _order.ToArray())
+        // A copy, as ended fingers leave the order on the way; kept to make no garbage.
+        _orderCopy.Clear();
+        _orderCopy.AddRange(_order);
+        foreach (var id in _orderCopy)
         {
             var f = _fingers[id];
             if (!f.Reported)

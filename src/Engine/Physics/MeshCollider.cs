@@ -18,6 +18,9 @@ public sealed class MeshCollider : Collider
         set => _mesh = value;
     }
 
+    // The vertices in world space, kept for the next cast.
+    private Vector3[] _world = [];
+
     internal override RaycastHit? Intersect(Ray ray, float maxDistance)
     {
         var mesh = Mesh;
@@ -27,7 +30,8 @@ public sealed class MeshCollider : Collider
         if (triangles.Length % 3 != 0)
             throw new InvalidOperationException($"Mesh '{mesh.Name}' has {triangles.Length} triangle indices, not a multiple of 3.");
         var toWorld = Transform.LocalToWorldMatrix;
-        var world = new Vector3[vertices.Length];
+        if (_world.Length != vertices.Length) _world = new Vector3[vertices.Length];
+        var world = _world;
         for (int i = 0; i < vertices.Length; i++) world[i] = Vector3.Transform(vertices[i], toWorld);
         var dir = Vector3.Normalize(ray.Direction);
 

@@ -5,16 +5,22 @@ namespace Engine.Physics;
 /// <summary>3D ray casts against the colliders of active objects.</summary>
 public static class Physics
 {
+    // Refilled by every cast from the frame loop's thread, so a cast makes no garbage.
+    private static readonly List<Collider> Colliders = new();
+
     /// <summary>The nearest hit on an enabled collider of an active object, or null.</summary>
     public static RaycastHit? Raycast(Ray ray, float maxDistance = float.PositiveInfinity)
     {
         RaycastHit? best = null;
-        foreach (var collider in SceneGraph.FindAll<Collider>())
+        Colliders.Clear();
+        SceneGraph.FindAll(Colliders);
+        foreach (var collider in Colliders)
         {
             if (!collider.Enabled) continue;
             var hit = collider.Intersect(ray, maxDistance);
             if (hit != null && (best == null || hit.Value.Distance < best.Value.Distance)) best = hit;
         }
+        Colliders.Clear();
         return best;
     }
 

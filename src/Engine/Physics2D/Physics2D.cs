@@ -7,6 +7,10 @@ namespace Engine.Physics2D;
 /// <summary>The 2D simulation, stepped once per fixed step after FixedUpdate.</summary>
 public static class Physics2D
 {
+    // Refilled every step, so a fixed step makes no garbage.
+    private static readonly List<Rigidbody2D> Bodies = new();
+    private static readonly List<SpringJoint2D> Joints = new();
+
     static Physics2D() => EngineHost.RegisterReset(() => Gravity = new Vector2(0, -9.81f));
 
     public static Vector2 Gravity { get; set; } = new(0, -9.81f);
@@ -14,9 +18,14 @@ public static class Physics2D
     /// <summary>One semi-implicit Euler step of every dynamic body and enabled spring.</summary>
     public static void Step(float dt)
     {
-        var bodies = SceneGraph.FindAll<Rigidbody2D>();
-        foreach (var joint in SceneGraph.FindAll<SpringJoint2D>())
+        var bodies = Bodies;
+        bodies.Clear();
+        SceneGraph.FindAll(bodies);
+        Joints.Clear();
+        SceneGraph.FindAll(Joints);
+        foreach (var joint in Joints)
             if (joint.Enabled) joint.ApplyForces();
+        Joints.Clear();
 
         foreach (var body in bodies)
         {
@@ -31,5 +40,6 @@ public static class Physics2D
             body.Velocity = v;
             body.Position += v * dt;
         }
+        bodies.Clear();
     }
 }

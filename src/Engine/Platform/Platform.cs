@@ -115,12 +115,12 @@ public static class Platform
         set => _managedHeapReader = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    /// <summary>Forces a full garbage collection.</summary>
-    public static void CollectGarbage()
-    {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-    }
+    /// <summary>
+    /// Asks for a full garbage collection and lets the runtime decide whether now is the time for
+    /// one; when it runs, it runs beside the game. Never stalls a frame for a forced collection.
+    /// </summary>
+    public static void CollectGarbage() =>
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized, blocking: false);
 
     /// <summary>The user's language, from the process culture unless a host or test sets it.</summary>
     public static SystemLanguage SystemLanguage

@@ -30,20 +30,62 @@ public sealed class DrawMesh
     public Color Tint = Color.White;
 }
 
-/// <summary>Everything one frame draws, in order: the clear colour, the meshes, then the quads.</summary>
+/// <summary>
+/// Everything one frame draws, in order: the clear colour, the meshes, then the quads. A host
+/// keeps one and refills it every frame (<see cref="Clear"/>), so a steady frame makes no garbage.
+/// </summary>
 public sealed class DrawList
 {
+    // Meshes of earlier frames, kept with their arrays for the next frames' meshes.
+    private readonly List<DrawMesh> _spareMeshes = new();
+
     public DrawList(int width, int height)
     {
         Width = width;
         Height = height;
     }
 
-    public int Width { get; }
-    public int Height { get; }
+    public int Width { get; private set; }
+    public int Height { get; private set; }
     public Color ClearColor { get; set; } = Color.Black;
     public List<DrawMesh> Meshes { get; } = new();
     public List<DrawQuad> Quads { get; } = new();
+
+    /// <summary>Empties the list for a new frame of the given size, keeping its storage.</summary>
+    public void Clear(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        ClearColor = Color.Black;
+        Quads.Clear();
+        _spareMeshes.AddRange(Meshes);
+        Meshes.Clear();
+    }
+
+    /// <summary>
+    /// A mesh for this frame, appended to <see cref="Meshes"/>: one of an earlier frame when there
+    /// is one (its arrays are reused when they have the sizes asked for), else a new one.
+    /// </summary>
+    public DrawMesh AddMesh(int vertexCount, int triangleIndexCount)
+    {
+        DrawMesh mesh;
+        if (_spareMeshes.Count > 0)
+        {
+            mesh = _spareMeshes[^1];
+            _spareMeshes.RemoveAt(_spareMeshes.Count - 1);
+        }
+        else
+        {
+            mesh = new DrawMesh();
+        }
+        if (mesh.Positions.Length != vertexCount) mesh.Positions = new Vector2[vertexCount];
+        if (mesh.Uv.Length != vertexCount) mesh.Uv = new Vector2[vertexCount];
+        if (mesh.Triangles.Length != triangleIndexCount) mesh.Triangles = new int[triangleIndexCount];
+        mesh.Texture = null;
+        mesh.Tint = Color.White;
+        Meshes.Add(mesh);
+        return mesh;
+    }
 
     /// <summary>Adds an axis-aligned quad covering <paramref name="screen"/> with the texture region <paramref name="uv"/>.</summary>
     public void AddQuad(Texture2D? texture, Rect screen, Rect uv, Color tint, Rect? clip = null) => Quads.Add(new DrawQuad

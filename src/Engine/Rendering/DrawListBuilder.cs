@@ -16,6 +16,9 @@ public static class DrawListBuilder
     private sealed record Contributor(int Order, long Sequence, Action<DrawList> Contribute);
 
     private static readonly List<Contributor> Contributors = new();
+    private static readonly List<MeshRenderer> Renderers = new();
+    private static readonly List<(MeshRenderer Renderer, int Index)> OrderedRenderers = new();
+    private static Contributor[] _contributorOrder = [];
     private static long _nextSequence;
 
     static DrawListBuilder() => EngineHost.RegisterReset(Reset);
@@ -29,22 +32,33 @@ public static class DrawListBuilder
         ArgumentNullException.ThrowIfNull(contribute);
         Contributors.Add(new Contributor(order, _nextSequence++, contribute));
         Contributors.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence));
+        _contributorOrder = Contributors.ToArray();
     }
 
-    public static void RemoveContributor(Action<DrawList> contribute) =>
+    public static void RemoveContributor(Action<DrawList> contribute)
+    {
         Contributors.RemoveAll(c => c.Contribute == contribute);
+        _contributorOrder = Contributors.ToArray();
+    }
 
-    /// <summary>Describes the current scene as one frame of the logical screen's size.</summary>
+    /// <summary>Describes the current scene as one new frame of the logical screen's size.</summary>
     public static DrawList Build()
     {
-        var list = new DrawList(Screen.Width, Screen.Height)
-        {
-            ClearColor = Camera.Main?.BackgroundColor ?? Color.Black,
-        };
-        AddMeshes(list);
-        foreach (var contributor in Contributors.ToArray())
-            contributor.Contribute(list);
+        var list = new DrawList(Screen.Width, Screen.Height);
+        Build(list);
         return list;
+    }
+
+    /// <summary>Describes the current scene in <paramref name="into"/>, emptied first and reusing its storage.</summary>
+    public static void Build(DrawList into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear(Screen.Width, Screen.Height);
+        into.ClearColor = Camera.Main?.BackgroundColor ?? Color.Black;
+        AddMeshes(into);
+        // A contributor added or removed while drawing counts from the next frame on.
+        foreach (var contributor in _contributorOrder)
+            contributor.Contribute(into);
     }
 
     /// <summary>A world point to screen pixels through the main camera (or, without one, a camera of size 1 at the origin).</summary>
@@ -78,34 +92,39 @@ public static class DrawListBuilder
 
     private static void AddMeshes(DrawList list)
     {
-        var renderers = SceneGraph.FindAll<MeshRenderer>();
-        // A stable sort keeps hierarchy order among equal sorting orders.
-        var ordered = renderers.Select((r, i) => (r, i))
-            .OrderBy(x => x.r.SortingOrder).ThenBy(x => x.i).Select(x => x.r);
-        foreach (var renderer in ordered)
+        Renderers.Clear();
+        SceneGraph.FindAll(Renderers);
+        OrderedRenderers.Clear();
+        for (int i = 0; i < Renderers.Count; i++) OrderedRenderers.Add((Renderers[i], i));
+        // The index keeps hierarchy order among equal sorting orders.
+        OrderedRenderers.Sort(static (a, b) => a.Renderer.SortingOrder != b.Renderer.SortingOrder
+            ? a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder)
+            : a.Index.CompareTo(b.Index));
+        foreach (var (renderer, _) in OrderedRenderers)
         {
             if (!renderer.Enabled) continue;
             var mesh = renderer.SceneObject.GetComponent<MeshFilter>()?.Mesh;
             if (mesh == null || mesh.Vertices.Length == 0 || mesh.Triangles.Length < 3) continue;
             var toWorld = renderer.Transform.LocalToWorldMatrix;
-            var positions = new Vector2[mesh.Vertices.Length];
-            for (int i = 0; i < positions.Length; i++)
-                positions[i] = WorldToScreen(Vector3.Transform(mesh.Vertices[i], toWorld));
-            var uv = mesh.Uv.Length == positions.Length ? (Vector2[])mesh.Uv.Clone() : new Vector2[positions.Length];
-            list.Meshes.Add(new DrawMesh
-            {
-                Texture = renderer.Material?.MainTexture,
-                Positions = positions,
-                Uv = uv,
-                Triangles = (int[])mesh.Triangles.Clone(),
-                Tint = renderer.Material?.Color ?? Color.White,
-            });
+            var drawn = list.AddMesh(mesh.Vertices.Length, mesh.Triangles.Length);
+            for (int i = 0; i < drawn.Positions.Length; i++)
+                drawn.Positions[i] = WorldToScreen(Vector3.Transform(mesh.Vertices[i], toWorld));
+            if (mesh.Uv.Length == drawn.Uv.Length) mesh.Uv.CopyTo(drawn.Uv, 0);
+            else Array.Clear(drawn.Uv);
+            mesh.Triangles.CopyTo(drawn.Triangles, 0);
+            drawn.Texture = renderer.Material?.MainTexture;
+            drawn.Tint = renderer.Material?.Color ?? Color.White;
         }
+        Renderers.Clear();
+        OrderedRenderers.Clear();
     }
 
     private static void Reset()
     {
         Contributors.Clear();
+        _contributorOrder = [];
+        Renderers.Clear();
+        OrderedRenderers.Clear();
         _nextSequence = 0;
     }
 }

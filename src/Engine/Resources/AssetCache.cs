@@ -2,15 +2,21 @@ namespace Engine.Resources;
 
 /// <summary>
 /// Loaded assets by source (a file or a bundle entry) and loader. Entries are held strongly, so
-/// loading twice gives the same objects, until an unload of unused assets finds nobody else
-/// holding them.
+/// loading twice gives the same objects. An unload of unused assets leaves only weak references:
+/// the runtime's collector frees what nobody else holds whenever it next runs, and an asset that
+/// is still alive when loaded again is held strongly once more.
 /// </summary>
 internal sealed class AssetCache
 {
     private readonly Dictionary<(string Source, AssetLoader Loader), Entry> _entries = new();
 
-    public IReadOnlyList<object>? Find(string source, AssetLoader loader) =>
-        _entries.TryGetValue((source, loader), out var entry) ? entry.Assets : null;
+    public IReadOnlyList<object>? Find(string source, AssetLoader loader)
+    {
+        if (!_entries.TryGetValue((source, loader), out var entry)) return null;
+        if (entry.Assets != null || entry.Strengthen()) return entry.Assets;
+        _entries.Remove((source, loader));
+        return null;
+    }
 
     public void Add(string source, AssetLoader loader, IReadOnlyList<object> assets) =>
         _entries[(source, loader)] = new Entry(assets);
@@ -23,21 +29,25 @@ internal sealed class AssetCache
         return sources.Count > 0;
     }
 
-    public IEnumerable<object> All => _entries.Values.SelectMany(e => e.Assets ?? []);
+    /// <summary>Every asset still alive, held strongly or not.</summary>
+    public IEnumerable<object> All => _entries.Values.SelectMany(e => e.Alive());
 
     public void Clear() => _entries.Clear();
 
-    /// <summary>First half of an unload: only weak references remain.</summary>
+    /// <summary>
+    /// Forgets the entries whose assets were collected and holds the rest only weakly, so nothing
+    /// but their users keeps them alive.
+    /// </summary>
     public void Weaken()
     {
-        foreach (var entry in _entries.Values) entry.Weaken();
-    }
-
-    /// <summary>Second half, after a collection: entries with a collected asset go, the rest are held again.</summary>
-    public void DropCollected()
-    {
-        var dead = _entries.Where(e => !e.Value.Strengthen()).Select(e => e.Key).ToArray();
-        foreach (var key in dead) _entries.Remove(key);
+        List<(string, AssetLoader)>? dead = null;
+        foreach (var (key, entry) in _entries)
+        {
+            if (entry.IsCollected) (dead ??= new()).Add(key);
+            else entry.Weaken();
+        }
+        if (dead != null)
+            foreach (var key in dead) _entries.Remove(key);
     }
 
     private sealed class Entry
@@ -60,6 +70,26 @@ internal sealed class AssetCache
         }
 
         public void Weaken() => Assets = null;
+
+        public bool IsCollected
+        {
+            get
+            {
+                if (Assets != null) return false;
+                foreach (var weak in _weak)
+                    if (!weak.TryGetTarget(out _)) return true;
+                return false;
+            }
+        }
+
+        public IEnumerable<object> Alive()
+        {
+            if (Assets != null) return Assets;
+            var alive = new List<object>();
+            foreach (var weak in _weak)
+                if (weak.TryGetTarget(out var target)) alive.Add(target);
+            return alive;
+        }
 
         public bool Strengthen()
         {

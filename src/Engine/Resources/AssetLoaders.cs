@@ -62,6 +62,18 @@ internal static class AssetLoaders
     public static IEnumerable<AssetLoader> For(Type requested, string extension) =>
         Registered.ToArray().Where(l => requested.IsAssignableFrom(l.AssetType) && Takes(l, extension));
 
+    /// <summary>
+    /// <see cref="FromBytesFor"/> for every extension a loader of <paramref name="requested"/>
+    /// names, as registered now: for work off the frame loop, where loaders are registered.
+    /// </summary>
+    public static IReadOnlyDictionary<string, AssetLoader[]> FromBytesByExtension(Type requested) =>
+        Registered.ToArray()
+            .Where(l => l.DerivedFrom == null && requested.IsAssignableFrom(l.AssetType))
+            .SelectMany(l => l.Extensions)
+            .Where(e => e != ResourceStore.AnyOtherExtension)
+            .Distinct()
+            .ToDictionary(e => e, e => FromBytesFor(requested, e).ToArray());
+
     /// <summary>The loaders from bytes that make a <paramref name="requested"/> from this extension.</summary>
     public static IEnumerable<AssetLoader> FromBytesFor(Type requested, string extension) =>
         For(requested, extension).Where(l => l.DerivedFrom == null);

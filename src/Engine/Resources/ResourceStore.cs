@@ -10,7 +10,7 @@ namespace Engine.Resources;
 /// Loaded assets are cached until unloaded. The scene registers its object templates here too.
 /// A missing asset loads as null and logs nothing: the caller decides what that means.
 /// </summary>
-public static class ResourceStore
+public static partial class ResourceStore
 {
     /// <summary>A loader extension that takes every extension no other loader names.</summary>
     public const string AnyOtherExtension = "*";
@@ -130,17 +130,15 @@ public static class ResourceStore
     }
 
     /// <summary>
-    /// Drops every cached asset (of the store and of loaded bundles) that nothing else holds.
-    /// Costs a full garbage collection.
+    /// Lets go of every cached asset (of the store and of loaded bundles): what nothing else holds
+    /// is freed by the runtime's next collection, whenever the runtime decides to run one, and
+    /// loads again from its file after that. Assets still in use stay the same objects. Forces no
+    /// collection, so it is cheap enough for every undo and page change.
     /// </summary>
     public static void UnloadUnusedAssets()
     {
-        var caches = AssetBundle.GetAllLoadedAssetBundles().Select(b => b.Cache).Prepend(Cache).ToArray();
-        foreach (var cache in caches) cache.Weaken();
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        foreach (var cache in caches) cache.DropCollected();
+        Cache.Weaken();
+        foreach (var bundle in AssetBundle.GetAllLoadedAssetBundles()) bundle.Cache.Weaken();
     }
 
     /// <summary>Loads (or takes from a cache) the assets of type <typeparamref name="T"/> in one source.</summary>
@@ -168,6 +166,10 @@ public static class ResourceStore
             if (basis == null) return null;
             assets = TryMake(loader, description, () => loader.Derive(basis));
         }
+        else if (cache == Cache && TakeLoadedAhead(source, loader) is { } ahead)
+        {
+            assets = TryMake(loader, description, () => ahead.GetAwaiter().GetResult());
+        }
         else
         {
             assets = TryMake(loader, description, () => loader.Load(parsed.Name, AssetLoader.Decode(read(), parsed.Compressed)));
@@ -176,7 +178,7 @@ public static class ResourceStore
         return assets;
     }
 
-    private static IReadOnlyList<object>? TryMake(AssetLoader loader, string description, Func<IReadOnlyList<object>> make)
+    private static object[]? TryMake(AssetLoader loader, string description, Func<IReadOnlyList<object>> make)
     {
         try
         {
@@ -194,7 +196,7 @@ public static class ResourceStore
         LoadSource<T>(Cache, file, Path.GetFileName(file), () => File.ReadAllBytes(file), $"resource '{resourcePath}' ({file})");
 
     /// <summary>The files whose asset name is the path's last segment, in name order.</summary>
-    private static IEnumerable<string> FilesNamed(string normalized)
+    private static string[] FilesNamed(string normalized)
     {
         var root = Root;
         var full = ResourcePath.Resolve(root, normalized);
@@ -223,6 +225,7 @@ public static class ResourceStore
     private static void Reset()
     {
         Cache.Clear();
+        LoadingAhead.Clear();
         Templates.Clear();
         _reportedMissingRoot = null;
     }

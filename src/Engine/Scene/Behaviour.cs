@@ -81,7 +81,7 @@ public abstract class Behaviour : Component
         if (!Awoken)
         {
             Awoken = true;
-            SceneGraph.Guard(this, nameof(Awake), Awake);
+            Guard(Callback.Awake);
         }
         if (_enabled && !IsLive && !IsDestroyed && SceneObject.ActiveInHierarchy)
             Enable();
@@ -98,7 +98,7 @@ public abstract class Behaviour : Component
         if (IsDestroyed) return;
         if (IsLive) Disable();
         RoutineScheduler.StopAll(this);
-        if (Awoken) SceneGraph.Guard(this, nameof(OnDestroy), OnDestroy);
+        if (Awoken) Guard(Callback.OnDestroy);
         base.HandleDestroyed();
         SceneGraph.Unregister(this);
     }
@@ -106,22 +106,61 @@ public abstract class Behaviour : Component
     private void Enable()
     {
         IsLive = true;
-        SceneGraph.Guard(this, nameof(OnEnable), OnEnable);
+        Guard(Callback.OnEnable);
     }
 
     private void Disable()
     {
         IsLive = false;
-        SceneGraph.Guard(this, nameof(OnDisable), OnDisable);
+        Guard(Callback.OnDisable);
     }
 
     internal void RunStart()
     {
         Started = true;
-        SceneGraph.Guard(this, nameof(Start), Start);
+        Guard(Callback.Start);
     }
 
-    internal void RunUpdate() => SceneGraph.Guard(this, nameof(Update), Update);
-    internal void RunFixedUpdate() => SceneGraph.Guard(this, nameof(FixedUpdate), FixedUpdate);
-    internal void RunLateUpdate() => SceneGraph.Guard(this, nameof(LateUpdate), LateUpdate);
+    internal void RunUpdate() => Guard(Callback.Update);
+    internal void RunFixedUpdate() => Guard(Callback.FixedUpdate);
+    internal void RunLateUpdate() => Guard(Callback.LateUpdate);
+
+    // Named like the methods, so a failure's log line names the method.
+    private enum Callback { Awake, OnEnable, Start, Update, FixedUpdate, LateUpdate, OnDisable, OnDestroy }
+
+    /// <summary>
+    /// Runs one callback; a failure is logged and does not stop the frame. A switch, not a
+    /// delegate: the frame loop makes no garbage per call.
+    /// </summary>
+    private void Guard(Callback callback)
+    {
+        if (SceneGraph.RethrowExceptions)
+        {
+            Call(callback);
+            return;
+        }
+        try
+        {
+            Call(callback);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{GetType().Name}.{callback} on '{SceneObject.Name}' failed: {e}");
+        }
+    }
+
+    private void Call(Callback callback)
+    {
+        switch (callback)
+        {
+            case Callback.Awake: Awake(); break;
+            case Callback.OnEnable: OnEnable(); break;
+            case Callback.Start: Start(); break;
+            case Callback.Update: Update(); break;
+            case Callback.FixedUpdate: FixedUpdate(); break;
+            case Callback.LateUpdate: LateUpdate(); break;
+            case Callback.OnDisable: OnDisable(); break;
+            case Callback.OnDestroy: OnDestroy(); break;
+        }
+    }
 }

@@ -14,6 +14,7 @@ public static class SceneGraph
     private static readonly List<Component> DeferredActivations = new();
     private static long _nextCreationIndex;
     private static bool _orderDirty;
+    private static Behaviour[]? _snapshot;
     private static int _deferDepth;
 
     static SceneGraph() => EngineHost.RegisterReset(Reset);
@@ -42,9 +43,17 @@ public static class SceneGraph
     public static List<T> FindAll<T>(bool includeInactive = false) where T : class
     {
         var result = new List<T>();
-        foreach (var root in Roots.ToArray())
-            result.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        FindAll(result, includeInactive);
         return result;
+    }
+
+    /// <summary>Appends every component of type T in the scene to <paramref name="into"/>, in hierarchy order.</summary>
+    public static void FindAll<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        // By index: nothing in the walk adds or removes roots.
+        for (int i = 0; i < Roots.Count; i++)
+            Roots[i].GetComponentsInChildren(into, includeInactive);
     }
 
     /// <summary>
@@ -89,14 +98,22 @@ public static class SceneGraph
     {
         behaviour.CreationIndex = _nextCreationIndex++;
         Behaviours.Add(behaviour);
+        _snapshot = null;
         if (behaviour.ExecutionOrder != 0) _orderDirty = true;
     }
 
-    internal static void Unregister(Behaviour behaviour) => Behaviours.Remove(behaviour);
+    internal static void Unregister(Behaviour behaviour)
+    {
+        if (Behaviours.Remove(behaviour)) _snapshot = null;
+    }
 
     internal static void MarkOrderDirty() => _orderDirty = true;
 
-    /// <summary>The behaviours in call order: by execution order, then creation order.</summary>
+    /// <summary>
+    /// The behaviours in call order: by execution order, then creation order. The array is shared
+    /// and never changed (callers must not change it either): a new one is made only when a
+    /// behaviour comes, goes or changes its order, so a steady scene makes no garbage per frame.
+    /// </summary>
     internal static Behaviour[] Snapshot()
     {
         if (_orderDirty)
@@ -105,8 +122,9 @@ public static class SceneGraph
                 ? a.ExecutionOrder.CompareTo(b.ExecutionOrder)
                 : a.CreationIndex.CompareTo(b.CreationIndex));
             _orderDirty = false;
+            _snapshot = null;
         }
-        return Behaviours.ToArray();
+        return _snapshot ??= Behaviours.ToArray();
     }
 
     internal static void QueueDestroy(object target) => PendingDestroys.Add(target);
@@ -129,28 +147,11 @@ public static class SceneGraph
         PendingDestroys.Clear();
     }
 
-    /// <summary>Runs one behaviour callback; a failure is logged and does not stop the frame.</summary>
-    internal static void Guard(Behaviour behaviour, string callback, Action action)
-    {
-        if (RethrowExceptions)
-        {
-            action();
-            return;
-        }
-        try
-        {
-            action();
-        }
-        catch (Exception e)
-        {
-            Log.Error($"{behaviour.GetType().Name}.{callback} on '{behaviour.SceneObject.Name}' failed: {e}");
-        }
-    }
-
     private static void Reset()
     {
         Roots.Clear();
         Behaviours.Clear();
+        _snapshot = null;
         PendingDestroys.Clear();
         DeferredActivations.Clear();
         _nextCreationIndex = 0;

@@ -79,16 +79,25 @@ public sealed class SceneObject
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var result = new List<T>();
-        Collect(this, includeInactive, result);
+        GetComponentsInChildren(result, includeInactive);
         return result;
+    }
+
+    /// <summary>Appends the components of type T on this object and under it to <paramref name="into"/>, in hierarchy order.</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        Collect(this, includeInactive, into);
 
         static void Collect(SceneObject obj, bool includeInactive, List<T> into)
         {
             if (!includeInactive && !obj.ActiveInHierarchy) return;
             foreach (var c in obj._components)
                 if (c is T t && !c.IsDestroyed) into.Add(t);
-            foreach (var child in obj.Transform.Children)
-                Collect(child.SceneObject, includeInactive, into);
+            // By index: the children list is read through an interface, whose enumerator would be garbage.
+            var children = obj.Transform.Children;
+            for (int i = 0; i < children.Count; i++)
+                Collect(children[i].SceneObject, includeInactive, into);
         }
     }
 

@@ -38,6 +38,8 @@ public abstract class PointerManipulationReporterBase : Behaviour
     /// <summary>Builds this frame's list and notifies: touches first; the mouse only in a frame without touches inside.</summary>
     public void RaiseEvent()
     {
+        // Nothing down and nothing to end: an idle frame builds no lists.
+        if (_pointsCountEqualZero && EngineInput.TouchCount == 0 && !EngineInput.MouseHeld && !_wasLMBDown) return;
         var pointers = GetTouchList();
         if (pointers.Count == 0) pointers = GetMouseList();
 
@@ -56,9 +58,11 @@ public abstract class PointerManipulationReporterBase : Behaviour
     /// <summary>The touches inside the area, in the runtime's order. A touch outside is dropped without an <c>Up</c>.</summary>
     public List<Pointer> GetTouchList()
     {
-        var list = new List<Pointer>();
-        foreach (var touch in EngineInput.Touches)
+        var touches = EngineInput.Touches;
+        var list = new List<Pointer>(touches.Count);
+        for (int i = 0; i < touches.Count; i++)
         {
+            var touch = touches[i];
             // A press the page was not ready for is left out from its beginning to its end.
             if (!PressGuard.Admits(touch.Id, touch.Phase == TouchPhase.Began))
             {

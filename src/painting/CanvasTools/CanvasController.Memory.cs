@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Graphics;
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
@@ -40,16 +41,32 @@ public sealed partial class CanvasController
             ref byte darkRef = ref MemoryMarshal.GetReference(dark);
             ref uint sourceRef = ref Unsafe.As<Color32, uint>(ref MemoryMarshal.GetReference(source));
             ref uint pixelRef = ref Unsafe.As<Color32, uint>(ref MemoryMarshal.GetReference(pixels));
+            var bits = MemoryMarshal.Cast<Color32, uint>(source);
+            var shown = MemoryMarshal.Cast<Color32, uint>(pixels);
+            uint lastSource = 0, lastShown = 0;
+            int lastDark = 0;
             for (; i <= n - 32; i += 32)
             {
-                if (Vector256.LoadUnsafe(ref darkRef, (nuint)i) == Vector256<byte>.Zero)
+                // The stored opaque colours are the shown ones for unshaded pixels: copy the
+                // block as vectors, then patch its shaded pixels (usually few, at area edges).
+                for (int k = 0; k < 32; k += 8)
+                    Vector256.LoadUnsafe(ref sourceRef, (nuint)(i + k)).StoreUnsafe(ref pixelRef, (nuint)(i + k));
+                uint shaded = ~Vector256.Equals(Vector256.LoadUnsafe(ref darkRef, (nuint)i), Vector256<byte>.Zero).ExtractMostSignificantBits();
+                while (shaded != 0)
                 {
-                    // Unshaded: the stored opaque colours are the shown ones.
-                    for (int k = 0; k < 32; k += 8)
-                        Vector256.LoadUnsafe(ref sourceRef, (nuint)(i + k)).StoreUnsafe(ref pixelRef, (nuint)(i + k));
-                    continue;
+                    int k = i + BitOperations.TrailingZeroCount(shaded);
+                    shaded &= shaded - 1;
+                    int d = dark[k];
+                    uint c = bits[k];
+                    // Neighbours along a shading band mostly share colour and shade.
+                    if (d != lastDark || c != lastSource)
+                    {
+                        lastDark = d;
+                        lastSource = c;
+                        lastShown = Unsafe.BitCast<Color32, uint>(Shade(Unsafe.BitCast<uint, Color32>(c), (byte)d, table));
+                    }
+                    shown[k] = lastShown;
                 }
-                ShadeRange(source, dark, pixels, i, i + 32, table);
             }
         }
         ShadeRange(source, dark, pixels, i, n, table);

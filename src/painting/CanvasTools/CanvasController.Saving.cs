@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Core;
 using Engine.Graphics;
 using Engine.Routines;
@@ -13,7 +14,8 @@ public sealed partial class CanvasController
     /// <summary>
     /// Waits until the frame has been drawn (the caller has just hidden the page's controls), then
     /// stores the whole screen as "screenshot" + stamp + ".png" in the capture folder with its
-    /// thumbnail. A file system failure (a full disk, a read-only folder) is logged and leaves no
+    /// thumbnail. Only reading the frame back takes frame time: encoding and writing run in the
+    /// background. A file system failure (a full disk, a read-only folder) is logged and leaves no
     /// file of this save behind; the game goes on.
     /// </summary>
     public IEnumerator<object?> SavePicture()
@@ -26,16 +28,17 @@ public sealed partial class CanvasController
         string path = GalleryHelper.CaptureFile(t);
         texture.ReadPixels(screen, 0, 0);
         texture.Apply();
-        byte[] bytes = texture.EncodeToPNG();
-        // Made from the encoded bytes, never from a second read of the screen.
-        byte[] thumbnail = GalleryHelper.MakeThumbnail(screen, bytes);
-        try
+        // The texture is this save's own: the worker may scale it down for the thumbnail.
+        BackgroundWork.Run(() =>
         {
-            GalleryHelper.WritePair(t, bytes, thumbnail);
-        }
-        catch (Exception e) when (GalleryHelper.IsFileError(e))
-        {
-            Log.Error(string.Format(SaveFailedMessage, path, e.Message));
-        }
+            try
+            {
+                GalleryHelper.SavePair(t, texture);
+            }
+            catch (Exception e) when (GalleryHelper.IsFileError(e))
+            {
+                Log.Error(string.Format(CultureInfo.InvariantCulture, SaveFailedMessage, path, e.Message));
+            }
+        });
     }
 }

@@ -78,6 +78,21 @@ public static class GalleryHelper
         return texture.EncodeToPNG();
     }
 
+    /// <summary>
+    /// Encodes a screenshot and writes it with its thumbnail under the stamp (see
+    /// <see cref="WritePair"/>). The thumbnail is scaled from the pixels in memory, so
+    /// <paramref name="screenshot"/> ends up 300 x 200; safe off the frame loop, as nothing else
+    /// may hold the texture.
+    /// </summary>
+    /// <exception cref="IOException">A file cannot be written.</exception>
+    public static void SavePair(long timeStamp, Texture2D screenshot)
+    {
+        ArgumentNullException.ThrowIfNull(screenshot);
+        byte[] png = screenshot.EncodeToPNG();
+        TextureScale.Bilinear(screenshot, ThumbWidth, ThumbHeight);
+        WritePair(timeStamp, png, screenshot.EncodeToPNG());
+    }
+
     /// <summary>Writes a thumbnail's PNG under the stamp, replacing any of that name, and logs its path.</summary>
     public static void WriteThumbnail(long timeStamp, byte[] thumbnailPng)
     {

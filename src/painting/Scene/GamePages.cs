@@ -1,3 +1,5 @@
+using Engine.Graphics;
+using Engine.Resources;
 using Engine.Scene;
 using QuillnestLib.Pages;
 
@@ -42,5 +44,10 @@ public static class GamePages
     }
 
     /// <summary>The whole game's scene, started on the main menu.</summary>
-    public static GameScene BuildScene() => GameScene.Build(Build);
+    public static GameScene BuildScene()
+    {
+        // The menu's two atlases decode side by side while the scene is built.
+        ResourceStore.LoadAhead<Texture2D>(SceneNames.UIAtlasPath, MainMenuPageScene.StickersAtlasPath);
+        return GameScene.Build(Build);
+    }
 }

@@ -101,13 +101,16 @@ public class ThemesSlider : Slider
         }
     }
 
+    /// <summary>The name of a theme's picture under <see cref="GraphicsPicturesDataPath"/>: "Animals (3)".</summary>
+    public static string PictureName(ColoringTheme theme, int number) => $"{theme} ({number})";
+
     /// <summary>One item per picture of the theme, picture 1 in the centre; a tap on the centre opens it for colouring.</summary>
     public void InitColoringSlider(ColoringTheme theme, int itemsCount)
     {
         _itemsCount = itemsCount;
         var textures = new List<Texture2D?>();
         for (int j = itemsCount; j >= 1; j--)
-            textures.Add(LoadPicture($"{theme} ({j})"));
+            textures.Add(LoadPicture(PictureName(theme, j)));
         int themeNumber = (int)theme;
         CreateItems(textures, number => ColoringPage,
             number => string.Format(CultureInfo.InvariantCulture, "{0} {1}", themeNumber, number));

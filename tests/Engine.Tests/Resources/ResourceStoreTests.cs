@@ -196,6 +196,9 @@ public class ResourceStoreTests : HostedTest
         var dropped = LoadAndForget("Dropped");
 
         ResourceStore.UnloadUnusedAssets();
+        // The store holds nothing any more: the runtime's next collection frees what nobody uses.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
 
         Assert.Same(held, ResourceStore.Load<TextAsset>("Held"));
         Assert.False(dropped.TryGetTarget(out _));
@@ -204,6 +207,29 @@ public class ResourceStoreTests : HostedTest
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static WeakReference<TextAsset> LoadAndForget(string path) => new(ResourceStore.Load<TextAsset>(path)!);
+
+    [Fact]
+    public void An_asset_loaded_again_after_an_unload_is_held_by_the_store_again()
+    {
+        AddResource("Again.txt", "again");
+        var kept = LoadUnloadAndLoadAgain("Again");
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.True(kept.TryGetTarget(out var asset));
+        Assert.Same(asset, ResourceStore.Load<TextAsset>("Again"));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference<TextAsset> LoadUnloadAndLoadAgain(string path)
+    {
+        var first = ResourceStore.Load<TextAsset>(path)!;
+        ResourceStore.UnloadUnusedAssets();
+        var again = ResourceStore.Load<TextAsset>(path)!;
+        Assert.Same(first, again);
+        return new WeakReference<TextAsset>(again);
+    }
 
     [Fact]
     public void Templates_are_registered_under_resource_paths()

@@ -79,6 +79,16 @@ public class MainMenuPage : PageBase
             _mediaPlayer.PlaySound(MediaPlayer.MainMenuMusic, true, true);
     }
 
+    /// <summary>
+    /// The themes page gives its covers back once it is left; they decode again in the background
+    /// while the menu shows, so the next visit finds them made.
+    /// </summary>
+    public override void OnNavigatedToCompleted()
+    {
+        base.OnNavigatedToCompleted();
+        (ColoringPage as SelectColoringTheme.SelectColoringThemePage)?.LoadCoversAhead();
+    }
+
     protected override void Start()
     {
         var app = EntryPointBase.Current;

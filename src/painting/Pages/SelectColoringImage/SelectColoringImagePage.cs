@@ -1,3 +1,5 @@
+using Engine.Graphics;
+using Engine.Resources;
 using painting.CanvasTools;
 using painting.Sliders;
 using painting.TasksManagers;
@@ -43,6 +45,18 @@ public class SelectColoringImagePage : PageBase
         if (LeftArrow != null) LeftArrow.Click += (_, _) => Slider?.OnLeftItemClick();
         if (RightArrow != null) RightArrow.Click += (_, _) => Slider?.OnRightItemClick();
         if (BackButton != null) BackButton.Click += (_, _) => EntryPointBase.NavigationController?.GoBack();
+    }
+
+    /// <summary>
+    /// Starts decoding a theme's pictures side by side in the background, so the carousel does
+    /// not decode them one after another in the frame it opens.
+    /// </summary>
+    public void LoadPicturesAhead(ColoringTheme theme)
+    {
+        if ((int)theme < 0 || (int)theme >= _imagesCount.Length) return;
+        var paths = Enumerable.Range(1, _imagesCount[(int)theme])
+            .Select(number => ThemesSlider.GraphicsPicturesDataPath + ThemesSlider.PictureName(theme, number));
+        ResourceStore.LoadAhead<Texture2D>(paths.ToArray());
     }
 
     public override void OnNavigatedTo(object? arg)

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Engine.Core;
 using Engine.Graphics;
+using Engine.Resources;
 using Engine.Scene;
 using QuillnestLib.Animations;
 using QuillnestLib.Application;
@@ -152,6 +153,10 @@ public partial class SelectColoringThemePage : PageBase
         if (StripManager.Strip != null) StripManager.Strip.Transform.LocalPosition = Vector3.Zero;
     }
 
+    /// <summary>Starts decoding the covers in the background, so the page's first visit finds them made.</summary>
+    public void LoadCoversAhead() =>
+        ResourceStore.LoadAhead<Texture2D>(_itemsNames.Select(name => GraphicsPicturesDataPath + name).ToArray());
+
     /// <summary>Covers, labels and the theme each card opens.</summary>
     public void InitThemeItems()
     {
@@ -181,6 +186,7 @@ public partial class SelectColoringThemePage : PageBase
         }
         // Leaving towards the pictures keeps the cards and the containers' page.
         _backToMenu = false;
+        (TargetPage as SelectColoringImage.SelectColoringImagePage)?.LoadPicturesAhead((TasksManagers.ColoringTheme)theme);
         EntryPointBase.NavigationController?.NavitageTo(TargetPage, (object)theme);
     }
 

@@ -1,0 +1,69 @@
+using System.Globalization;
+using BenchmarkDotNet.Running;
+
+namespace Frames.Bench;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length > 1 && args[0] == "allocations") return SampleAllocations(args[1]);
+        if (args.Length > 0 && args[0] == "session") return PlaySessions(args.Skip(1).ToArray());
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
+
+    /// <summary>
+    /// Plays the session up to <paramref name="phase"/>, then 20 000 more frames of it as it ended
+    /// (an idle page), and prints what those frames allocated, by type.
+    /// </summary>
+    private static int SampleAllocations(string phase)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "colourgarden-frames", Guid.NewGuid().ToString("N"));
+        try
+        {
+            var session = new GameSession();
+            session.Play(folder, phase);
+            using var sampler = new AllocationSampler { Listening = true };
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            const int frames = 20_000;
+            for (int i = 0; i < frames; i++) session.Host.Step();
+            sampler.Listening = false;
+            Console.WriteLine($"after '{phase}': {(GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames:F1} B/frame");
+            foreach (var (type, samples) in sampler.Top(20)) Console.WriteLine($"{samples,6} {type}");
+            return 0;
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>Plays the scripted session (<c>--runs N</c> times in one process) and prints each run's frames.</summary>
+    private static int PlaySessions(string[] args)
+    {
+        int runs = 1;
+        for (int i = 0; i < args.Length; i++)
+            if (args[i] == "--runs" && i + 1 < args.Length) runs = int.Parse(args[++i], CultureInfo.InvariantCulture);
+        GameSession? last = null;
+        for (int run = 1; run <= runs; run++)
+        {
+            var folder = Path.Combine(Path.GetTempPath(), "colourgarden-frames", Guid.NewGuid().ToString("N"));
+            try
+            {
+                last = new GameSession();
+                last.Play(folder);
+                Console.WriteLine($"run {run} of {runs}");
+                Report.Print(last.Recorder, Console.Out);
+                var (pages, bytes) = GameSession.GlyphPages();
+                Console.WriteLine($"glyph pages: {pages}, {bytes / (1024.0 * 1024.0):F1} MB");
+            }
+            finally
+            {
+                if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+            }
+        }
+        if (last != null) Report.PrintSummary(last.Recorder, Console.Out);
+        return 0;
+    }
+}

@@ -1,0 +1,44 @@
+namespace Engine.Resources;
+
+// Loading ahead of need: pictures decode on the thread pool while the game does other work.
+public static partial class ResourceStore
+{
+    private static readonly Dictionary<(string Source, AssetLoader Loader), Task<IReadOnlyList<object>>> LoadingAhead = new();
+
+    /// <summary>
+    /// Starts reading and decoding the assets of type <typeparamref name="T"/> at these resource
+    /// paths on the thread pool (a picture's decoding takes milliseconds), so a later
+    /// <see cref="Load{T}"/> finds them made, or waits only for what is left. Each folder is
+    /// listed once, here. A failure shows when the asset is loaded, as it would without this.
+    /// Only files of the extensions the loaders of <typeparamref name="T"/> name are loaded
+    /// ahead; those loaders must be safe to run off the frame loop, as the runtime's own picture
+    /// loader is.
+    /// </summary>
+    public static void LoadAhead<T>(params string[] paths) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(paths);
+        var loaders = AssetLoaders.FromBytesByExtension(typeof(T));
+        var root = Root;
+        foreach (var inFolder in paths.Select(p => ResourcePath.Resolve(root, ResourcePath.Normalize(p))).GroupBy(Path.GetDirectoryName))
+        {
+            var folder = inFolder.Key!;
+            if (!Directory.Exists(folder)) continue;
+            var names = inFolder.Select(Path.GetFileName).ToHashSet(StringComparer.Ordinal);
+            foreach (var file in Directory.EnumerateFiles(folder))
+            {
+                var parsed = AssetFileName.Parse(Path.GetFileName(file));
+                if (AssetFileName.IsHidden(Path.GetFileName(file)) || !names.Contains(parsed.Name)) continue;
+                if (!loaders.TryGetValue(parsed.Extension, out var forExtension)) continue;
+                foreach (var loader in forExtension)
+                {
+                    if (Cache.Find(file, loader) != null || LoadingAhead.ContainsKey((file, loader))) continue;
+                    LoadingAhead[(file, loader)] = Task.Run(() => loader.Load(parsed.Name, AssetLoader.Decode(File.ReadAllBytes(file), parsed.Compressed)));
+                }
+            }
+        }
+    }
+
+    /// <summary>Assets of a source started by <see cref="LoadAhead{T}"/>, handed over once.</summary>
+    private static Task<IReadOnlyList<object>>? TakeLoadedAhead(string source, AssetLoader loader) =>
+        LoadingAhead.Remove((source, loader), out var task) ? task : null;
+}

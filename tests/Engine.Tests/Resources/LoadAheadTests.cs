@@ -1,0 +1,44 @@
+using Engine.Graphics;
+using Engine.Resources;
+using Engine.Tests.Platform;
+
+namespace Engine.Tests.Resources;
+
+public class LoadAheadTests : HostedTest
+{
+    private static byte[] Png(int width, int height, Color32 color)
+    {
+        var texture = new Texture2D(width, height);
+        texture.PixelSpan.Fill(color);
+        return texture.EncodeToPNG();
+    }
+
+    [Fact]
+    public void A_picture_loaded_ahead_is_the_one_later_loads_get()
+    {
+        AddResource("Atlases/UI.png", Png(6, 4, new Color32(10, 20, 30, 255)));
+        AddResource("Atlases/UI.atlas.json", "{}");
+
+        ResourceStore.LoadAhead<Texture2D>("Atlases/UI", "Atlases/Missing");
+        var texture = ResourceStore.Load<Texture2D>("Atlases/UI");
+
+        Assert.NotNull(texture);
+        Assert.Equal(("UI", 6, 4), (texture!.Name, texture.Width, texture.Height));
+        Assert.Equal(new Color32(10, 20, 30, 255), texture.GetPixels32()[0]);
+        Assert.Same(texture, ResourceStore.Load<Texture2D>("Atlases/UI"));
+        Assert.Null(ResourceStore.Load<Texture2D>("Atlases/Missing"));
+    }
+
+    [Fact]
+    public void A_broken_picture_loaded_ahead_fails_when_loaded_as_it_would_without()
+    {
+        AddResource("Broken.png", "not a picture"u8.ToArray());
+
+        ResourceStore.LoadAhead<Texture2D>("Broken");
+        Assert.Null(ResourceStore.Load<Texture2D>("Broken"));
+
+        var error = Assert.Single(Errors);
+        Assert.StartsWith("Could not load resource 'Broken' (", error);
+        Assert.Contains(" as Texture2D: ", error);
+    }
+}
