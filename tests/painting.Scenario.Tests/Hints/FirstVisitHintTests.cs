@@ -71,5 +71,16 @@ public class FirstVisitHintTests
         Assert.True(Options.PictureSwipeHintDone);
         host.RunFor(8f);
         Assert.False(swipe.IsAnimating);
+
+        // A new run with the same stored options shows neither hand.
+        string data = host.DataFolder;
+        var next = HeadlessHost.Create(1280, 720, data);
+        GamePages.BuildScene();
+        next.RunFor(1f);
+        next.Click(Assert.IsType<MainMenuPage>(Active).ButtonColoring!.SceneObject);
+        next.RunFor(7f);
+        var nextThemes = Assert.IsType<SelectColoringThemePage>(Active);
+        Assert.False(Hint<TapHandHint>(nextThemes).IsAnimating);
+        Assert.False(nextThemes.SceneObject.GetComponentInChildren<IdleHandHint>(true)!.IsArmed);
     }
 }

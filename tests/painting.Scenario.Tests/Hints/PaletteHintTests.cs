@@ -72,4 +72,21 @@ public class PaletteHintTests
         Assert.False(hint.IsAnimating);
         Assert.Equal(0f, HandAlpha(hint));
     }
+
+    [Fact]
+    public void A_wheel_turn_over_the_column_stops_the_hint_as_a_touch_does()
+    {
+        var s = ColoringScene.Open();
+        var (hint, states) = Watch(s);
+        var palette = s.Page.ColorSlider!;
+        s.Host.RunFor(1.0f);
+        Assert.True(hint.IsAnimating);
+        palette.UIScrolView!.Scroll(-1);
+        int entered = states.Count;
+        Assert.False(hint.IsAnimating);
+        Assert.False(palette.NeedToShowHint);
+        s.Host.RunFor(3f);
+        Assert.Equal(new[] { HandHintNames.Idle }, states.Skip(entered - 1).Distinct());
+        Assert.Equal(0f, HandAlpha(hint));
+    }
 }
