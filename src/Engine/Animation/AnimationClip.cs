@@ -43,6 +43,15 @@ public sealed class AnimationClip
         return this;
     }
 
+    private AnimationEvent[] _ordered = [];
+
+    // The events by time, sorted again only when the list has changed size.
+    internal AnimationEvent[] OrderedEvents()
+    {
+        if (_ordered.Length != Events.Count) _ordered = Events.OrderBy(e => e.Time).ToArray();
+        return _ordered;
+    }
+
     public AnimationClip Event(float time, string name)
     {
         Events.Add(new AnimationEvent(time, name));

@@ -20,6 +20,7 @@ public sealed class Animator : Behaviour
     private readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
     private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SceneObject> _resolved = new(StringComparer.Ordinal);
     private AnimatorController? _controller;
     private float _eventsFrom;
     private int _stateVersion;
@@ -125,7 +126,7 @@ public sealed class Animator : Behaviour
     // Fires the events in (from, to]; false when a receiver moved the animator to another state.
     private bool FireEvents(AnimationClip clip, float from, float to, bool endInclusive, int version)
     {
-        foreach (var e in clip.Events.OrderBy(e => e.Time).ToArray())
+        foreach (var e in clip.OrderedEvents())
         {
             if (e.Time <= from || e.Time > to || (!endInclusive && e.Time >= to)) continue;
             foreach (var receiver in SceneObject.GetComponents<IAnimationEventReceiver>()) receiver.OnAnimationEvent(e.Name);
@@ -187,8 +188,10 @@ public sealed class Animator : Behaviour
     private SceneObject? Resolve(string path)
     {
         if (path.Length == 0) return SceneObject;
+        if (_resolved.TryGetValue(path, out var cached) && cached is { IsDestroyed: false }) return cached;
         var found = Transform.Find(path)?.SceneObject;
         if (found == null) Report("path " + path, $"Animator on {SceneObject.Name}: no child '{path}'");
+        else _resolved[path] = found;
         return found;
     }
 

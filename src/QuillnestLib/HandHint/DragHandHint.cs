@@ -86,12 +86,12 @@ public class DragHandHint : HandHintBase
         OnPressed();
     }
 
-    /// <summary>The number of moving storyboards alive (one at most).</summary>
+    /// <summary>A move (there is one at most) is under way.</summary>
     public bool IsMoving => _movingStoryboard is { IsDestroyed: false };
 
     protected void StartMove()
     {
-        HandHintMoves.Destroy(_movingStoryboard);
+        _movingStoryboard.Cancel();
         _movingStoryboard = HandHintMoves.Begin(SceneObject, InitPosition, TargetPosition, MovingTimeSeconds, v =>
         {
             UpdatePosition(v + AttachPointOffset);
@@ -108,7 +108,7 @@ public class DragHandHint : HandHintBase
     protected void MoveBackIfDue()
     {
         if (!NeedMoveObjectBack || ObjectToMove == null) return;
-        HandHintMoves.Destroy(_movingStoryboard);
+        _movingStoryboard.Cancel();
         _movingStoryboard = HandHintMoves.Begin(SceneObject, TargetPosition, InitPosition, MovingBackTimeSeconds, PlaceObject, () => { });
     }
 
@@ -126,7 +126,7 @@ public class DragHandHint : HandHintBase
     public override void Stop()
     {
         IsAnimating = false;
-        HandHintMoves.Destroy(_movingStoryboard);
+        _movingStoryboard.Cancel();
         _movingStoryboard = null;
         Animator?.ResetTrigger(HandHintNames.Press);
         Animator?.ResetTrigger(HandHintNames.Unpress);

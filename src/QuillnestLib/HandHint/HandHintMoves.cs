@@ -22,12 +22,4 @@ public static class HandHintMoves
         storyboard.Begin();
         return storyboard;
     }
-
-    /// <summary>Destroys a move at once: it gives no further value, even later this frame.</summary>
-    public static void Destroy(Storyboard? storyboard)
-    {
-        if (storyboard == null || storyboard.IsDestroyed) return;
-        storyboard.IsEnabled = false;
-        SceneObject.Destroy(storyboard);
-    }
 }

@@ -39,11 +39,20 @@ public class IdleHandHint : Behaviour
 
     protected override void OnDisable() => Hint?.Stop();
 
+    private static bool TouchBegan()
+    {
+        if (Engine.Input.Input.MouseDown) return true;
+        var touches = Engine.Input.Input.Touches;
+        for (int i = 0; i < touches.Count; i++)
+            if (touches[i].Phase == Engine.Input.TouchPhase.Began) return true;
+        return false;
+    }
+
     protected override void Update()
     {
         if (!_armed || Hint == null) return;
         // Only a touch that begins here counts: the lift of the tap that opened the page does not.
-        if (Engine.Input.Input.MouseDown || Engine.Input.Input.Touches.Any(t => t.Phase == Engine.Input.TouchPhase.Began))
+        if (TouchBegan())
         {
             _armed = false;
             Hint.Stop();

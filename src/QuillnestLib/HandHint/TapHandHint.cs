@@ -70,7 +70,7 @@ public class TapHandHint : HandHintBase
 
     private void DestroyMove()
     {
-        HandHintMoves.Destroy(_moveStoryboard);
+        _moveStoryboard.Cancel();
         _moveStoryboard = null;
     }
 }

@@ -38,7 +38,7 @@ public class ProgressSegment : ProgressSegmentBase
 
     public override void SetEmpty()
     {
-        HandHint.HandHintMoves.Destroy(_storyboard);
+        _storyboard.Cancel();
         _storyboard = null;
         SetMarkedWidth(1);
     }
@@ -64,7 +64,7 @@ public class ProgressSegment : ProgressSegmentBase
         int target = (int)(f * Unmarked.Width);
         TargetWidth = target;
         if (_markedWidth == target) return;
-        HandHint.HandHintMoves.Destroy(_storyboard);
+        _storyboard.Cancel();
         var storyboard = SceneObject.AddComponent<Storyboard>();
         _storyboard = storyboard;
         var grow = new DoubleAnimation

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Scene;
 using painting.Pages.DrawingAndColoring;
+using QuillnestLib.Animations;
 using QuillnestLib.HandHint;
 
 namespace painting.Drag;
@@ -48,7 +49,7 @@ public class CustomDragHandHint : DragHandHint, IDragHandHint
     public override void Stop()
     {
         IsAnimating = false;
-        HandHintMoves.Destroy(_movingStoryboard);
+        _movingStoryboard.Cancel();
         _movingStoryboard = null;
         Animator?.SetBool(HandHintNames.Press, false);
         Animator?.SetBool(HandHintNames.Unpress, false);
