@@ -148,6 +148,9 @@ public sealed class UIScrollView : Behaviour
         if (RestrictWithinPanel && DragEffect == UIScrollDragEffect.Momentum) RestrictWithinBounds(instant: true);
     }
 
+    /// <summary>Told each wheel turn over the view, before it moves.</summary>
+    public event Action? WheelScrolled;
+
     /// <summary>Screen pixels the content moves per wheel notch.</summary>
     public float WheelStep { get; set; } = 60f;
 
@@ -158,6 +161,7 @@ public sealed class UIScrollView : Behaviour
     public void Scroll(float notches)
     {
         if (notches == 0f) return;
+        WheelScrolled?.Invoke();
         var step = CanMoveVertically
             ? new Vector2(0, -notches * WheelStep)
             : new Vector2(notches * WheelStep, 0);

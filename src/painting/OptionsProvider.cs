@@ -12,7 +12,7 @@ public enum EnumLineThickness
 }
 
 /// <summary>The game's own stored options: music and sound switches, the chosen line thickness, full screen and the language.</summary>
-public class OptionsProvider : OptionsProviderBase
+public partial class OptionsProvider : OptionsProviderBase
 {
     private const string EnableBackgroundMusicName = "EnableBackgroundMusic";
     private const string LineThicknessName = "LineThickness";

@@ -44,6 +44,7 @@ public static class ColoringPageScene
 
         var scaler = PageScaler.Create(obj.Transform);
         page.ColorSlider = PaletteWidgets.Build(scaler, parts.Atlas);
+        PaletteHintWidgets.Attach(page.ColorSlider, parts.Atlas);
         var help = ColorHelpButtonWidget.Build(scaler, parts.Atlas, HelpPosition, ButtonDepth);
         help.ColoringPage = page;
         help.TouchController = parts.TouchController;

@@ -86,6 +86,7 @@ public static class SelectColoringImagePageScene
         page.RightArrow = ImageButton(scaler, "RightArrow", atlas, ArrowRightSprite, ArrowSize, new Vector2(ArrowX, CarouselY));
         page.ThemeLabel = BuildTitle(scaler, atlas);
         page.Slider = BuildCarousel(scaler, atlas);
+        PageHintWidgets.AttachSwipeHint(scaler, atlas, new Vector2(0, CarouselY));
         return page;
     }
 

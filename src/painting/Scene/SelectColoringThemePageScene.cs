@@ -93,6 +93,7 @@ public static partial class SelectColoringThemePageScene
         // The row starts on its first container: nothing lies to the left.
         page.LeftButton.SceneObject.SetActive(false);
         page.RightButton.SceneObject.SetActive(ContainerCount > 1);
+        PageHintWidgets.AttachTapHint(scaler, atlas, new Vector2(0, RowY));
         return page;
     }
 

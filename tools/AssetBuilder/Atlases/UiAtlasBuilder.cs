@@ -18,7 +18,7 @@ public sealed class UiAtlasBuilder(ArtLibrary library)
         "ButtonUndo", "ButtonUndo_disabled", "ButtonUndo_pressed",
         "SoundButton_on_u", "SoundButton_on_s", "SoundButton_off_u", "SoundButton_off_s",
         "m1", "m2", "m3", "m4", "ThemeLabelBackground", "1", "2", "3", "singular_suffix", "plural_suffix",
-        "unmarkedStar", "unmarkedStar_last", "RadiobuttonTopBackground", "RadiobuttonBotomBackground", "Background",
+        "unmarkedStar", "unmarkedStar_last", "HandHint", "HandHint_half", "HandHint_pressed", "HandHintRipple", "RadiobuttonTopBackground", "RadiobuttonBotomBackground", "Background",
     ];
 
     private static readonly SKColor Orange = new(255, 150, 30), Green = new(70, 190, 40), Blue = new(30, 144, 255),
@@ -87,6 +87,7 @@ public sealed class UiAtlasBuilder(ArtLibrary library)
         sprites.Add(new AtlasSprite("litStar", p.Art("2B50", 120)));
         sprites.Add(new AtlasSprite("IconTrash", p.Art("1F5D1", 128)));
         sprites.Add(new AtlasSprite("HandHint", p.Art("1F446", 200)));
+        sprites.Add(new AtlasSprite("HandHint_half", HandHalfway(p)));
         sprites.Add(new AtlasSprite("HandHint_pressed", HandPressed(p)));
         sprites.Add(new AtlasSprite("HandHintRipple", Ripple(120)));
 
@@ -211,6 +212,15 @@ public sealed class UiAtlasBuilder(ArtLibrary library)
         using (var ring = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4, Color = Blue })
             canvas.DrawCircle(100, 40, 30, ring);
         p.DrawArt(canvas, "1F446", new SKRect(24, 30, 176, 182));
+        return bmp;
+    }
+
+    // Between lifted and pressed: the hand a little lower and smaller, so press and lift read as motion.
+    private static SKBitmap HandHalfway(SpritePainter p)
+    {
+        var bmp = SpritePainter.NewBitmap(200, 200);
+        using var canvas = new SKCanvas(bmp);
+        p.DrawArt(canvas, "1F446", new SKRect(16, 24, 184, 192));
         return bmp;
     }
 

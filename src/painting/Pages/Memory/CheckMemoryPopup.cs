@@ -5,6 +5,7 @@ using Engine.Scene;
 using QuillnestLib.Application;
 using QuillnestLib.Pages.Buttons;
 using QuillnestLib.Popup;
+using QuillnestLib.ProgressTools;
 using Toolkit;
 
 namespace painting.Pages.Memory;
@@ -40,6 +41,10 @@ public class CheckMemoryPopup : SimpleImagePopUp
     public const float StarsY = -45f;
     public const float StarsHeight = 110f;
 
+    /// <summary>Segments of the row of stars: five stars, the first always lit.</summary>
+    public const int StarSegments = 4;
+    public const string StarSound = "star";
+
     public const float ButtonSize = 176f;
     public const float ButtonSpacing = 200f;
     public const float ButtonsY = -210f;
@@ -60,6 +65,9 @@ public class CheckMemoryPopup : SimpleImagePopUp
     /// <summary>Where a row of stars for the share remembered goes: centred in the window, <see cref="StarsHeight"/> high.</summary>
     public Transform? StarsAnchor;
 
+    /// <summary>The row of stars, filled by the share of colours remembered.</summary>
+    public ProgressBar? Stars;
+
     protected override void Awake()
     {
         AnimateOpenClose = false;
@@ -69,6 +77,23 @@ public class CheckMemoryPopup : SimpleImagePopUp
         base.Awake();
         // No slide tells the backdrop its progress: it is fully dimmed from the start.
         OnTick(1f);
+    }
+
+    /// <summary>Lights the stars for <paramref name="remembered"/> of <paramref name="total"/> colours, growing them in.</summary>
+    public void ShowRemembered(int remembered, int total)
+    {
+        if (Stars == null) return;
+        float s = MathF.Min(Screen.Width / Scene.SceneNames.DesignWidth, Screen.Height / Scene.SceneNames.DesignHeight);
+        int size = Math.Max(1, (int)(StarsHeight * s));
+        var window = PopUpWidget;
+        Stars.ItemDepth = (window?.Depth ?? 0) + 4;
+        var clip = EntryPointBase.MediaPlayer?.LoadSound(StarSound).Clip;
+        Stars.ItemTemplate = ProgressBarArt.Star(UIArt.Atlas, size, clip);
+        Stars.SegmentTemplate = ProgressBarArt.Segment(UIArt.Atlas, size);
+        // The stars hang half their height below the bar: lift it so the row is centred on its anchor.
+        Stars.Transform.LocalPosition = new Vector3(0, size / 2f, 0);
+        Stars.DrawProgressItems();
+        Stars.FillProgress(total > 0 ? (float)remembered / total : 0f, animateNewItems: true);
     }
 
     /// <summary>Tells the choice, then lets popups slide again.</summary>
@@ -134,6 +159,9 @@ public class CheckMemoryPopup : SimpleImagePopUp
         popup.TopText = Text(window, "TopText");
         popup.BotomText = Text(window, "BotomText");
         popup.StarsAnchor = new SceneObject("Stars", window.Transform).Transform;
+        popup.Stars = new SceneObject("StarBar", popup.StarsAnchor).AddComponent<ProgressBar>();
+        popup.Stars.ItemsCount = StarSegments;
+        popup.Stars.PinToScreenEdge = false;
         popup.ButtonTryAgain = ImageButton(window, "ButtonTryAgain", TryAgainSprite);
         popup.ButtonLeave = ImageButton(window, "ButtonLeave", LeaveSprite);
     });

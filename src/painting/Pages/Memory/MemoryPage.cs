@@ -201,6 +201,7 @@ public class MemoryPage : CanvasPageBase
         }
         int[] r = canvas.CheckTryColors();
         popup.TryAgainPopUpAction += CheckMemoryAction;
+        popup.ShowRemembered(r[0], r[1]);
         bool all = r[0] == r[1];
         if (popup.TopText != null)
             popup.TopText.Text = all ? LocalizedText.Get("Memory.Congratulations", CongratulationsText) : LocalizedText.Get("Memory.Remembered", RememberedText);

@@ -1,0 +1,7 @@
+namespace QuillnestLib.ProgressTools;
+
+public enum ProgressBarLayout
+{
+    TopOfScreen = 0,
+    BottomOfScreen = 1,
+}
