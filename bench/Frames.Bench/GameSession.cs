@@ -125,17 +125,25 @@ public sealed class GameSession
         }
     }
 
-    /// <summary>Plays the session; with <paramref name="lastPhase"/> only up to that phase.</summary>
-    public void Play(string dataFolder, string? lastPhase = null)
+    /// <summary>
+    /// Plays the session; with <paramref name="lastPhase"/> only up to that phase. The phase named
+    /// <paramref name="profiledPhase"/> plays inside <see cref="ProfiledPhase"/>, so a sampling
+    /// profiler's stacks show which samples are its.
+    /// </summary>
+    public void Play(string dataFolder, string? lastPhase = null, string? profiledPhase = null)
     {
         foreach (var (name, play) in Phases())
         {
             _recorder.Begin(name);
             if (name == "start") Start(dataFolder);
-            play();
+            if (name == profiledPhase) ProfiledPhase(play);
+            else play();
             if (name == lastPhase) return;
         }
     }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void ProfiledPhase(Action play) => play();
 
     private void Start(string dataFolder)
     {

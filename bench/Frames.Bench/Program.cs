@@ -39,12 +39,17 @@ public static class Program
         }
     }
 
-    /// <summary>Plays the scripted session (<c>--runs N</c> times in one process) and prints each run's frames.</summary>
+    /// <summary>
+    /// Plays the scripted session (<c>--runs N</c> times in one process) and prints each run's
+    /// frames; <c>--profile PHASE</c> marks that phase of every run after the first for a sampling profiler.
+    /// </summary>
     private static int PlaySessions(string[] args)
     {
         int runs = 1;
+        string? profiled = null;
         for (int i = 0; i < args.Length; i++)
             if (args[i] == "--runs" && i + 1 < args.Length) runs = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            else if (args[i] == "--profile" && i + 1 < args.Length) profiled = args[++i];
         GameSession? last = null;
         for (int run = 1; run <= runs; run++)
         {
@@ -52,7 +57,7 @@ public static class Program
             try
             {
                 last = new GameSession();
-                last.Play(folder);
+                last.Play(folder, profiledPhase: run > 1 ? profiled : null);
                 Console.WriteLine($"run {run} of {runs}");
                 Report.Print(last.Recorder, Console.Out);
                 var (pages, bytes) = GameSession.GlyphPages();

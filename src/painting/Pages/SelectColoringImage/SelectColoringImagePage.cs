@@ -59,6 +59,13 @@ public class SelectColoringImagePage : PageBase
         ResourceStore.LoadAhead<Texture2D>(paths.ToArray());
     }
 
+    /// <summary>The page's own pictures and the carousel of the theme shown last.</summary>
+    public override void LoadAhead()
+    {
+        base.LoadAhead();
+        LoadPicturesAhead(_coloringTheme);
+    }
+
     public override void OnNavigatedTo(object? arg)
     {
         base.OnNavigatedTo(arg);
