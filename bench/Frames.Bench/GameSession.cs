@@ -128,12 +128,14 @@ public sealed class GameSession
     /// <summary>
     /// Plays the session; with <paramref name="lastPhase"/> only up to that phase. The phase named
     /// <paramref name="profiledPhase"/> plays inside <see cref="ProfiledPhase"/>, so a sampling
-    /// profiler's stacks show which samples are its.
+    /// profiler's stacks show which samples are its; <paramref name="beginning"/> hears each
+    /// phase's name as it begins.
     /// </summary>
-    public void Play(string dataFolder, string? lastPhase = null, string? profiledPhase = null)
+    public void Play(string dataFolder, string? lastPhase = null, string? profiledPhase = null, Action<string>? beginning = null)
     {
         foreach (var (name, play) in Phases())
         {
+            beginning?.Invoke(name);
             _recorder.Begin(name);
             if (name == "start") Start(dataFolder);
             if (name == profiledPhase) ProfiledPhase(play);
