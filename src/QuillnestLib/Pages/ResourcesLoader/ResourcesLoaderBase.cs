@@ -30,6 +30,11 @@ public abstract class ResourcesLoaderBase
     {
     }
 
+    /// <summary>Drops textures <see cref="LoadTexturesAhead"/> started at these paths that nothing has loaded yet.</summary>
+    public virtual void ForgetTexturesAhead(IReadOnlyList<string> paths)
+    {
+    }
+
     /// <summary>Called once, after the navigation controller exists.</summary>
     public abstract void SetNavigationController(object navigationController);
 }

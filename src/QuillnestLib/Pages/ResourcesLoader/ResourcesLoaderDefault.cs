@@ -15,6 +15,12 @@ public class ResourcesLoaderDefault : ResourcesLoaderBase
         ResourceStore.LoadAhead<Texture2D>(paths.ToArray());
     }
 
+    public override void ForgetTexturesAhead(IReadOnlyList<string> paths)
+    {
+        ArgumentNullException.ThrowIfNull(paths);
+        ResourceStore.ForgetLoadedAhead(paths.ToArray());
+    }
+
     /// <summary>Scene objects and components are destroyed; assets are handed to the store's unloading.</summary>
     public override void Unload(object obj)
     {
