@@ -162,9 +162,23 @@ public sealed class GameSession
 
     private static PageBase Active => (PageBase)EntryPointBase.NavigationController!.ActivPage();
 
+    /// <summary>
+    /// Frames keep the wall-clock pace of the real program's 60 a second, so work in the
+    /// background gets the time it would get there (a page's slide lasts 300 ms, not the
+    /// fraction of a millisecond of unpaced headless frames).
+    /// </summary>
+    public bool Paced { get; init; }
+
     private void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) _recorder.Frame(() => _host.Step());
+        for (int i = 0; i < frames; i++)
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            _recorder.Frame(() => _host.Step());
+            if (!Paced) continue;
+            var left = TimeSpan.FromSeconds(HeadlessHost.DefaultFrameTime) - System.Diagnostics.Stopwatch.GetElapsedTime(start);
+            if (left > TimeSpan.Zero) Thread.Sleep(left);
+        }
     }
 
     private void Run(float seconds) => Step((int)MathF.Ceiling(seconds / HeadlessHost.DefaultFrameTime));

@@ -56,22 +56,25 @@ public static class Program
 
     /// <summary>
     /// Plays the scripted session (<c>--runs N</c> times in one process) and prints each run's
-    /// frames; <c>--profile PHASE</c> marks that phase of every run after the first for a sampling profiler.
+    /// frames; <c>--profile PHASE</c> marks that phase of every run after the first for a sampling
+    /// profiler; <c>--paced</c> plays the frames at the real program's 60 a second.
     /// </summary>
     private static int PlaySessions(string[] args)
     {
         int runs = 1;
         string? profiled = null;
+        bool paced = false;
         for (int i = 0; i < args.Length; i++)
             if (args[i] == "--runs" && i + 1 < args.Length) runs = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] == "--profile" && i + 1 < args.Length) profiled = args[++i];
+            else if (args[i] == "--paced") paced = true;
         GameSession? last = null;
         for (int run = 1; run <= runs; run++)
         {
             var folder = Path.Combine(Path.GetTempPath(), "colourgarden-frames", Guid.NewGuid().ToString("N"));
             try
             {
-                last = new GameSession();
+                last = new GameSession { Paced = paced };
                 last.Play(folder, profiledPhase: run > 1 ? profiled : null);
                 Console.WriteLine($"run {run} of {runs}");
                 Report.Print(last.Recorder, Console.Out);
