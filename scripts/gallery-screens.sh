@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Plays the real game under Xvfb with xdotool: colours and saves seven pictures, opens the gallery
+# Plays the real game under Xvfb with xdotool: colours and saves seven Transport pictures, opens the gallery
 # and one picture's preview, and saves docs/screens/gallery.png and docs/screens/gallery-preview.png.
 # Needs xdotool and imagemagick. SCREENS_DISPLAY picks the X display (default :78).
 set -u
@@ -12,18 +12,14 @@ Xvfb "$display" -screen 0 1280x720x24 >/dev/null 2>&1 &
 xpid=$!
 sleep 2
 data=$(mktemp -d)
-src/Desktop/bin/Release/net10.0/ColourGarden --fullscreen --data-dir "$data" > "$data/game.log" 2>&1 &
+program=src/Desktop/bin/Release/net10.0/ColourGarden
+"$program" --fullscreen --start-page pictures:Transport --data-dir "$data" > "$data/game.log" 2>&1 &
 gpid=$!
-sleep 4
+sleep 5
 tap() { xdotool mousemove "$1" "$2"; sleep 0.05; xdotool mousedown 1; sleep 0.12; xdotool mouseup 1; sleep "${3:-0.6}"; }
-key() { xdotool keydown "$1"; sleep 0.08; xdotool keyup "$1"; sleep "${2:-1.2}"; }
-# The menu's buttons: colouring, then the gallery.
-colouring=(505 400); gallery=(775 400)
 # Swatches down the palette, areas of the car picture.
 swatches=(169 253 337 421 505 589)
 areas=("760 505" "720 420" "447 580" "905 580" "963 160" "360 490")
-tap "${colouring[@]}" 2.0
-tap 320 384 2.5
 for round in 0 1 2 3 4 5 6; do
   tap 640 396 2.5
   for k in 0 1 2 3 4; do
@@ -33,8 +29,10 @@ for round in 0 1 2 3 4 5 6; do
   tap 1132 84 1.0   # done
   tap 460 456 2.5   # yes, save
 done
-key Escape; key Escape
-tap "${gallery[@]}" 2.0
+kill $gpid; sleep 1
+"$program" --fullscreen --start-page gallery --data-dir "$data" >> "$data/game.log" 2>&1 &
+gpid=$!
+sleep 5
 import -window root "$out/gallery.png"
 tap 355 280 1.5
 import -window root "$out/gallery-preview.png"

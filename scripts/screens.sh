@@ -36,10 +36,10 @@ tap 56 253; tap 963 160; tap 360 490
 sleep 1
 import -window root "$out/coloring.png"
 kill $gpid; sleep 1
-# The drawing game, from a fresh start: strokes of three thicknesses, a filled shape, stickers.
-src/Desktop/bin/Release/net10.0/ColourGarden --fullscreen --data-dir "$data" >> "$data/game.log" 2>&1 &
+# The drawing game: strokes of three thicknesses, a filled shape, stickers.
+"$program" --fullscreen --start-page drawing --data-dir "$data" >> "$data/game.log" 2>&1 &
 gpid=$!
-sleep 4
+sleep 5
 # A stroke: press at the first point, then move through the others.
 stroke() { xdotool mousemove "$1" "$2"; sleep 0.1; xdotool mousedown 1; sleep 0.1; shift 2
   while [ $# -ge 2 ]; do xdotool mousemove "$1" "$2"; sleep 0.04; shift 2; done
@@ -48,7 +48,6 @@ line() { local pts=""; for i in $(seq 0 "$5"); do pts="$pts $(( $1 + ($3-$1)*i/$
 wave() { local pts=""; for i in $(seq 0 40); do pts="$pts $(( $1 + ($3-$1)*i/40 )) $(awk -v i="$i" -v y="$2" -v a="$4" 'BEGIN { printf "%d", y + a * sin(i / 40 * 6.2832 * 1.5) }')"; done; stroke $pts; }
 drag() { stroke "$1" "$2" $(for i in $(seq 1 15); do echo $(( $1 + ($3-$1)*i/15 )) $(( $2 + ($4-$2)*i/15 )); done); }
 thickness() { tap 940 648; tap 940 "$1"; }
-tap 775 400 2.0
 thickness 342; tap 56 517; wave 200 170 1000 60
 thickness 408; tap 56 307; wave 220 330 1000 45
 thickness 474; tap 56 139
@@ -62,13 +61,11 @@ tap 1132 636 1.2; tap 639 350 1.0; drag 640 360 690 500
 sleep 0.5
 import -window root "$out/drawing.png"
 kill $gpid; sleep 1
-# the memory game, in a fresh game: the menu's memory button (third of the four), the centre
-# picture's preview with its countdown, then a few colours (one wrong) and done: a partial score
-src/Desktop/bin/Release/net10.0/ColourGarden --fullscreen --data-dir "$data" >> "$data/game.log" 2>&1 &
+# The memory game: the preview of picture 1 with its countdown, then a few colours (one wrong)
+# and done: a partial score.
+"$program" --fullscreen --start-page memory:1 --data-dir "$data" >> "$data/game.log" 2>&1 &
 gpid=$!
-sleep 4
-tap 775 400 1.5
-tap 640 396 3.0
+sleep 6
 import -window root "$out/memory-preview.png"
 tap 1120 336 1.2
 tap 56 181; tap 600 420

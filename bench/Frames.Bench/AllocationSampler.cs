@@ -20,16 +20,16 @@ public sealed class AllocationSampler : EventListener
         lock (_byType) return _byType.OrderByDescending(t => t.Value).Take(count).Select(t => (t.Key, t.Value)).ToArray();
     }
 
-    protected override void OnEventSourceCreated(EventSource source)
+    protected override void OnEventSourceCreated(EventSource eventSource)
     {
-        if (source.Name == RuntimeSource) EnableEvents(source, EventLevel.Verbose, GcKeyword);
+        if (eventSource.Name == RuntimeSource) EnableEvents(eventSource, EventLevel.Verbose, GcKeyword);
     }
 
-    protected override void OnEventWritten(EventWrittenEventArgs e)
+    protected override void OnEventWritten(EventWrittenEventArgs eventData)
     {
-        if (!Listening || e.EventName?.StartsWith("GCAllocationTick", StringComparison.Ordinal) != true) return;
-        int index = e.PayloadNames?.IndexOf("TypeName") ?? -1;
-        string type = index >= 0 ? e.Payload?[index]?.ToString() ?? "?" : "?";
+        if (!Listening || eventData.EventName?.StartsWith("GCAllocationTick", StringComparison.Ordinal) != true) return;
+        int index = eventData.PayloadNames?.IndexOf("TypeName") ?? -1;
+        string type = index >= 0 ? eventData.Payload?[index]?.ToString() ?? "?" : "?";
         lock (_byType) _byType[type] = _byType.GetValueOrDefault(type) + 1;
     }
 }

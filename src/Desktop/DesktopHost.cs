@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.InteropServices;
 using Desktop.Audio;
 using Desktop.CommandLine;
@@ -19,6 +20,7 @@ namespace Desktop;
 /// window is closed or <see cref="RequestQuit"/> is called, or, when a screenshot is asked for,
 /// for the given number of frames.
 /// </summary>
+[SuppressMessage("Design", "CA1001", Justification = "The renderer and the audio device live only within Run, whose finally disposes them.")]
 public sealed class DesktopHost : EngineHost
 {
     public const string WindowTitle = "Colour Garden";

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using System.Numerics;
 using Engine.Cameras;
 using Engine.Core;
@@ -16,6 +18,7 @@ namespace painting;
 /// player), finds the main camera and its event camera, runs the framework's start-up and scales
 /// the touch thresholds to the screen. It also holds the one canvas and the one touch router.
 /// </summary>
+[SuppressMessage("Design", "CA1001", Justification = "A component: its media player's sounds are scene objects and go with the scene.")]
 public class Application : ApplicationBase
 {
     public const string DefaultSoundsPath = "Sounds/";
@@ -97,7 +100,7 @@ public class Application : ApplicationBase
         }
         catch (Exception e) when (GalleryHelper.IsFileError(e))
         {
-            EngineLog.Error(string.Format(MigrationFailedMessage, old, e.Message));
+            EngineLog.Error(string.Format(CultureInfo.InvariantCulture, MigrationFailedMessage, old, e.Message));
             yield break;
         }
         EngineLog.Info(MigrationStartedMessage);
@@ -136,7 +139,7 @@ public class Application : ApplicationBase
         }
         catch (Exception e) when (e is ImageDecodeException || GalleryHelper.IsFileError(e))
         {
-            EngineLog.Warning(string.Format(MigrationSkippedMessage, file, e.Message));
+            EngineLog.Warning(string.Format(CultureInfo.InvariantCulture, MigrationSkippedMessage, file, e.Message));
             return MoveOutcome.Skipped;
         }
 
@@ -147,7 +150,7 @@ public class Application : ApplicationBase
         catch (Exception e) when (GalleryHelper.IsFileError(e))
         {
             // Copying a picture that cannot leave the old folder would copy it again at every start.
-            EngineLog.Error(string.Format(MigrationFailedMessage, file, e.Message));
+            EngineLog.Error(string.Format(CultureInfo.InvariantCulture, MigrationFailedMessage, file, e.Message));
             return MoveOutcome.Stop;
         }
 
@@ -158,7 +161,7 @@ public class Application : ApplicationBase
         }
         catch (Exception e) when (GalleryHelper.IsFileError(e))
         {
-            EngineLog.Error(string.Format(MigrationFailedMessage, file, e.Message));
+            EngineLog.Error(string.Format(CultureInfo.InvariantCulture, MigrationFailedMessage, file, e.Message));
             PutBack(file, bytes);
             return MoveOutcome.Stop;
         }
@@ -172,7 +175,7 @@ public class Application : ApplicationBase
         }
         catch (Exception e) when (GalleryHelper.IsFileError(e))
         {
-            EngineLog.Error(string.Format(MigrationLostMessage, file, e.Message));
+            EngineLog.Error(string.Format(CultureInfo.InvariantCulture, MigrationLostMessage, file, e.Message));
         }
     }
 

@@ -47,5 +47,9 @@ public class BuilderInputTests : IDisposable
         Assert.Contains("Usage:", e.Message);
     }
 
-    public void Dispose() => File.Delete(_file);
+    public void Dispose()
+    {
+        File.Delete(_file);
+        GC.SuppressFinalize(this);
+    }
 }

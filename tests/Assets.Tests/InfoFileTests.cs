@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Assets.Tests;
 
 public class InfoFileTests
@@ -56,7 +57,7 @@ public class InfoFileTests
         var memory = Read($"MemoryData/info/{number}");
         var name = Expected.MemoryImagesNames[29 - number];
         var theme = name[..name.IndexOf(' ')];
-        var picture = int.Parse(name[(name.IndexOf('(') + 1)..name.IndexOf(')')]);
+        var picture = int.Parse(name[(name.IndexOf('(') + 1)..name.IndexOf(')')], CultureInfo.InvariantCulture);
         var colouring = Read($"ColoringData/{theme}/info/{picture}");
 
         Assert.Equal(((byte)255, (byte)255, (byte)255), memory.Colors[0]);

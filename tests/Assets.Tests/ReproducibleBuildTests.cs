@@ -46,5 +46,6 @@ public class ReproducibleBuildTests : IDisposable
     {
         Directory.Delete(_first, true);
         Directory.Delete(_second, true);
+        GC.SuppressFinalize(this);
     }
 }

@@ -56,5 +56,6 @@ public class SpeechReproducibilityTests : IDisposable
     public void Dispose()
     {
         foreach (var f in _folders) Directory.Delete(f, true);
+        GC.SuppressFinalize(this);
     }
 }

@@ -153,7 +153,8 @@ public class CommandLineParserTests
     }
 
     [Theory]
-    [InlineData("garden", "--start-page needs one of menu, themes, pictures:THEME, coloring:THEME,N; got 'garden'.")]
+    [InlineData("garden", "--start-page needs one of menu, themes, pictures:THEME, coloring:THEME,N, drawing, memory-pictures, memory:N, gallery, more-games; got 'garden'.")]
+    [InlineData("memory:30", "--start-page memory:30: '30' is no memory picture; they are numbered 1 to 29.")]
     [InlineData("menu:3", "--start-page menu takes no parameters; got 'menu:3'.")]
     [InlineData("pictures", "--start-page pictures needs pictures:THEME; got 'pictures'.")]
     [InlineData("pictures:Cars", "--start-page pictures:Cars: 'Cars' is no theme; the themes are Transport, Animals, Birds, WaterWorld, Nature, Food, Buildings, Dinosaurs, Fantasy, Fun, Party, Stories, Special.")]

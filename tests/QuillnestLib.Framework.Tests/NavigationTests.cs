@@ -19,7 +19,7 @@ public class NavigationTests
         scene.Navigator.NavitageTo(scene.A, "7", kind);
         scene.Host.RunFor(1.5f);
 
-        var changeCalls = scene.Calls.Where(c => !c.EndsWith(".Loaded")).ToArray();
+        var changeCalls = scene.Calls.Where(c => !c.EndsWith(".Loaded", StringComparison.Ordinal)).ToArray();
         Assert.Equal(new[] { "Start.From", "A.To", "Start.FromCompleted", "A.ToCompleted" }, changeCalls);
         Assert.Equal("7", scene.A.LastArgument);
         Assert.False(scene.Start.SceneObject.ActiveSelf);

@@ -30,7 +30,7 @@ internal sealed class TestApplication : ApplicationBase
 }
 
 /// <summary>A page that writes every navigation call to a shared list.</summary>
-internal class TestPage : PageBase
+internal sealed class TestPage : PageBase
 {
     public List<string> Calls = new();
 

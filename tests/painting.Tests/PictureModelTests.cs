@@ -148,7 +148,7 @@ public class PictureModelTests
         h.Canvas.LoadImageInfo("empty");
 
         Assert.Equal(new[] { "STRINGTABLE: MemoryData/info/9 file not found.", "STRINGTABLE: empty file not found." },
-            h.Host.LogMessages(LogLevel.Info).Where(m => m.StartsWith("STRINGTABLE")));
+            h.Host.LogMessages(LogLevel.Info).Where(m => m.StartsWith("STRINGTABLE", StringComparison.Ordinal)));
         Assert.Equal(records, Enumerable.Range(0, h.Canvas.RecordCount).Select(h.Canvas.GetRecord));
         Assert.Equal(5, h.Canvas.OrigColorBank.Length);
         Assert.Equal("empty", h.Canvas.ImageName);
@@ -201,7 +201,7 @@ public class PictureModelTests
         h.Canvas.LoadImageInfo("ColoringData/Transport/info/1");
         h.Canvas.RefreshColoringImage();
 
-        Assert.DoesNotContain(h.Host.LogMessages(LogLevel.Info), m => m.StartsWith("STRINGTABLE"));
+        Assert.DoesNotContain(h.Host.LogMessages(LogLevel.Info), m => m.StartsWith("STRINGTABLE", StringComparison.Ordinal));
         Assert.InRange(h.Canvas.NumAreas, 3, 255);
         Assert.Equal(ImageBitMap.Black, h.Canvas.OrigColorBank[1].ToColor32());
         Assert.Contains(true, h.Canvas.Lines.ToArray());

@@ -16,7 +16,7 @@ internal static unsafe partial class AlsaMessages
         _done = true;
         try
         {
-            SetErrorHandler((delegate* unmanaged<nint, int, nint, int, nint, void>)&Ignore);
+            _ = SetErrorHandler((delegate* unmanaged<nint, int, nint, int, nint, void>)&Ignore);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -46,7 +46,7 @@ internal sealed partial class RawButtonClicks : IDisposable
             if (display == 0) return null;
             if (XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) == 0 || !Select(display))
             {
-                XCloseDisplay(display);
+                _ = XCloseDisplay(display);
                 return null;
             }
             return new RawButtonClicks(display, opcode);
@@ -66,7 +66,7 @@ internal sealed partial class RawButtonClicks : IDisposable
         bits[XIRawButtonPress >> 3] |= 1 << (XIRawButtonPress & 7);
         var mask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLength = 4, Mask = (nint)bits };
         if (XISelectEvents(display, XDefaultRootWindow(display), ref mask, 1) != 0) return false;
-        XFlush(display);
+        _ = XFlush(display);
         return true;
     }
 
@@ -77,7 +77,7 @@ internal sealed partial class RawButtonClicks : IDisposable
         int presses = 0;
         while (XPending(_display) > 0)
         {
-            XNextEvent(_display, _event);
+            _ = XNextEvent(_display, _event);
             if (Marshal.ReadInt32(_event) != GenericEvent || Marshal.ReadInt32(_event, CookieExtension) != _opcode) continue;
             if (XGetEventData(_display, _event) == 0) continue;
             try
@@ -98,7 +98,7 @@ internal sealed partial class RawButtonClicks : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        XCloseDisplay(_display);
+        _ = XCloseDisplay(_display);
         Marshal.FreeHGlobal(_event);
     }
 

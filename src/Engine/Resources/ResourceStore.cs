@@ -178,7 +178,7 @@ public static partial class ResourceStore
         return assets;
     }
 
-    private static IReadOnlyList<object>? TryMake(AssetLoader loader, string description, Func<IReadOnlyList<object>> make)
+    private static object[]? TryMake(AssetLoader loader, string description, Func<IReadOnlyList<object>> make)
     {
         try
         {
@@ -196,7 +196,7 @@ public static partial class ResourceStore
         LoadSource<T>(Cache, file, Path.GetFileName(file), () => File.ReadAllBytes(file), $"resource '{resourcePath}' ({file})");
 
     /// <summary>The files whose asset name is the path's last segment, in name order.</summary>
-    private static IEnumerable<string> FilesNamed(string normalized)
+    private static string[] FilesNamed(string normalized)
     {
         var root = Root;
         var full = ResourcePath.Resolve(root, normalized);

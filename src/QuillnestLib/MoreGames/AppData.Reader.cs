@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Engine.Core;
 using Engine.Resources;
@@ -34,7 +35,7 @@ public sealed partial class AppData
         }
         catch (JsonException e)
         {
-            Log.Error(string.Format(MalformedMessage, e.Message));
+            Log.Error(string.Format(CultureInfo.InvariantCulture, MalformedMessage, e.Message));
             return;
         }
         using (document)
@@ -42,7 +43,7 @@ public sealed partial class AppData
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
-                Log.Error(string.Format(MalformedMessage, "the document is not an object"));
+                Log.Error(string.Format(CultureInfo.InvariantCulture, MalformedMessage, "the document is not an object"));
                 return;
             }
             foreach (var element in Array(root, "buldsRelations"))
@@ -81,7 +82,7 @@ public sealed partial class AppData
     private static void Enter(string buildName, BuildsRelation relation)
     {
         if (!BuildsRelation.AllBuilds.TryAdd(buildName, relation))
-            Log.Error(string.Format(DuplicateBuildMessage, buildName));
+            Log.Error(string.Format(CultureInfo.InvariantCulture, DuplicateBuildMessage, buildName));
     }
 
     private static AppBuildData ReadBuildData(JsonElement element) => new()
@@ -96,7 +97,7 @@ public sealed partial class AppData
         Languages = Texts(element, "languages"),
     };
 
-    private static IEnumerable<JsonElement> Array(JsonElement parent, string key) =>
+    private static List<JsonElement> Array(JsonElement parent, string key) =>
         parent.TryGetProperty(key, out var value) && value.ValueKind == JsonValueKind.Array
             ? value.EnumerateArray().ToList()
             : [];

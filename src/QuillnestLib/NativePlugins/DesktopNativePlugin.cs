@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Core;
 using Engine.Platform;
 using QuillnestLib.Application;
@@ -92,7 +93,7 @@ public sealed class DesktopNativePlugin : INativePlugin
         var method = StoreMethod(build);
         if (method == null)
         {
-            Log.Error(string.Format(UnknownBuildMessage, Platform.Printable(build)));
+            Log.Error(string.Format(CultureInfo.InvariantCulture, UnknownBuildMessage, Platform.Printable(build)));
             return;
         }
         _currentActivity.Call(method, appId);

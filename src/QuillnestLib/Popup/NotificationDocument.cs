@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Engine.Core;
 
@@ -24,7 +25,7 @@ public static class NotificationDocument
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
-                Log.Warning(string.Format(UnreadableMessage, "the document is not an object"));
+                Log.Warning(string.Format(CultureInfo.InvariantCulture, UnreadableMessage, "the document is not an object"));
                 return null;
             }
             string id = Text(root, "id"), type = Text(root, "type");
@@ -50,7 +51,7 @@ public static class NotificationDocument
             };
             if (notification == null)
             {
-                Log.Warning(string.Format(UnknownTypeMessage, Engine.Platform.Platform.Printable(id), Engine.Platform.Platform.Printable(type)));
+                Log.Warning(string.Format(CultureInfo.InvariantCulture, UnknownTypeMessage, Engine.Platform.Platform.Printable(id), Engine.Platform.Platform.Printable(type)));
                 return null;
             }
             notification.Id = id;
@@ -59,7 +60,7 @@ public static class NotificationDocument
         }
         catch (JsonException e)
         {
-            Log.Warning(string.Format(UnreadableMessage, e.Message));
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, UnreadableMessage, e.Message));
             return null;
         }
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Core;
 using Engine.Graphics;
 using QuillnestLib.Application;
@@ -39,7 +40,7 @@ public sealed class PromotionsHelper
             }
             else
             {
-                Log.Error(string.Format(UnknownBuildMessage, app.BuildName));
+                Log.Error(string.Format(CultureInfo.InvariantCulture, UnknownBuildMessage, app.BuildName));
             }
         }
         EntryPointBase.NavigationController?.GoBack();
@@ -62,7 +63,7 @@ public sealed class PromotionsHelper
         var entry = AppData.GetAppBuildData(promo, liteBuildName) ?? AppData.GetAppBuildData(promo, fullBuildName);
         if (entry == null)
         {
-            Log.Warning(string.Format(NoEntryMessage, promo));
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, NoEntryMessage, promo));
             return;
         }
         string promotedId = entry.LinkId;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Core;
 using Engine.Graphics;
 using Engine.Routines;
@@ -36,7 +37,7 @@ public sealed partial class CanvasController
             }
             catch (Exception e) when (GalleryHelper.IsFileError(e))
             {
-                Log.Error(string.Format(SaveFailedMessage, path, e.Message));
+                Log.Error(string.Format(CultureInfo.InvariantCulture, SaveFailedMessage, path, e.Message));
             }
         });
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Core;
 using Engine.Graphics;
 using Engine.Platform;
@@ -27,7 +28,7 @@ public static class GalleryRepair
         int removed = 0;
         foreach (var folder in new[] { Platform.PersistentDataPath, GalleryHelper.CapturePath, GalleryHelper.ThumbsPath, GalleryHelper.OldGalleryPath })
             removed += AtomicFile.RemoveTemporaryFiles(folder);
-        if (removed > 0) Log.Info(string.Format(TemporariesRemovedMessage, removed));
+        if (removed > 0) Log.Info(string.Format(CultureInfo.InvariantCulture, TemporariesRemovedMessage, removed));
     }
 
     /// <summary>Gives every screenshot of the capture folder without a thumbnail its thumbnail.</summary>
@@ -41,7 +42,7 @@ public static class GalleryRepair
         }
         catch (Exception e) when (GalleryHelper.IsFileError(e))
         {
-            Log.Warning(string.Format(ThumbnailFailedMessage, GalleryHelper.CapturePath, e.Message));
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, ThumbnailFailedMessage, GalleryHelper.CapturePath, e.Message));
             return;
         }
         foreach (var capture in captures.Order(StringComparer.Ordinal))
@@ -52,11 +53,11 @@ public static class GalleryRepair
             {
                 var bytes = File.ReadAllBytes(capture);
                 AtomicFile.WriteNew(thumb, GalleryHelper.MakeThumbnail(new Rect(0, 0, 1, 1), bytes));
-                Log.Info(string.Format(ThumbnailMadeMessage, capture));
+                Log.Info(string.Format(CultureInfo.InvariantCulture, ThumbnailMadeMessage, capture));
             }
             catch (Exception e) when (e is ImageDecodeException || GalleryHelper.IsFileError(e))
             {
-                Log.Warning(string.Format(ThumbnailFailedMessage, capture, e.Message));
+                Log.Warning(string.Format(CultureInfo.InvariantCulture, ThumbnailFailedMessage, capture, e.Message));
             }
         }
     }

@@ -13,5 +13,5 @@ public interface ILineThicknessSelector
     BoxCollider2D? LineThickness2Area2D { get; }
 
     /// <summary>Opens (true) or closes (false) the choices.</summary>
-    void SetComboBox(bool show);
+    void SetComboBox(bool enable);
 }

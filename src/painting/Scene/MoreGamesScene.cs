@@ -78,6 +78,16 @@ public static class MoreGamesScene
         return root;
     });
 
+    /// <summary>Opens the application's more-games panel over a page, filled from the catalogue.</summary>
+    public static UIMoreGames? Show(QuillnestLib.Pages.PageBase page)
+    {
+        var panel = EntryPointBase.Current?.MoreGamesTemplate?.Instantiate(page.Transform).GetComponent<UIMoreGames>();
+        if (panel == null) return null;
+        panel.EnableForCustomLoading();
+        panel.Init();
+        return panel;
+    }
+
     /// <summary>The application icons of the atlas, as sprites named like their atlas entries.</summary>
     public static List<Sprite> Icons(UIAtlas? atlas)
     {

@@ -42,6 +42,12 @@ public sealed class StartPageRoute : Behaviour
             return;
         }
         var step = _steps[_next++];
+        if (step.Open != null)
+        {
+            if (navigator.ActivPage() is PageBase shown && step.Page.IsInstanceOfType(shown)) step.Open(shown);
+            else Log.Error($"{ObjectName}: {step.Page.Name} is not the page shown; nothing was opened");
+            return;
+        }
         var page = EntryPointBase.Current?.AllPages.FirstOrDefault(p => step.Page.IsInstanceOfType(p));
         if (page is not IPageBaseLink link)
         {

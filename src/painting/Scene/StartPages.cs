@@ -1,5 +1,9 @@
 using System.Globalization;
 using painting.Pages;
+using painting.Pages.Gallery;
+using painting.Pages.GameMenu;
+using painting.Pages.Memory;
+using painting.Pages.SelectMemoryTheme;
 using painting.Pages.SelectColoringImage;
 using painting.Pages.SelectColoringTheme;
 using painting.TasksManagers;
@@ -7,8 +11,11 @@ using QuillnestLib.Pages;
 
 namespace painting.Scene;
 
-/// <summary>One page change of a start route: the page, found by its class, and its argument.</summary>
-public readonly record struct StartPageStep(Type Page, object? Argument);
+/// <summary>
+/// One step of a start route: a change to the page, found by its class, with its argument; or, with
+/// <paramref name="Open"/>, something opened over that page once it is shown.
+/// </summary>
+public readonly record struct StartPageStep(Type Page, object? Argument, Action<PageBase>? Open = null);
 
 /// <summary>A page the game can start on, its parameters as the user writes them, and the changes that reach it.</summary>
 public sealed record StartPageEntry(string Name, string Parameters, Func<string, StartPageStep[]> Route)
@@ -33,6 +40,11 @@ public static class StartPages
             var (theme, number) = ThemeAndNumber(p);
             return [To<SelectColoringThemePage>(), To<SelectColoringImagePage>((int)theme), To<ColoringPage>($"{(int)theme} {number}")];
         }),
+        new("drawing", "", _ => [To<DrawingPage>()]),
+        new("memory-pictures", "", _ => [To<SelectMemoryThemePage>()]),
+        new("memory", "N", p => [To<SelectMemoryThemePage>(), To<MemoryPage>(MemoryNumber(p).ToString(CultureInfo.InvariantCulture))]),
+        new("gallery", "", _ => [To<GalleryPage>()]),
+        new("more-games", "", _ => [new StartPageStep(typeof(MainMenuPage), null, page => MoreGamesScene.Show(page))]),
     ];
 
     /// <summary>Every start page as written, for the usage text.</summary>
@@ -83,6 +95,14 @@ public static class StartPages
         if (Enum.TryParse(text, ignoreCase: true, out ColoringTheme theme) && Enum.IsDefined(theme) && !text.Contains(','))
             return theme;
         throw new FormatException($"'{text}' is no theme; the themes are {string.Join(", ", Enum.GetNames<ColoringTheme>())}.");
+    }
+
+    private static int MemoryNumber(string text)
+    {
+        if (!int.TryParse(text.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int number)
+            || number < 1 || number > MemoryImages.MemoryImagesNames.Count)
+            throw new FormatException($"'{text}' is no memory picture; they are numbered 1 to {MemoryImages.MemoryImagesNames.Count}.");
+        return number;
     }
 
     private static (ColoringTheme Theme, int Number) ThemeAndNumber(string text)

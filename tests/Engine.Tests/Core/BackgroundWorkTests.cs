@@ -53,6 +53,6 @@ public class BackgroundWorkTests
         Assert.True(BackgroundWork.WaitForAll(TimeSpan.FromSeconds(10)));
 
         Assert.Equal(40, host.LogMessages(LogLevel.Info).Count());
-        Assert.Equal(20, host.LogMessages(LogLevel.Info).Count(m => m.StartsWith("line ")));
+        Assert.Equal(20, host.LogMessages(LogLevel.Info).Count(m => m.StartsWith("line ", StringComparison.Ordinal)));
     }
 }

@@ -3,7 +3,7 @@ using Engine.Scene;
 namespace Engine.Tests.Core;
 
 /// <summary>A behaviour that writes every callback it receives into a shared journal.</summary>
-internal class CallRecorder : Behaviour
+internal sealed class CallRecorder : Behaviour
 {
     public List<string> Journal { get; set; } = new();
     public string Tag { get; set; } = "";

@@ -174,7 +174,7 @@ public class LifecycleTests
         new SceneObject("c").AddComponent(new CallRecorder { Journal = journal, Tag = "c" });
         journal.Clear();
         host.Step(1, NoFixedStep);
-        Assert.Equal(new[] { "b.Update", "a.Update", "c.Update" }, journal.Where(j => j.EndsWith("Update") && !j.Contains("Late")));
+        Assert.Equal(new[] { "b.Update", "a.Update", "c.Update" }, journal.Where(j => j.EndsWith("Update", StringComparison.Ordinal) && !j.Contains("Late")));
     }
 
     [Fact]

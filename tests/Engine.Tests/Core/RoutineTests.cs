@@ -49,7 +49,7 @@ public class RoutineTests
         Assert.Equal(new[] { "r:before" }, Journal);
         host.Step(1, 0.02f);
         host.Step(1, 0.02f);
-        int resumed = Journal.FindIndex(j => j.StartsWith("r:after"));
+        int resumed = Journal.FindIndex(j => j.StartsWith("r:after", StringComparison.Ordinal));
         Assert.True(resumed > 0, string.Join(", ", Journal));
         Assert.Equal(follows, Journal[resumed - 1]);
     }

@@ -122,13 +122,13 @@ public class TextureCodecTests
     {
         byte[] png = new Texture2D(37, 11).EncodeToPNG();
         Assert.Equal((37, 11), Texture2D.ReadImageSize(png));
-        Assert.Equal((37, 11), Texture2D.ReadImageSize(png[..33])); // signature + IHDR, no pixels at all
+        Assert.Equal((37, 11), Texture2D.ReadImageSize(png.AsSpan(..33))); // signature + IHDR, no pixels at all
         Assert.Equal((32, 24), Texture2D.ReadImageSize(JpgOf(32, 24)));
 
         Assert.True(Texture2D.TryReadImageInfo(JpgOf(5, 3), out var info));
         Assert.Equal(new ImageInfo(ImageFormat.Jpg, 5, 3), info);
         Assert.False(Texture2D.TryReadImageInfo("GIF89a"u8, out _));
-        Assert.Throws<ImageDecodeException>(() => Texture2D.ReadImageSize(png[..20]));
+        Assert.Throws<ImageDecodeException>(() => Texture2D.ReadImageSize(png.AsSpan(..20)));
     }
 
     [Fact]

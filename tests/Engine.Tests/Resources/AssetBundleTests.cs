@@ -20,7 +20,7 @@ public class AssetBundleTests : HostedTest
     private static void RegisterPictures() =>
         ResourceStore.RegisterLoader<Picture>([".png"], (name, bytes) => new Picture(name, bytes));
 
-    private string MakeBundle(string fileName, params (string Name, string Content)[] entries)
+    private static string MakeBundle(string fileName, params (string Name, string Content)[] entries)
     {
         Directory.CreateDirectory(Platform.StreamingAssetsPath);
         var path = Path.Combine(Platform.StreamingAssetsPath, fileName);
@@ -53,7 +53,7 @@ public class AssetBundleTests : HostedTest
         Assert.Null(bundle.LoadAsset<TextAsset>("../escaped.txt"));
         Assert.False(bundle.Contains("../escaped.txt"));
         var everything = Directory.GetFiles(Folder, "*", SearchOption.AllDirectories).Select(Path.GetFileName);
-        Assert.DoesNotContain(everything, f => f!.StartsWith("escaped"));
+        Assert.DoesNotContain(everything, f => f!.StartsWith("escaped", StringComparison.Ordinal));
     }
 
     [Fact]

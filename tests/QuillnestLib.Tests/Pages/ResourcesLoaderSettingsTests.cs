@@ -14,10 +14,12 @@ public class ResourcesLoaderSettingsTests
     /// <summary>A component that is reached only by the names of its fields.</summary>
     private sealed class Holder : Behaviour
     {
-        public Texture2D? Single = null;
+#pragma warning disable CS0649 // assigned by name, through reflection
+        public Texture2D? Single;
         public List<Texture2D?> List = [null, null];
         public Texture2D?[] Array = new Texture2D?[5];
-        private Sprite? _hidden = null;
+        private Sprite? _hidden;
+#pragma warning restore CS0649
         public int Other = 7;
 
         public Sprite? Hidden => _hidden;

@@ -85,7 +85,7 @@ public class AssetSizeFaultTests
         loader.LoadBundles([name, "missing.zip"], isLoadAsync: false);
 
         Assert.Empty(loader.GetLoadedAssetBundles());
-        Assert.Contains(scratch.Warnings, w => w.StartsWith("Bundle \"bad?name.zip\"") || w.StartsWith("Bundle \"?.zip\""));
+        Assert.Contains(scratch.Warnings, w => w.StartsWith("Bundle \"bad?name.zip\"", StringComparison.Ordinal) || w.StartsWith("Bundle \"?.zip\"", StringComparison.Ordinal));
         Assert.Null(AssetBundle.LoadFromFile(Path.Combine(scratch.Resources, name)));
         Assert.Contains(scratch.Warnings, w => w.Contains("its name contains a control character"));
     }

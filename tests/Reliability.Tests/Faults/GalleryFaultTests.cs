@@ -37,7 +37,7 @@ public class GalleryFaultTests
         GamePages.BuildScene();
 
         Assert.Contains(".kept", Names(data));
-        Assert.DoesNotContain(Names(data).Concat(Names(thumbs)), n => n.EndsWith(".tmp"));
+        Assert.DoesNotContain(Names(data).Concat(Names(thumbs)), n => n.EndsWith(".tmp", StringComparison.Ordinal));
         Assert.Equal(new[] { "screenshot5.png", "screenshot6.png" }, Names(thumbs));
         var thumb = new Texture2D(1, 1);
         thumb.LoadImage(File.ReadAllBytes(Path.Combine(thumbs, "screenshot5.png")));

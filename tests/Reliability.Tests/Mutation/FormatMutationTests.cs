@@ -230,7 +230,7 @@ public class FormatMutationTests
 
     private static readonly Lazy<Texture2D> AtlasTexture = new(() => new Texture2D(2048, 2048));
 
-    private static object LoadInfo(byte[] bytes)
+    private static CanvasController LoadInfo(byte[] bytes)
     {
         var canvas = Canvas();
         canvas.InfoFileLoader = _ => bytes;
@@ -252,7 +252,7 @@ public class FormatMutationTests
         return canvas;
     }
 
-    private static object LoadTexture(byte[] bytes)
+    private static Texture2D LoadTexture(byte[] bytes)
     {
         var texture = new Texture2D(1, 1);
         texture.LoadImage(bytes);
@@ -262,7 +262,7 @@ public class FormatMutationTests
         return texture;
     }
 
-    private static object LoadAudio(byte[] bytes)
+    private static AudioClip LoadAudio(byte[] bytes)
     {
         var clip = AudioClip.FromBytes("clip", bytes);
         Assert.True(clip.Channels > 0 && clip.Frequency > 0 && clip.Samples >= 0, clip.ToString());
@@ -297,7 +297,7 @@ public class FormatMutationTests
         return File.Exists(path + ".corrupt-1") ? Refused : keys;
     }
 
-    private static object? LoadBundle(string path)
+    private static AssetBundle? LoadBundle(string path)
     {
         var bundle = AssetBundle.LoadFromFile(path);
         if (bundle == null) return null;

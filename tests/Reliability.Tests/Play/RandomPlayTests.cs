@@ -42,7 +42,7 @@ public class RandomPlayTests
         Assert.True(first.Screen.AsSpan().SequenceEqual(second.Screen), "the screen differs between two plays of one seed");
     }
 
-    private Result Play(int seed)
+    private static Result Play(int seed)
     {
         var host = HeadlessHost.Create(1280, 720);
         // Picture names come from the clock: one that runs with game time keeps them the same.

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Core;
 using Engine.Graphics;
 using painting.CanvasTools;
@@ -81,7 +82,7 @@ public class GalleryStorageTests
     {
         var path = Path.Combine(host.DataFolder, folder);
         if (!Directory.Exists(path)) return Array.Empty<long>();
-        return Directory.GetFiles(path).Select(f => long.Parse(Path.GetFileNameWithoutExtension(f)["screenshot".Length..])).Order().ToArray();
+        return Directory.GetFiles(path).Select(f => long.Parse(Path.GetFileNameWithoutExtension(f)["screenshot".Length..], CultureInfo.InvariantCulture)).Order().ToArray();
     }
 
     [Fact]

@@ -197,7 +197,7 @@ public class LeaveGameTests
         var error = Assert.Single(s.Host.LogMessages(LogLevel.Error));
         Assert.StartsWith("The picture could not be saved to " + Path.Combine(s.Host.DataFolder, "capture") + "/" + SavedName + ": ", error);
         var left = Directory.GetFiles(s.Host.DataFolder, "*", SearchOption.AllDirectories).Select(Path.GetFileName);
-        Assert.DoesNotContain(left, name => name!.EndsWith(".png") || name.EndsWith(".tmp"));
+        Assert.DoesNotContain(left, name => name!.EndsWith(".png", StringComparison.Ordinal) || name.EndsWith(".tmp", StringComparison.Ordinal));
 
         s.Host.RunFor(1.5f);
         Assert.Same(s.Picker, s.ActivePage);

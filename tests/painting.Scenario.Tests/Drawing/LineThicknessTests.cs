@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Engine.Core;
@@ -98,7 +99,7 @@ public class LineThicknessTests
         var next = DrawingScene.Open(data);
 
         Assert.Equal(2f, next.Canvas.LineBold);
-        Assert.Contains(string.Format(LineThickness.OutOfRangeMessage, stored), next.Host.LogMessages(LogLevel.Warning));
+        Assert.Contains(string.Format(CultureInfo.InvariantCulture, LineThickness.OutOfRangeMessage, stored), next.Host.LogMessages(LogLevel.Warning));
         Assert.Equal(4, StrokeWidth(next));
     }
 }

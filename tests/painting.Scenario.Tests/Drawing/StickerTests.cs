@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine.Cameras;
 using Engine.Core;
@@ -274,7 +275,7 @@ public class StickerTests
         var popup = s.OpenStickers();
 
         Assert.Equal(new[] { "red", "ruby" }, popup.Listed);
-        Assert.Contains(string.Format(StickerSelectionPopUp.MissingPictureMessage, "ghost"), s.Host.LogMessages(LogLevel.Error));
+        Assert.Contains(string.Format(CultureInfo.InvariantCulture, StickerSelectionPopUp.MissingPictureMessage, "ghost"), s.Host.LogMessages(LogLevel.Error));
         var ruby = popup.ScrollItemsParent!.Transform.Children.Single(c => c.SceneObject.Name == "ruby").SceneObject;
         s.TapObject(ruby);
         s.Host.RunFor(DrawingScene.Settle);

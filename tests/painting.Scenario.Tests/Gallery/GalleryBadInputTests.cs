@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Core;
 using painting.Pages.Gallery;
 
@@ -29,7 +30,7 @@ public class GalleryBadInputTests
         }
     }
 
-    private static string[] Warnings(GalleryScene g) => g.Host.LogMessages(LogLevel.Warning).Where(m => m.StartsWith("Gallery:")).ToArray();
+    private static string[] Warnings(GalleryScene g) => g.Host.LogMessages(LogLevel.Warning).Where(m => m.StartsWith("Gallery:", StringComparison.Ordinal)).ToArray();
 
     public static TheoryData<string, string> Damaged => new()
     {
@@ -59,7 +60,7 @@ public class GalleryBadInputTests
         Assert.Equal(new string?[] { "plain", GalleryScene.NameOf(1), GalleryScene.NameOf(0), null, null, null }, g.Shown());
         Assert.True(g.Item(0).ShowsPlaceholder);
         var warning = Assert.Single(Warnings(g));
-        Assert.StartsWith(string.Format(message, g.ThumbPath(2)), warning);
+        Assert.StartsWith(string.Format(CultureInfo.InvariantCulture, message, g.ThumbPath(2)), warning);
         Assert.Equal(GalleryScene.NameOf(2), g.Page.SaveImages[0].Name);
 
         // Its full-size picture still opens, and it deletes like any other.
@@ -174,7 +175,7 @@ public class GalleryBadInputTests
                 $"Gallery: {g.ThumbPath(1)} could not be deleted: Access to the path '{g.ThumbPath(1)}' is denied.",
                 $"Gallery: {g.CapturePath(1)} could not be deleted: Access to the path '{g.CapturePath(1)}' is denied.",
             },
-            g.Host.LogMessages(LogLevel.Error).Where(m => m.StartsWith("Gallery:")));
+            g.Host.LogMessages(LogLevel.Error).Where(m => m.StartsWith("Gallery:", StringComparison.Ordinal)));
         Assert.Equal(2, g.Files("thumbs").Length);
         Assert.Equal(2, g.Files("capture").Length);
         Assert.Equal(GalleryScene.Expected(1, 2), g.Shown());

@@ -47,4 +47,26 @@ public class StartPageTests
         using var host = Start("menu");
         Assert.IsType<painting.Pages.GameMenu.MainMenuPage>(Active);
     }
+
+    [Theory]
+    [InlineData("drawing", typeof(DrawingPage))]
+    [InlineData("memory-pictures", typeof(painting.Pages.SelectMemoryTheme.SelectMemoryThemePage))]
+    [InlineData("memory:7", typeof(painting.Pages.Memory.MemoryPage))]
+    [InlineData("gallery", typeof(painting.Pages.Gallery.GalleryPage))]
+    public void Every_game_has_a_start_page(string startPage, Type page)
+    {
+        using var host = Start(startPage);
+        Assert.IsType(page, Active);
+        if (Active is painting.Pages.Memory.MemoryPage memory) Assert.Equal(7, memory.ImageNumber);
+        Assert.Empty(host.LogMessages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void The_more_games_start_page_opens_the_panel_over_the_menu()
+    {
+        using var host = Start("more-games");
+        Assert.IsType<painting.Pages.GameMenu.MainMenuPage>(Active);
+        Assert.Single(SceneGraph.FindAll<QuillnestLib.MoreGames.UIMoreGames>());
+        Assert.Empty(host.LogMessages(LogLevel.Error));
+    }
 }

@@ -52,7 +52,7 @@ public class MemoryBadInputTests
         Assert.Equal(new[] { line }, s.Host.LogMessages(LogLevel.Error));
         // Nothing to remember: no countdown starts a game, and no info file is looked for.
         Assert.False(s.Panel.IsCounting);
-        Assert.DoesNotContain(s.Host.LogMessages(LogLevel.Info), m => m.StartsWith("STRINGTABLE"));
+        Assert.DoesNotContain(s.Host.LogMessages(LogLevel.Info), m => m.StartsWith("STRINGTABLE", StringComparison.Ordinal));
         s.Host.RunFor(PreloadWaitingController.WaitingTime + 1);
         Assert.True(s.Panel.IsShowing);
 

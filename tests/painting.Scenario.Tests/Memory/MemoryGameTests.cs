@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Core;
 using Engine.Graphics;
 using painting.CanvasTools;
@@ -77,7 +78,7 @@ public class MemoryGameTests
             Assert.Equal(started, s.Game.DoneButton!.SceneObject.ActiveInHierarchy);
         }
 
-        Assert.Equal(Enumerable.Range(0, 21).Reverse().Select(n => n.ToString()), shown.Select(x => x.Text));
+        Assert.Equal(Enumerable.Range(0, 21).Reverse().Select(n => n.ToString(CultureInfo.InvariantCulture)), shown.Select(x => x.Text));
         // The count began while the page was settling, so the first second is only partly seen.
         Assert.InRange(shown[1].Time - shown[0].Time, 0.05, 1.1);
         for (int i = 2; i < shown.Count; i++)

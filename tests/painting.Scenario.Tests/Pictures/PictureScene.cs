@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine.Cameras;
 using Engine.Core;
@@ -78,7 +79,7 @@ internal sealed class PictureScene
     {
         var name = item.CashedThemeItem!.ThemeTexture!.MainTexture!.Name;
         int open = name.LastIndexOf('(');
-        return int.Parse(name[(open + 1)..^1]);
+        return int.Parse(name[(open + 1)..^1], CultureInfo.InvariantCulture);
     }
 
     /// <summary>The item drawn in a slot, by its world x.</summary>

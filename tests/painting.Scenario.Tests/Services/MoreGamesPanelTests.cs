@@ -19,9 +19,7 @@ public class MoreGamesPanelTests
         GameScene.Build(GamePages.Build);
         host.RunFor(1.5f);
         var menu = SceneGraph.FindAll<MainMenuPage>().Single();
-        var panel = EntryPointBase.Current!.MoreGamesTemplate!.Instantiate(menu.Transform).GetComponent<UIMoreGames>()!;
-        panel.EnableForCustomLoading();
-        panel.Init();
+        var panel = MoreGamesScene.Show(menu)!;
         host.RunFor(0.5f);
         return (host, panel);
     }

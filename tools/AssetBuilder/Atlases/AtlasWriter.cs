@@ -13,6 +13,8 @@ public static class AtlasWriter
 {
     private const int Padding = 2;
 
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
     public static void Write(OutputFiles output, string resourcePath, IReadOnlyList<AtlasSprite> sprites, int width)
     {
         var duplicates = sprites.GroupBy(s => s.Name, StringComparer.Ordinal).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
@@ -72,7 +74,7 @@ public static class AtlasWriter
             byName[p.Sprite.Name] = rect;
         }
         var doc = new JsonObject { ["width"] = width, ["height"] = height, ["sprites"] = byName };
-        output.WriteText(resourcePath + ".atlas.json", JsonSerializer.Serialize(doc, new JsonSerializerOptions { WriteIndented = true }) + "\n");
+        output.WriteText(resourcePath + ".atlas.json", JsonSerializer.Serialize(doc, Indented) + "\n");
     }
 
     private static int NextPowerOfTwo(int v)

@@ -7,6 +7,8 @@ namespace AssetBuilder.Pictures;
 /// <summary>The one list of every colouring picture: per theme its pictures and the artworks placed in each.</summary>
 public sealed class PictureRecipe
 {
+    private static readonly JsonSerializerOptions Lenient = new() { ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
     /// <summary>
     /// Artwork fill colours replaced in every picture ("#RRGGBB" to a palette colour "#RRGGBB"); a picture's own
     /// <see cref="PictureEntry.Recolor"/> takes precedence.
@@ -27,8 +29,7 @@ public sealed class PictureRecipe
     public static PictureRecipe Load(string path)
     {
         if (!File.Exists(path)) throw new BuildException($"Picture recipe not found: {path}");
-        var recipe = JsonSerializer.Deserialize<PictureRecipe>(File.ReadAllText(path),
-                         new JsonSerializerOptions { ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true })
+        var recipe = JsonSerializer.Deserialize<PictureRecipe>(File.ReadAllText(path), Lenient)
                      ?? throw new BuildException($"Picture recipe is empty: {path}");
         recipe.Validate(path);
         return recipe;

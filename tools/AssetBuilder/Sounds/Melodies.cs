@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace AssetBuilder.Sounds;
 
 /// <summary>
@@ -43,7 +44,7 @@ public static class Melodies
         var i = 1;
         if (i < name.Length && name[i] == '#') { letter++; i++; }
         else if (i < name.Length && name[i] == 'b') { letter--; i++; }
-        return 12 * (int.Parse(name[i..]) + 1) + letter;
+        return 12 * (int.Parse(name[i..], CultureInfo.InvariantCulture) + 1) + letter;
     }
 
     /// <summary>Root, third and fifth (midi, octave 4) of a major chord name.</summary>

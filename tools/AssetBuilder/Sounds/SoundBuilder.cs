@@ -1,3 +1,4 @@
+using System.Globalization;
 using AssetBuilder.Output;
 using AssetBuilder.Source;
 
@@ -25,7 +26,7 @@ public sealed class SoundBuilder(TextWriter log)
                 var wav = Path.Combine(temp.FullName, name + ".wav");
                 var ogg = Path.Combine(temp.FullName, name + ".ogg");
                 File.WriteAllBytes(wav, WavFile.Encode(samples, rate));
-                ExternalTools.Run("oggenc", ["-Q", "-q", "4", "--serial", (serial++).ToString(), "-o", ogg, wav]);
+                ExternalTools.Run("oggenc", ["-Q", "-q", "4", "--serial", (serial++).ToString(CultureInfo.InvariantCulture), "-o", ogg, wav]);
                 output.WriteBytes($"Sounds/{name}.ogg", File.ReadAllBytes(ogg));
                 log.WriteLine($"  {name}: {samples.Length / (double)rate:0.00} s");
             }

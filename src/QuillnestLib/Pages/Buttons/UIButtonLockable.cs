@@ -17,11 +17,11 @@ public class UIButtonLockable : UIButtonLockableBase, IClickHandler, IPressHandl
         if (!UseChildLock) HandleUsersAction();
     }
 
-    public virtual void OnPress(bool isPressed)
+    public virtual void OnPress(bool isDown)
     {
-        if (isPressed) PlayPressSound();
+        if (isDown) PlayPressSound();
         if (!UseChildLock) return;
-        if (isPressed)
+        if (isDown)
         {
             if (_pressedButton == null) Press();
         }

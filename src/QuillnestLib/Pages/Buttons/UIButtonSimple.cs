@@ -8,8 +8,8 @@ public class UIButtonSimple : UIButtonSimpleBase, IClickHandler, IPressHandler
     public virtual void OnClick() => HandleUsersAction();
 
     /// <summary>A finger down on the button sounds at once; the release changes nothing here.</summary>
-    public virtual void OnPress(bool pressed)
+    public virtual void OnPress(bool isDown)
     {
-        if (pressed) PlayPressSound();
+        if (isDown) PlayPressSound();
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Engine.Core;
 using Engine.Graphics;
@@ -97,7 +98,7 @@ public abstract class ResourcesLoaderSettingsBase : Behaviour, IPageResourcesSet
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or ImageDecodeException or FormatException)
         {
-            Log.Error(string.Format(LoadFailedMessage, Name, e.Message));
+            Log.Error(string.Format(CultureInfo.InvariantCulture, LoadFailedMessage, Name, e.Message));
         }
         OnLoadFinished();
     }
@@ -246,7 +247,7 @@ public abstract class ResourcesLoaderSettingsBase : Behaviour, IPageResourcesSet
     private ResourcesLoaderBase? Loader()
     {
         var loader = EntryPointBase.ResourcesLoader;
-        if (loader == null) Log.Error(string.Format(NoLoaderMessage, Name));
+        if (loader == null) Log.Error(string.Format(CultureInfo.InvariantCulture, NoLoaderMessage, Name));
         return loader;
     }
 

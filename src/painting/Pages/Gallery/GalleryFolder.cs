@@ -66,7 +66,7 @@ public static class GalleryFolder
         string bare = Path.TrimEndingDirectorySeparator(path);
         if (files.FileExists(bare))
         {
-            Log.Error(string.Format(FolderIsFileMessage, bare));
+            Log.Error(string.Format(CultureInfo.InvariantCulture, FolderIsFileMessage, bare));
             return null;
         }
         try
@@ -79,7 +79,7 @@ public static class GalleryFolder
         catch (Exception e) when (GalleryHelper.IsFileError(e))
         {
             bool exists = SafeFolderExists(files, path);
-            Log.Error(string.Format(exists ? FolderUnreadableMessage : FolderUnusableMessage, bare, e.Message));
+            Log.Error(string.Format(CultureInfo.InvariantCulture, exists ? FolderUnreadableMessage : FolderUnusableMessage, bare, e.Message));
             return null;
         }
     }

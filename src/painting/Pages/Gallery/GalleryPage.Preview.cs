@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.Graphics;
@@ -70,7 +71,7 @@ public partial class GalleryPage
         }
         catch (Exception e) when (e is ImageDecodeException || GalleryHelper.IsFileError(e))
         {
-            Log.Warning(string.Format(PictureUnreadableMessage, picture.CapturePath, e.Message));
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, PictureUnreadableMessage, picture.CapturePath, e.Message));
             return;
         }
         texture.Apply();
@@ -158,7 +159,7 @@ public partial class GalleryPage
         }
         catch (Exception e) when (GalleryHelper.IsFileError(e))
         {
-            Log.Error(string.Format(DeleteFailedMessage, path, e.Message));
+            Log.Error(string.Format(CultureInfo.InvariantCulture, DeleteFailedMessage, path, e.Message));
             try
             {
                 return !Files.FileExists(path);

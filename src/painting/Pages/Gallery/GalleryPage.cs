@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.Scene;
@@ -155,7 +156,7 @@ public partial class GalleryPage : PageBase, IModule
     {
         if (ContainerTemplate == null || ItemTemplate == null)
         {
-            Log.Error(string.Format(NoContainersMessage, Name));
+            Log.Error(string.Format(CultureInfo.InvariantCulture, NoContainersMessage, Name));
             return;
         }
         var parent = ContainersRoot ?? (Transform.ChildCount > 0 ? Transform.GetChild(0) : Transform);

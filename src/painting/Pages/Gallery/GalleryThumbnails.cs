@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Core;
 using Engine.Graphics;
 using painting.CanvasTools;
@@ -94,6 +95,6 @@ public sealed class GalleryThumbnails
 
     private void Report(GalleryPicture picture, string format, params object[] args)
     {
-        if (_reported.Add(picture.Name)) Log.Warning(string.Format(format, args));
+        if (_reported.Add(picture.Name)) Log.Warning(string.Format(CultureInfo.InvariantCulture, format, args));
     }
 }
