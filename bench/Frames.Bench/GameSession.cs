@@ -125,17 +125,27 @@ public sealed class GameSession
         }
     }
 
-    /// <summary>Plays the session; with <paramref name="lastPhase"/> only up to that phase.</summary>
-    public void Play(string dataFolder, string? lastPhase = null)
+    /// <summary>
+    /// Plays the session; with <paramref name="lastPhase"/> only up to that phase. The phase named
+    /// <paramref name="profiledPhase"/> plays inside <see cref="ProfiledPhase"/>, so a sampling
+    /// profiler's stacks show which samples are its; <paramref name="beginning"/> hears each
+    /// phase's name as it begins.
+    /// </summary>
+    public void Play(string dataFolder, string? lastPhase = null, string? profiledPhase = null, Action<string>? beginning = null)
     {
         foreach (var (name, play) in Phases())
         {
+            beginning?.Invoke(name);
             _recorder.Begin(name);
             if (name == "start") Start(dataFolder);
-            play();
+            if (name == profiledPhase) ProfiledPhase(play);
+            else play();
             if (name == lastPhase) return;
         }
     }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void ProfiledPhase(Action play) => play();
 
     private void Start(string dataFolder)
     {
@@ -152,9 +162,23 @@ public sealed class GameSession
 
     private static PageBase Active => (PageBase)EntryPointBase.NavigationController!.ActivPage();
 
+    /// <summary>
+    /// Frames keep the wall-clock pace of the real program's 60 a second, so work in the
+    /// background gets the time it would get there (a page's slide lasts 300 ms, not the
+    /// fraction of a millisecond of unpaced headless frames).
+    /// </summary>
+    public bool Paced { get; init; }
+
     private void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) _recorder.Frame(() => _host.Step());
+        for (int i = 0; i < frames; i++)
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            _recorder.Frame(() => _host.Step());
+            if (!Paced) continue;
+            var left = TimeSpan.FromSeconds(HeadlessHost.DefaultFrameTime) - System.Diagnostics.Stopwatch.GetElapsedTime(start);
+            if (left > TimeSpan.Zero) Thread.Sleep(left);
+        }
     }
 
     private void Run(float seconds) => Step((int)MathF.Ceiling(seconds / HeadlessHost.DefaultFrameTime));

@@ -178,7 +178,7 @@ public sealed class UIEventCamera : Behaviour
         }
         // The wheel goes to the object under the pointer, pressed or not.
         float wheel = Input.MouseScrollDelta;
-        if (wheel != 0f && HitTest(position) is { } scrolled) Send<IScrollHandler>(scrolled, h => h.OnScroll(wheel));
+        if (wheel != 0f) Scroll(position, wheel);
         if (!_touches.ContainsKey(MouseId) && (_refreshHover || position != _lastMouse || (_hovered != null && !Alive(_hovered))))
         {
             _refreshHover = false;
@@ -186,6 +186,12 @@ public sealed class UIEventCamera : Behaviour
             if (EventSystem.Current != null) PlatformEvents.Hover(position);
         }
         _lastMouse = position;
+    }
+
+    /// <summary>Apart from the frame's mouse work, so frames without a turn of the wheel make no closure.</summary>
+    private static void Scroll(Vector2 position, float wheel)
+    {
+        if (HitTest(position) is { } scrolled) Send<IScrollHandler>(scrolled, h => h.OnScroll(wheel));
     }
 
     private void Press(int id, Vector2 position)

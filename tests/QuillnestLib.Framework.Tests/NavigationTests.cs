@@ -126,6 +126,35 @@ public class NavigationTests
         Assert.Equal(2, NavigationControllerBase.CurrentPageIndex);
     }
 
+    [Theory]
+    [InlineData(LoadPage.Scrolling)]
+    [InlineData(LoadPage.LoadingPage)]
+    public void Once_a_page_has_arrived_the_page_a_back_press_returns_to_loads_ahead(LoadPage kind)
+    {
+        var scene = TestScene.Create(app => app.LoadingSplashScreenTemplate = TestScene.LoadingTemplate());
+        scene.Host.RunFor(1.2f);
+        int Aheads(TestPage page) => page.LoadsAhead;
+
+        scene.Navigator.NavitageTo(scene.A, null, kind);
+        scene.Host.Step(2);
+        Assert.Equal(0, Aheads(scene.Start)); // not while the change runs
+        scene.Host.RunFor(1.5f);
+        Assert.Equal((1, 0), (Aheads(scene.Start), Aheads(scene.A)));
+
+        scene.Navigator.NavitageTo(scene.B, null, kind);
+        scene.Host.RunFor(1.5f);
+        Assert.Equal((1, 1, 0), (Aheads(scene.Start), Aheads(scene.A), Aheads(scene.B)));
+
+        scene.Navigator.GoBack(null, kind);
+        scene.Host.RunFor(1.5f);
+        Assert.Equal((2, 1, 0), (Aheads(scene.Start), Aheads(scene.A), Aheads(scene.B)));
+
+        // Home, there is no page behind.
+        scene.Navigator.GoBack(null, kind);
+        scene.Host.RunFor(1.5f);
+        Assert.Equal((2, 1, 0), (Aheads(scene.Start), Aheads(scene.A), Aheads(scene.B)));
+    }
+
     [Fact]
     public void Going_back_passes_the_argument_to_the_page_shown_again()
     {

@@ -38,6 +38,15 @@ internal sealed class TestPage : PageBase
 
     public object? LastArgument;
 
+    /// <summary>How often the navigator asked the page to load ahead.</summary>
+    public int LoadsAhead;
+
+    public override void LoadAhead()
+    {
+        LoadsAhead++;
+        base.LoadAhead();
+    }
+
     public override void OnNavigatedTo(object? arg)
     {
         LastArgument = arg;

@@ -38,6 +38,32 @@ public static partial class ResourceStore
         }
     }
 
+    /// <summary>
+    /// Drops what <see cref="LoadAhead{T}"/> started for these resource paths and no load has
+    /// taken yet, so a guess that did not come true gives its memory back; work still running
+    /// finishes and is dropped. Paths never loaded ahead are ignored.
+    /// </summary>
+    public static void ForgetLoadedAhead(params string[] paths)
+    {
+        ArgumentNullException.ThrowIfNull(paths);
+        if (LoadingAhead.Count == 0) return;
+        var root = Root;
+        var resources = paths.Select(p => ResourcePath.Resolve(root, ResourcePath.Normalize(p))).ToHashSet(StringComparer.Ordinal);
+        foreach (var key in LoadingAhead.Keys.Where(k => resources.Contains(ResourceOf(k.Source))).ToArray())
+        {
+            LoadingAhead.Remove(key, out var task);
+            // A failure nobody will load is not worth reporting.
+            task?.ContinueWith(t => t.Exception, TaskContinuationOptions.OnlyOnFaulted | TaskContinuationOptions.ExecuteSynchronously);
+        }
+    }
+
+    /// <summary>Sources loaded ahead and not yet taken.</summary>
+    internal static int LoadedAheadCount => LoadingAhead.Count;
+
+    /// <summary>The resource a file is: its folder and its name without extensions.</summary>
+    private static string ResourceOf(string file) =>
+        Path.Combine(Path.GetDirectoryName(file)!, AssetFileName.Parse(Path.GetFileName(file)).Name);
+
     /// <summary>Assets of a source started by <see cref="LoadAhead{T}"/>, handed over once.</summary>
     private static Task<IReadOnlyList<object>>? TakeLoadedAhead(string source, AssetLoader loader) =>
         LoadingAhead.Remove((source, loader), out var task) ? task : null;

@@ -85,6 +85,12 @@ public abstract class NavigationControl : Behaviour
             _resourcesLoaderSettings.LoadAssets();
     }
 
+    /// <summary>
+    /// Starts decoding, in the background, what the page loads when it is shown again; the
+    /// navigator calls it for the page a back press would return to.
+    /// </summary>
+    public virtual void LoadAhead() => (_resourcesLoaderSettings as ResourcesLoader.ResourcesLoaderSettingsBase)?.LoadAssetsAhead();
+
     public virtual void UnLoadTextures()
     {
         if (_resourcesLoaderSettings is { UnloadOnDisable: false })

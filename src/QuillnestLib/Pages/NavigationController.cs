@@ -198,6 +198,7 @@ public class NavigationController : NavigationControllerBase
             currentObject.SetActive(false);
             currentObject.Transform.LocalPosition = Vector3.Zero;
             if (direction == NaivgationDirection.Dismiss) CutHistory();
+            LoadBackPageAhead();
         };
         storyboard.Begin();
     }
@@ -235,6 +236,16 @@ public class NavigationController : NavigationControllerBase
         page.OnPageLoaded -= OnPageLoaded;
         IsNavigationRan = false;
         PressGuard.OpenAfter(ArrivalPressGuard);
+        LoadBackPageAhead();
+    }
+
+    /// <summary>
+    /// Pages give their pictures back when they are left; the one a back press returns to starts
+    /// decoding them again now, so going back takes no decoding in the frame it starts.
+    /// </summary>
+    private static void LoadBackPageAhead()
+    {
+        if (CurrentPageIndex > 0 && CurrentPageIndex - 1 < Pages.Count) AsPage(Pages[CurrentPageIndex - 1]).LoadAhead();
     }
 
     /// <summary>Drops the entries after the page shown.</summary>

@@ -41,4 +41,23 @@ public class LoadAheadTests : HostedTest
         Assert.StartsWith("Could not load resource 'Broken' (", error);
         Assert.Contains(" as Texture2D: ", error);
     }
+
+    [Fact]
+    public void Pictures_loaded_ahead_and_forgotten_give_their_memory_back_and_load_from_their_files()
+    {
+        AddResource("Lines/1.png", Png(3, 2, new Color32(1, 2, 3, 255)));
+        AddResource("Lines/2.png", Png(3, 2, new Color32(4, 5, 6, 255)));
+
+        ResourceStore.LoadAhead<Texture2D>("Lines/1", "Lines/2");
+        Assert.Equal(2, ResourceStore.LoadedAheadCount);
+        ResourceStore.ForgetLoadedAhead("Lines/1", "Lines/Never");
+        Assert.Equal(1, ResourceStore.LoadedAheadCount);
+
+        // The forgotten one reads its file again; the other is still handed over once.
+        Assert.Equal(new Color32(1, 2, 3, 255), ResourceStore.Load<Texture2D>("Lines/1")!.GetPixels32()[0]);
+        Assert.Equal(new Color32(4, 5, 6, 255), ResourceStore.Load<Texture2D>("Lines/2")!.GetPixels32()[0]);
+        Assert.Equal(0, ResourceStore.LoadedAheadCount);
+        ResourceStore.ForgetLoadedAhead("Lines/2");
+        Assert.Empty(Errors);
+    }
 }

@@ -9,6 +9,13 @@ internal sealed class RecordingLoader(ResourcesLoaderBase inner) : ResourcesLoad
     public readonly List<string> Loads = new();
     public readonly List<object> Unloads = new();
     public readonly List<Texture2D> Live = new();
+    public readonly List<string[]> LoadsAhead = new();
+
+    public override void LoadTexturesAhead(IReadOnlyList<string> paths)
+    {
+        LoadsAhead.Add(paths.ToArray());
+        inner.LoadTexturesAhead(paths);
+    }
 
     public override T? Load<T>(string path) where T : class
     {

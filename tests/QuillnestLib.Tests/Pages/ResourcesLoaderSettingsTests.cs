@@ -108,6 +108,32 @@ public class ResourcesLoaderSettingsTests
     }
 
     [Fact]
+    public void Loading_ahead_asks_the_loader_for_each_texture_once_and_the_page_then_loads_as_before()
+    {
+        var (host, loader) = Start();
+        var settings = Settings(out var page);
+        var material = new Material();
+        var widget = Add<UITexture>(page, "Picture");
+        settings.MaterialsToLoad.Add(Entry("Graphics/leaf.png", new ObjectToAttach { Material = material }));
+        settings.ImagesToLoad.Add(Entry("Graphics/leaf.png", new ObjectToAttach { Component = widget }));
+        settings.ImagesToLoad.Add(Entry("", new ObjectToAttach { Component = widget }));
+        settings.ImagesToLoad.Add(Entry("Pages/none.png"));
+
+        settings.LoadAssetsAhead();
+        Assert.Equal([["Graphics/leaf", "Pages/none"]], loader.LoadsAhead);
+        Assert.Empty(loader.Loads);
+
+        page.SetActive(true);
+        Assert.NotNull(material.MainTexture);
+        Assert.Same(material.MainTexture, widget.MainTexture);
+        Assert.Empty(host.LogMessages(LogLevel.Error));
+
+        // Nothing listed: the loader is not asked.
+        Settings(out _).LoadAssetsAhead();
+        Assert.Single(loader.LoadsAhead);
+    }
+
+    [Fact]
     public void A_sprite_widget_gets_nothing_from_an_image_but_unloading_clears_its_atlas_material()
     {
         Start();

@@ -21,6 +21,20 @@ public abstract class ResourcesLoaderBase
     /// </summary>
     public abstract List<Sprite> ExtractSprites(string path, Texture2D texture);
 
+    /// <summary>
+    /// Starts making the textures at these resource paths in the background, where the loader
+    /// can, so a later <see cref="Load{T}"/> of them takes no decoding. Loaders that cannot do
+    /// that load as before when asked.
+    /// </summary>
+    public virtual void LoadTexturesAhead(IReadOnlyList<string> paths)
+    {
+    }
+
+    /// <summary>Drops textures <see cref="LoadTexturesAhead"/> started at these paths that nothing has loaded yet.</summary>
+    public virtual void ForgetTexturesAhead(IReadOnlyList<string> paths)
+    {
+    }
+
     /// <summary>Called once, after the navigation controller exists.</summary>
     public abstract void SetNavigationController(object navigationController);
 }

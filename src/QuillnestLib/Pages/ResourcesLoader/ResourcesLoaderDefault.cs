@@ -9,6 +9,18 @@ public class ResourcesLoaderDefault : ResourcesLoaderBase
 {
     public override T? Load<T>(string path) where T : class => ResourceStore.Load<T>(path);
 
+    public override void LoadTexturesAhead(IReadOnlyList<string> paths)
+    {
+        ArgumentNullException.ThrowIfNull(paths);
+        ResourceStore.LoadAhead<Texture2D>(paths.ToArray());
+    }
+
+    public override void ForgetTexturesAhead(IReadOnlyList<string> paths)
+    {
+        ArgumentNullException.ThrowIfNull(paths);
+        ResourceStore.ForgetLoadedAhead(paths.ToArray());
+    }
+
     /// <summary>Scene objects and components are destroyed; assets are handed to the store's unloading.</summary>
     public override void Unload(object obj)
     {

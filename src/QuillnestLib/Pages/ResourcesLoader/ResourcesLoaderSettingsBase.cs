@@ -103,6 +103,22 @@ public abstract class ResourcesLoaderSettingsBase : Behaviour, IPageResourcesSet
         OnLoadFinished();
     }
 
+    /// <summary>
+    /// Starts decoding the page's textures in the background, so the next <see cref="LoadAssets"/>
+    /// (a return to the page) finds them made instead of decoding them in one frame.
+    /// </summary>
+    public void LoadAssetsAhead()
+    {
+        var loader = EntryPointBase.ResourcesLoader;
+        if (loader == null) return;
+        var paths = MaterialsToLoad.Concat(ImagesToLoad)
+            .Where(entry => entry != null && !string.IsNullOrEmpty(entry.Path))
+            .Select(entry => entry.PathWithoutExtension)
+            .Distinct()
+            .ToArray();
+        if (paths.Length > 0) loader.LoadTexturesAhead(paths);
+    }
+
     public void UnloadAssets()
     {
         OnUnloadStarted();

@@ -99,13 +99,15 @@ public class MainMenuPage : PageBase
     }
 
     /// <summary>
-    /// The themes page gives its covers back once it is left; they decode again in the background
-    /// while the menu shows, so the next visit finds them made.
+    /// The themes page gives its covers back once it is left, the memory pictures page its
+    /// pictures; they decode again in the background while the menu shows, so the next visit
+    /// finds them made.
     /// </summary>
     public override void OnNavigatedToCompleted()
     {
         base.OnNavigatedToCompleted();
         (ColoringPage as SelectColoringTheme.SelectColoringThemePage)?.LoadCoversAhead();
+        if (MemoryPage is SelectMemoryTheme.SelectMemoryThemePage) SelectMemoryTheme.SelectMemoryThemePage.LoadPicturesAhead();
     }
 
     protected override void Start()

@@ -63,6 +63,9 @@ public class MemoryPage : CanvasPageBase
             {
                 _imageNumber = _memoryTaskManager.GetTaskIndex(arg);
                 _hasPicture = true;
+                // The outlines decode in the background while the page slides in; the preview at
+                // the slide's end finds them made.
+                if (LineArtPath() is { } lineArt) EntryPointBase.ResourcesLoader?.LoadTexturesAhead([lineArt]);
             }
             catch (Exception e) when (e is FormatException or ArgumentException)
             {
@@ -154,9 +157,14 @@ public class MemoryPage : CanvasPageBase
         canvas.LoadImageInfo(InfoPath);
         canvas.RefreshColoringImage();
         // The sharp outlines of the colouring picture it is made from lie over it.
-        if (MemoryImages.ColoringPictureOf(_imageNumber) is var (theme, picture))
-            canvas.ShowLineArt(string.Format(CultureInfo.InvariantCulture, LineArtOverlay.PathFormat, theme, picture));
+        if (LineArtPath() is { } lineArt) canvas.ShowLineArt(lineArt);
     }
+
+    /// <summary>The outlines of the colouring picture the memory picture is made from, if it has one.</summary>
+    private string? LineArtPath() =>
+        MemoryImages.ColoringPictureOf(_imageNumber) is var (theme, picture)
+            ? string.Format(CultureInfo.InvariantCulture, LineArtOverlay.PathFormat, theme, picture)
+            : null;
 
     /// <summary>Starts play: the colours go, and the palette offers the picture's own colours.</summary>
     public override void InitGame()

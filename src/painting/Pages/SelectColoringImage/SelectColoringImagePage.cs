@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Graphics;
 using Engine.Resources;
 using painting.CanvasTools;
@@ -34,6 +35,9 @@ public class SelectColoringImagePage : PageBase
 
     private ColoringTheme _coloringTheme;
 
+    /// <summary>The outlines loaded ahead on arrival, until the page is left.</summary>
+    private string? _outlinesAhead;
+
     /// <summary>Pictures of each theme, in theme order.</summary>
     private readonly int[] _imagesCount = { 5, 9, 5, 7, 5, 5, 5, 5, 5, 4, 3, 5, 9 };
 
@@ -58,6 +62,13 @@ public class SelectColoringImagePage : PageBase
         var paths = Enumerable.Range(1, _imagesCount[(int)theme])
             .Select(number => ThemesSlider.GraphicsPicturesDataPath + ThemesSlider.PictureName(theme, number));
         ResourceStore.LoadAhead<Texture2D>(paths.ToArray());
+    }
+
+    /// <summary>The page's own pictures and the carousel of the theme shown last.</summary>
+    public override void LoadAhead()
+    {
+        base.LoadAhead();
+        LoadPicturesAhead(_coloringTheme);
     }
 
     public override void OnNavigatedTo(object? arg)
@@ -86,12 +97,24 @@ public class SelectColoringImagePage : PageBase
     {
         base.OnNavigatedToCompleted();
         if (Slider == null) return;
+        // The carousel opens on picture 1, the one most often tapped straight away: its outlines
+        // decode now, so opening it does not decode them in the frame of the tap.
+        _outlinesAhead = string.Format(CultureInfo.InvariantCulture, LineArtOverlay.PathFormat, _coloringTheme, 1);
+        EntryPointBase.ResourcesLoader?.LoadTexturesAhead([_outlinesAhead]);
         var router = Application.TouchController;
         router?.SetCurrentReporter(ManipulationReporter);
         var canvas = CanvasController ?? Application.CanvasController;
         canvas?.InitCanvas(false);
         if (router != null) router.ThemesSlider = Slider;
         if (canvas != null) canvas.DrawRestricted = false;
+    }
+
+    /// <summary>Outlines decoded ahead that no picture opened are dropped with the page.</summary>
+    public override void OnNavigatedFromCompleted()
+    {
+        base.OnNavigatedFromCompleted();
+        if (_outlinesAhead != null) EntryPointBase.ResourcesLoader?.ForgetTexturesAhead([_outlinesAhead]);
+        _outlinesAhead = null;
     }
 
     /// <summary>

@@ -161,6 +161,13 @@ public partial class SelectColoringThemePage : PageBase
     public void LoadCoversAhead() =>
         ResourceStore.LoadAhead<Texture2D>(_itemsNames.Select(name => GraphicsPicturesDataPath + name).ToArray());
 
+    /// <summary>The page's own pictures and its covers.</summary>
+    public override void LoadAhead()
+    {
+        base.LoadAhead();
+        LoadCoversAhead();
+    }
+
     /// <summary>Covers, labels and the theme each card opens.</summary>
     public void InitThemeItems()
     {
@@ -205,7 +212,10 @@ public partial class SelectColoringThemePage : PageBase
     public override void OnNavigatedFromCompleted()
     {
         base.OnNavigatedFromCompleted();
+        // Towards the pictures the cards go now, not on the return that rebuilds them anyway, so
+        // their covers can decode again in the background meanwhile.
         if (_backToMenu) Finish();
+        else DestroyCards();
     }
 
     /// <summary>Leaving towards the menu: no cards, the containers back on their first page.</summary>

@@ -33,6 +33,18 @@ public class SelectMemoryThemePage : PageBase
         if (BackButton != null) BackButton.Click += (_, _) => EntryPointBase.NavigationController?.GoBack();
     }
 
+    /// <summary>The page's own pictures and every memory picture of the carousel.</summary>
+    public override void LoadAhead()
+    {
+        base.LoadAhead();
+        LoadPicturesAhead();
+    }
+
+    /// <summary>Starts decoding the carousel's pictures in the background, so its arrival does not decode them.</summary>
+    public static void LoadPicturesAhead() =>
+        EntryPointBase.ResourcesLoader?.LoadTexturesAhead(
+            MemoryImages.MemoryImagesNames.Select(name => ThemesSlider.GraphicsPicturesDataPath + name).ToArray());
+
     public override void OnNavigatedTo(object? arg)
     {
         base.OnNavigatedTo(arg);
