@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine.Resources;
 using Engine.Routines;
 using Engine.Scene;
@@ -32,8 +31,12 @@ public abstract class NavigationControl : Behaviour
 
     private RoutineHandle? _pageLoadedRoutine;
 
-    /// <summary>Seconds of real time, used to measure how long loading took.</summary>
-    public Func<double> LoadClock { get; set; } = () => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+    /// <summary>
+    /// Seconds, used to measure how long loading took. By default the game's time, which only the
+    /// host advances: a slow load makes a long frame, and its time counts towards the wait through
+    /// the next frame's delta, so game logic never reads the wall clock and plays the same twice.
+    /// </summary>
+    public Func<double> LoadClock { get; set; } = () => Engine.Core.Time.TimeAsDouble;
 
     public IPageResourcesSettings? ResourcesLoaderSettings => _resourcesLoaderSettings;
 
