@@ -66,8 +66,13 @@ public class BalloonTests
 
         if (above) Assert.True(balloonArea.Y0 >= buttonArea.Y1 - 2, $"{balloonArea} should be above {buttonArea}");
         else Assert.True(balloonArea.Y1 <= buttonArea.Y0 + 2, $"{balloonArea} should be below {buttonArea}");
+        // The tail's tip is over the button and the body reaches towards the middle of the screen.
         float buttonCentre = (buttonArea.X0 + buttonArea.X1) / 2f, balloonCentre = (balloonArea.X0 + balloonArea.X1) / 2f;
-        Assert.InRange(balloonCentre - buttonCentre, -2f, 2f);
+        float tailIn = UIChildLockBannerBalloon.TailFromLeft * (balloonArea.X1 - balloonArea.X0);
+        float tip = x < 0 ? balloonArea.X0 + tailIn : balloonArea.X1 - tailIn;
+        Assert.InRange(tip - buttonCentre, -2f, 2f);
+        Assert.True(Math.Abs(balloonCentre - Engine.Core.Screen.Width / 2f) < Math.Abs(buttonCentre - Engine.Core.Screen.Width / 2f),
+            $"the balloon at {balloonCentre} should reach from the button at {buttonCentre} towards the middle");
 
         // Reading normally: the number stands left of the word on screen, upright.
         var number = camera.WorldToScreenPoint(Banner.Seconds!.Transform.Position);

@@ -15,6 +15,9 @@ public class UIChildLockBannerBalloon : UIChildLockBannerBalloonBase
 {
     public const string BalloonSpriteName = "ChildLockBalloon";
 
+    /// <summary>Where the balloon picture's tail stands, as a share of its width from the left.</summary>
+    public const float TailFromLeft = 0.15f;
+
     /// <summary>Room between the number and the word, in the text's own units.</summary>
     public const int TextGap = 16;
 
@@ -66,6 +69,17 @@ public class UIChildLockBannerBalloon : UIChildLockBannerBalloonBase
         LayOutText();
     }
 
+    /// <summary>
+    /// The UI root's scale (one unit a screen pixel), which need not be the topmost object: the
+    /// game keeps its UI root under the application object.
+    /// </summary>
+    protected override float RootScale(Transform t)
+    {
+        for (var p = t; p != null; p = p.Parent)
+            if (p.SceneObject.GetComponent<UIRoot>() != null) return p.LocalScale.X;
+        return base.RootScale(t);
+    }
+
     /// <summary>The button's widget corners where it has a widget; its touch area otherwise.</summary>
     protected override (float Left, float Bottom, float Right, float Top) ButtonWorldCorners(UIButtonLockableBase button)
     {
@@ -115,10 +129,14 @@ public class UIChildLockBannerBalloon : UIChildLockBannerBalloonBase
         balloon.Pivot = UIPivot.Bottom;
         balloon.MakePixelPerfect();
         balloon.Depth = 0;
+        // The tail's tip, near the picture's left end, is the banner's origin: turned over
+        // for a button at the right of the screen, the body then reaches back into the screen.
+        float bodyX = (0.5f - TailFromLeft) * balloon.Width;
+        picture.Transform.LocalPosition = new Vector3(bodyX, 0, 0);
 
         // The body's centre lies 0.6 of the picture's height above its tail's end.
         var text = new SceneObject("Text", root.Transform);
-        text.Transform.LocalPosition = new Vector3(0, -0.6f * balloon.Height, 0);
+        text.Transform.LocalPosition = new Vector3(bodyX, -0.6f * balloon.Height, 0);
         var textHolder = new SceneObject("Words", text.Transform);
         textHolder.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
         var seconds = AddSprite("Seconds", textHolder.Transform, atlas);

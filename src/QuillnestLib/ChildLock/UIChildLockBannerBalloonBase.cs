@@ -106,7 +106,7 @@ public abstract class UIChildLockBannerBalloonBase : UIChildLockBannerBase
     {
         Transform.SetParent(button.Transform, keepWorld: false);
         float s = BannerScale(Screen.Width, DefaultScreenSize.X, DefaultLocalScale.X,
-            button.Transform.LossyScale.X, TopmostScale(Transform));
+            button.Transform.LossyScale.X, RootScale(Transform));
         Transform.LocalScale = new Vector3(s, s, s);
         BringPanelToFront();
         PanelAlpha = 1f;
@@ -167,7 +167,8 @@ public abstract class UIChildLockBannerBalloonBase : UIChildLockBannerBase
         return (MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
     }
 
-    private static float TopmostScale(Transform t)
+    /// <summary>The scale of the root the interface is drawn under: by default the topmost parent's.</summary>
+    protected virtual float RootScale(Transform t)
     {
         while (t.Parent != null) t = t.Parent;
         return t.LocalScale.X;

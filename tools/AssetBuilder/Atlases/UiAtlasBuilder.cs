@@ -175,6 +175,9 @@ public sealed class UiAtlasBuilder(ArtLibrary library)
         return bmp;
     }
 
+    /// <summary>Where the balloon's tail stands, as a share of its width from the left.</summary>
+    public const float BalloonTailFromLeft = 0.15f;
+
     private static SKBitmap Balloon(int w, int h)
     {
         var bmp = SpritePainter.NewBitmap(w, h);
@@ -184,10 +187,13 @@ public sealed class UiAtlasBuilder(ArtLibrary library)
         var builder = new SKPathBuilder();
         builder.AddRoundRect(body, 44, 44, SKPathDirection.Clockwise);
         using var path = builder.Detach();
+        // The tail stands near the left end, so turned over for a button at the right the
+        // body reaches back into the screen (the game's balloon puts the tail's tip on the button).
+        float tip = w * BalloonTailFromLeft;
         var tb = new SKPathBuilder();
-        tb.MoveTo(w / 2f - 30, body.Bottom - 8);
-        tb.LineTo(w / 2f, h - 6);
-        tb.LineTo(w / 2f + 30, body.Bottom - 8);
+        tb.MoveTo(tip - 30, body.Bottom - 8);
+        tb.LineTo(tip, h - 6);
+        tb.LineTo(tip + 30, body.Bottom - 8);
         tb.Close();
         using var t = tb.Detach();
         using var shape = path.Op(t, SKPathOp.Union) ?? throw new BuildException("Balloon outline failed");
