@@ -4,6 +4,7 @@ using Engine.Graphics;
 using Engine.Scene;
 using painting.CanvasTools;
 
+using Engine.Hosting;
 namespace Canvas.Bench;
 
 /// <summary>A canvas on its quad in a fresh headless runtime, with a picture loaded and shown.</summary>

@@ -10,6 +10,7 @@ using painting.Pages.GameMenu;
 using painting.Scene;
 using QuillnestLib.Application;
 
+using Engine.Hosting;
 namespace Canvas.Bench;
 
 /// <summary>

@@ -7,6 +7,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using painting.CanvasTools;
 
+using Engine.Hosting;
 namespace Canvas.Bench;
 
 /// <summary>

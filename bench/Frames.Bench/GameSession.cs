@@ -13,6 +13,7 @@ using painting.Scene;
 using QuillnestLib.Application;
 using QuillnestLib.Pages;
 
+using Engine.Hosting;
 namespace Frames.Bench;
 
 /// <summary>

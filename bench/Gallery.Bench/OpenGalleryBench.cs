@@ -7,6 +7,7 @@ using painting.CanvasTools;
 using painting.Pages.Gallery;
 using painting.Scene;
 
+using Engine.Hosting;
 namespace Gallery.Bench;
 
 /// <summary>

@@ -12,6 +12,7 @@ using Engine.Rendering;
 using Raylib_cs;
 using Texture2D = Engine.Graphics.Texture2D;
 
+using Engine.Hosting;
 namespace Desktop;
 
 /// <summary>

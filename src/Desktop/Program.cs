@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Platform;
 using Engine.Rendering;
 
+using Engine.Hosting;
 namespace Desktop;
 
 public static class Program

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 
+using Engine.Hosting;
 namespace Toolkit;
 
 /// <summary>

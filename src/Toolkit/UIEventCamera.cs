@@ -6,6 +6,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Toolkit.PlatformUI;
 
+using Engine.Hosting;
 namespace Toolkit;
 
 /// <summary>

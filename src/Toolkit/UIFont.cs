@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Graphics;
 using StbTrueTypeSharp;
 
+using Engine.Hosting;
 namespace Toolkit;
 
 /// <summary>

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.Scene;
 
+using Engine.Hosting;
 namespace Toolkit;
 
 /// <summary>

@@ -4,6 +4,7 @@ using Engine.Graphics;
 using Engine.Physics;
 using Engine.Scene;
 
+using Engine.Hosting;
 namespace Toolkit;
 
 /// <summary>

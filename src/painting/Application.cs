@@ -13,6 +13,7 @@ using QuillnestLib.Localizer;
 using QuillnestLib.Application;
 using Toolkit;
 
+using Engine.Hosting;
 namespace painting;
 
 /// <summary>

@@ -3,6 +3,7 @@ using Engine.Graphics;
 using Engine.Core;
 using Engine.Resources;
 
+using Engine.Hosting;
 namespace Assets.Tests;
 
 public class ResourcePathTests

@@ -2,6 +2,7 @@ using Desktop.Audio;
 using Engine.Audio;
 using Engine.Core;
 
+using Engine.Hosting;
 namespace Desktop.Tests;
 
 public class RaylibAudioDeviceTests

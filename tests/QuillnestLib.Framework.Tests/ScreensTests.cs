@@ -3,6 +3,7 @@ using Engine.Scene;
 using QuillnestLib.Loading;
 using QuillnestLib.SplashScreen;
 
+using Engine.Hosting;
 namespace QuillnestLib.Framework.Tests;
 
 public class ScreensTests

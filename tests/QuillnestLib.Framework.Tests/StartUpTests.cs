@@ -3,6 +3,7 @@ using QuillnestLib.Pages.ResourcesLoader;
 using QuillnestLib.SplashScreen;
 using static QuillnestLib.Application.EntryPointBase;
 
+using Engine.Hosting;
 namespace QuillnestLib.Framework.Tests;
 
 public class StartUpTests
@@ -44,7 +45,7 @@ public class StartUpTests
     [InlineData(801, false)]
     public void Narrow_screens_lower_the_quality_one_step(int width, bool lowered)
     {
-        Engine.Core.HeadlessHost.Create(width, 480);
+        Engine.Hosting.HeadlessHost.Create(width, 480);
         int before = Platform.QualityLevel;
         TestScene.Create(width: width, height: 480);
         Assert.Equal(lowered ? before - 1 : before, Platform.QualityLevel);
@@ -135,14 +136,14 @@ public class StartUpTests
         var scene = TestScene.Create();
         int runs = 0;
         scene.App.SetReturnFromStoreAction(() => runs++);
-        Engine.Core.EngineHost.SendFocus(false);
+        Engine.Hosting.EngineHost.SendFocus(false);
         scene.Host.Step();
         Assert.Equal(0, runs);
-        Engine.Core.EngineHost.SendFocus(true);
+        Engine.Hosting.EngineHost.SendFocus(true);
         Assert.Equal(0, runs);
         scene.Host.Step();
         Assert.Equal(1, runs);
-        Engine.Core.EngineHost.SendFocus(true);
+        Engine.Hosting.EngineHost.SendFocus(true);
         scene.Host.Step();
         Assert.Equal(1, runs);
     }

@@ -9,6 +9,7 @@ using QuillnestLib.Pages;
 using Toolkit;
 using static QuillnestLib.Application.EntryPointBase;
 
+using Engine.Hosting;
 namespace QuillnestLib.Framework.Tests;
 
 internal sealed class TestOptions : OptionsProviderBase

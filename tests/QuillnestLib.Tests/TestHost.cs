@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Platform;
 
+using Engine.Hosting;
 namespace QuillnestLib.Tests;
 
 /// <summary>A headless host whose platform folders are the host's own temporary folder and the test fixtures.</summary>

@@ -3,6 +3,7 @@ using Engine.Graphics;
 using Engine.Platform;
 using painting.CanvasTools;
 
+using Engine.Hosting;
 // Usage: Reliability.SaveLoop DATA_FOLDER SEED
 // Starts as the game does (putting right what an earlier kill left), prints "ready", then saves
 // a picture pair and the options again and again, as fast as it can, until it is killed.

@@ -3,6 +3,7 @@ using Engine.Graphics;
 using Engine.Platform;
 using Toolkit;
 
+using Engine.Hosting;
 namespace Toolkit.Tests;
 
 public class AtlasTests

@@ -4,6 +4,7 @@ using Engine.Graphics;
 using Engine.Scene;
 using Toolkit;
 
+using Engine.Hosting;
 namespace Toolkit.Tests;
 
 public class SoftwareRendererTests

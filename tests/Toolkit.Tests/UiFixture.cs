@@ -6,6 +6,7 @@ using Engine.Physics;
 using Engine.Scene;
 using Toolkit;
 
+using Engine.Hosting;
 namespace Toolkit.Tests;
 
 /// <summary>A headless host with a main camera, the event camera and a UI root.</summary>

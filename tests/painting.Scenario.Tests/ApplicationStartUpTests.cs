@@ -6,6 +6,7 @@ using painting.Scene;
 using QuillnestLib.Application;
 using Toolkit;
 
+using Engine.Hosting;
 namespace painting.Scenario.Tests;
 
 public class ApplicationStartUpTests

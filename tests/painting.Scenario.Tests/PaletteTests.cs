@@ -6,6 +6,7 @@ using painting.Pages.DrawingAndColoring;
 using painting.Scene;
 using QuillnestLib.Animations;
 
+using Engine.Hosting;
 namespace painting.Scenario.Tests;
 
 public class PaletteTests

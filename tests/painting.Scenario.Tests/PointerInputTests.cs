@@ -4,6 +4,7 @@ using Engine.Scene;
 using QuillnestLib.Input;
 using Toolkit;
 
+using Engine.Hosting;
 namespace painting.Scenario.Tests;
 
 /// <summary>The page reporter driven through host frames: what its subscriber hears.</summary>

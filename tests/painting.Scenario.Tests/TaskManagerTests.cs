@@ -2,6 +2,7 @@ using painting.TasksManagers;
 using QuillnestLib.Application;
 using QuillnestLib.Tessarium;
 
+using Engine.Hosting;
 namespace painting.Scenario.Tests;
 
 public class TaskManagerTests
@@ -89,7 +90,7 @@ public class TaskManagerTests
     [Fact]
     public void The_module_starter_needs_no_bundles_and_switches_the_splash_screens_off()
     {
-        Engine.Core.HeadlessHost.Create();
+        Engine.Hosting.HeadlessHost.Create();
         var app = new Engine.Scene.SceneObject("App");
         app.SetActive(false);
         var entry = app.AddComponent<Application>();

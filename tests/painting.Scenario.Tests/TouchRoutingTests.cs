@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Graphics;
 using painting.Scene;
 
+using Engine.Hosting;
 namespace painting.Scenario.Tests;
 
 /// <summary>Touches on the test page, through the reporter and the router, onto the real canvas and widgets.</summary>

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Physics;
 using Engine.Scene;
 
+using Engine.Hosting;
 namespace Engine.Cameras;
 
 /// <summary>

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Runtime.ExceptionServices;
 
+using Engine.Hosting;
 namespace Engine.Core;
 
 /// <summary>

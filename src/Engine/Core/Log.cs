@@ -1,3 +1,4 @@
+using Engine.Hosting;
 namespace Engine.Core;
 
 public enum LogLevel { Info, Warning, Error }

@@ -1,3 +1,4 @@
+using Engine.Hosting;
 namespace Engine.Core;
 
 public enum ScreenOrientation { Portrait, PortraitUpsideDown, LandscapeLeft, LandscapeRight }

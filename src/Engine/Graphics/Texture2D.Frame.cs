@@ -1,5 +1,6 @@
 using Engine.Core;
 
+using Engine.Hosting;
 namespace Engine.Graphics;
 
 public sealed partial class Texture2D

@@ -1,8 +1,9 @@
+using Engine.Core;
 using Engine.Input;
 using Engine.Routines;
 using Engine.Scene;
 
-namespace Engine.Core;
+namespace Engine.Hosting;
 
 /// <summary>
 /// Owns the frame loop. Each frame: input, fixed steps, Update, routines, LateUpdate, deferred

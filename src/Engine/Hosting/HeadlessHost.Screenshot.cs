@@ -1,7 +1,8 @@
+using Engine.Core;
 using Engine.Graphics;
 using Engine.Rendering;
 
-namespace Engine.Core;
+namespace Engine.Hosting;
 
 public partial class HeadlessHost
 {

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Engine.Audio;
 using Engine.Cameras;
+using Engine.Core;
 using Engine.Input;
 using Engine.Physics;
 using Engine.Scene;
 
-namespace Engine.Core;
+namespace Engine.Hosting;
 
 /// <summary>
 /// The test entry: a host with no window that runs frames on demand, takes touches, mouse and keys

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 
+using Engine.Hosting;
 namespace Engine.Input;
 
 /// <summary>This frame's input, as the host set it at the start of the frame.</summary>

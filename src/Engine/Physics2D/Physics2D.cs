@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Scene;
 
+using Engine.Hosting;
 namespace Engine.Physics2D;
 
 /// <summary>The 2D simulation, stepped once per fixed step after FixedUpdate.</summary>

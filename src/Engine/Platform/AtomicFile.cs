@@ -1,6 +1,7 @@
 using System.Text;
 using Engine.Core;
 
+using Engine.Hosting;
 namespace Engine.Platform;
 
 /// <summary>

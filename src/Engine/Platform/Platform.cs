@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Engine.Core;
 
+using Engine.Hosting;
 namespace Engine.Platform;
 
 /// <summary>

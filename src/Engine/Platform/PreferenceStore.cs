@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Engine.Core;
 
+using Engine.Hosting;
 namespace Engine.Platform;
 
 /// <summary>The kind of value a preference key holds.</summary>

@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using Engine.Core;
 
+using Engine.Hosting;
 namespace Engine.Resources;
 
 /// <summary>

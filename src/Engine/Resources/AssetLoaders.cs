@@ -3,6 +3,7 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Graphics;
 
+using Engine.Hosting;
 namespace Engine.Resources;
 
 /// <summary>

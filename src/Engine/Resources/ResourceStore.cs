@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Scene;
 
+using Engine.Hosting;
 namespace Engine.Resources;
 
 /// <summary>

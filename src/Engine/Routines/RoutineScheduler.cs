@@ -2,6 +2,7 @@ using System.Collections;
 using Engine.Core;
 using Engine.Scene;
 
+using Engine.Hosting;
 namespace Engine.Routines;
 
 /// <summary>Where the host is in the frame; routines resume at fixed points of it.</summary>

@@ -9,6 +9,7 @@ using QuillnestLib.Popup;
 using QuillnestLib.Promotions;
 using QuillnestLib.SplashScreen;
 
+using Engine.Hosting;
 namespace QuillnestLib.Application;
 
 /// <summary>

@@ -1,6 +1,7 @@
 using Engine.Core;
 using Toolkit;
 
+using Engine.Hosting;
 namespace QuillnestLib.Application;
 
 /// <summary>

@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Scene;
 
+using Engine.Hosting;
 namespace QuillnestLib.Layout;
 
 /// <summary>Reports changes of the screen orientation to its subscribers.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 
+using Engine.Hosting;
 namespace QuillnestLib.Layout;
 
 /// <summary>Scale coefficients that fit or cover one size with another.</summary>

@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Resources;
 using SystemLanguage = Engine.Platform.SystemLanguage;
 
+using Engine.Hosting;
 namespace QuillnestLib.Localizer;
 
 /// <summary>One text in every language it is authored in; <see cref="Default"/> is shown in any other.</summary>

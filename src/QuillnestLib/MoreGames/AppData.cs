@@ -1,6 +1,7 @@
 using Engine.Core;
 using QuillnestLib.Application;
 
+using Engine.Hosting;
 namespace QuillnestLib.MoreGames;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using Engine.Core;
 
+using Engine.Hosting;
 namespace QuillnestLib.NativePlugins;
 
 /// <summary>Hands out the plug-in of the platform the game runs on; callers make a factory each time.</summary>

@@ -9,6 +9,7 @@ using QuillnestLib.Application;
 using Toolkit;
 using static QuillnestLib.Application.EntryPointBase;
 
+using Engine.Hosting;
 namespace QuillnestLib.Pages;
 
 /// <summary>

@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Platform;
 using static QuillnestLib.Application.EntryPointBase;
 
+using Engine.Hosting;
 namespace QuillnestLib.Pages;
 
 /// <summary>

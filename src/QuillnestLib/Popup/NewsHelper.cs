@@ -2,6 +2,7 @@ using Engine.Core;
 using QuillnestLib.Application;
 using QuillnestLib.Pages;
 
+using Engine.Hosting;
 namespace QuillnestLib.Popup;
 
 /// <summary>

@@ -2,6 +2,7 @@ using Engine.Core;
 using QuillnestLib.LocalStorage;
 using QuillnestLib.Pages;
 
+using Engine.Hosting;
 namespace QuillnestLib.Popup;
 
 /// <summary>A grown-up-facing message shown as a popup; once acted on it is not offered again.</summary>

@@ -7,6 +7,7 @@ using Engine.Scene;
 using QuillnestLib.Animations;
 using QuillnestLib.Animations.EasingFunction;
 
+using Engine.Hosting;
 namespace QuillnestLib.Popup;
 
 /// <summary>

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Engine.Core;
 using Engine.Resources;
 
+using Engine.Hosting;
 namespace QuillnestLib.ResourcesHelpers;
 
 /// <summary>

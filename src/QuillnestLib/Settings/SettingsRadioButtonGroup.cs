@@ -6,6 +6,7 @@ using Engine.Scene;
 using QuillnestLib.Layout;
 using Toolkit;
 
+using Engine.Hosting;
 namespace QuillnestLib.Settings;
 
 /// <summary>

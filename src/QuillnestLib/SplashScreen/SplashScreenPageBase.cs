@@ -3,6 +3,7 @@ using QuillnestLib.Animations;
 using QuillnestLib.Animations.EasingFunction;
 using QuillnestLib.Timer;
 
+using Engine.Hosting;
 namespace QuillnestLib.SplashScreen;
 
 /// <summary>
@@ -14,7 +15,7 @@ public class SplashScreenPageBase : Behaviour
     /// <summary>When set, shown by the splash screen's loading texture.</summary>
     public static Engine.Graphics.Texture2D? LoadingTextValue { get; set; }
 
-    static SplashScreenPageBase() => Engine.Core.EngineHost.RegisterReset(() => LoadingTextValue = null);
+    static SplashScreenPageBase() => Engine.Hosting.EngineHost.RegisterReset(() => LoadingTextValue = null);
 
     public float TimeToShowSeconds = 3.5f;
 

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Graphics;
 using Engine.Platform;
 
+using Engine.Hosting;
 namespace painting.CanvasTools;
 
 /// <summary>

@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Graphics;
 using Engine.Scene;
 
+using Engine.Hosting;
 namespace Engine.Tests.Animation;
 
 public class AnimatorTests

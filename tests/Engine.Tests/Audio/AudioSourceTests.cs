@@ -2,6 +2,7 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Scene;
 
+using Engine.Hosting;
 namespace Engine.Tests.Audio;
 
 public class AudioSourceTests

@@ -3,6 +3,7 @@ using Engine.Cameras;
 using Engine.Core;
 using Engine.Scene;
 
+using Engine.Hosting;
 namespace Engine.Tests.Cameras;
 
 public class CameraTests

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Routines;
 using Engine.Scene;
 
+using Engine.Hosting;
 namespace Engine.Tests.Core;
 
 public class RoutineTests

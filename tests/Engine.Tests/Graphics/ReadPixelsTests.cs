@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Graphics;
 
+using Engine.Hosting;
 namespace Engine.Tests.Graphics;
 
 public class ReadPixelsTests

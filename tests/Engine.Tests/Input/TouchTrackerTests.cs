@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Input;
 
+using Engine.Hosting;
 namespace Engine.Tests.Input;
 
 public class TouchTrackerTests

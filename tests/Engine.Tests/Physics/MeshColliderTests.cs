@@ -5,6 +5,7 @@ using Engine.Graphics;
 using Engine.Physics;
 using Engine.Scene;
 
+using Engine.Hosting;
 namespace Engine.Tests.Physics;
 
 public class MeshColliderTests

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Physics2D;
 using Engine.Scene;
 
+using Engine.Hosting;
 namespace Engine.Tests.Physics2D;
 
 public class Physics2DTests

@@ -5,6 +5,7 @@ namespace Engine.Tests.Platform;
 
 using Platform = Engine.Platform.Platform;
 
+using Engine.Hosting;
 /// <summary>
 /// A fresh runtime per test with its own temporary folder, used as the data folder and, for
 /// resource tests, as the resource store; the folder is removed afterwards.

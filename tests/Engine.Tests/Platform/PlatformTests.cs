@@ -6,6 +6,7 @@ namespace Engine.Tests.Platform;
 
 using Platform = Engine.Platform.Platform;
 
+using Engine.Hosting;
 public class PlatformTests : HostedTest
 {
     [Theory]

@@ -5,6 +5,7 @@ namespace Engine.Tests.Platform;
 
 using Platform = Engine.Platform.Platform;
 
+using Engine.Hosting;
 public class PreferenceStoreTests : HostedTest
 {
     private string PreferencesFile => Path.Combine(DataFolder, PreferenceStore.FileName);

@@ -4,6 +4,7 @@ using Engine.Graphics;
 using Engine.Rendering;
 using Engine.Scene;
 
+using Engine.Hosting;
 namespace Engine.Tests.Rendering;
 
 /// <summary>A draw list refilled frame after frame describes each frame exactly as a new list would.</summary>

@@ -6,6 +6,7 @@ using Engine.Resources;
 using Engine.Scene;
 using Engine.Tests.Platform;
 
+using Engine.Hosting;
 namespace Engine.Tests.Resources;
 
 public class ResourceStoreTests : HostedTest

@@ -7,6 +7,7 @@ using Engine.Scene;
 using QuillnestLib.Strip;
 using Toolkit;
 
+using Engine.Hosting;
 namespace QuillnestLib.Framework.Tests.Strip;
 
 /// <summary>

@@ -4,6 +4,7 @@ using Engine.Scene;
 using QuillnestLib.Animations;
 using QuillnestLib.Animations.EasingFunction;
 
+using Engine.Hosting;
 namespace QuillnestLib.Tests.Animations;
 
 public class StoryboardTests

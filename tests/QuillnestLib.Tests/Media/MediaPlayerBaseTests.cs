@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Scene;
 using QuillnestLib.Media;
 
+using Engine.Hosting;
 namespace QuillnestLib.Tests.Media;
 
 public class MediaPlayerBaseTests

@@ -3,6 +3,7 @@ using Engine.Scene;
 using QuillnestLib.Application;
 using QuillnestLib.MoreGames;
 
+using Engine.Hosting;
 namespace QuillnestLib.Tests.MoreGames;
 
 public class AppDataTests

@@ -5,6 +5,7 @@ using QuillnestLib.Application;
 using QuillnestLib.MoreGames;
 using QuillnestLib.NativePlugins;
 
+using Engine.Hosting;
 namespace QuillnestLib.Tests.NativePlugins;
 
 public class NativePluginTests

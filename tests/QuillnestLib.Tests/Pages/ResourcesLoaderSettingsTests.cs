@@ -7,6 +7,7 @@ using QuillnestLib.Pages.ResourcesLoader;
 using Toolkit;
 using Toolkit.PlatformUI;
 
+using Engine.Hosting;
 namespace QuillnestLib.Tests.Pages;
 
 public class ResourcesLoaderSettingsTests

@@ -4,6 +4,7 @@ using Engine.Resources;
 using Engine.Scene;
 using QuillnestLib.Pages.ResourcesLoader;
 
+using Engine.Hosting;
 namespace QuillnestLib.Tests.Pages;
 
 public class ResourcesLoaderStreamingAssetsTests

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Graphics;
 using QuillnestLib.ResourcesHelpers;
 
+using Engine.Hosting;
 namespace QuillnestLib.Tests.ResourcesHelpers;
 
 public class YAMLParserTests

@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Scene;
 using QuillnestLib.Timer;
 
+using Engine.Hosting;
 namespace QuillnestLib.Tests.Timer;
 
 public class DispatcherTimerTests

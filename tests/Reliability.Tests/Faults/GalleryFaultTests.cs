@@ -4,6 +4,7 @@ using Engine.Platform;
 using painting.CanvasTools;
 using painting.Scene;
 
+using Engine.Hosting;
 namespace Reliability.Tests.Faults;
 
 /// <summary>What a crash leaves in the data folder is put right at the next start; a save never replaces a picture.</summary>

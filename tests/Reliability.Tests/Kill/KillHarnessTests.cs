@@ -5,6 +5,7 @@ using Engine.Platform;
 using painting.CanvasTools;
 using Xunit.Abstractions;
 
+using Engine.Hosting;
 namespace Reliability.Tests.Kill;
 
 /// <summary>

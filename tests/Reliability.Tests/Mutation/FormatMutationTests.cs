@@ -12,6 +12,7 @@ using QuillnestLib.Pages.ResourcesLoader;
 using QuillnestLib.ResourcesHelpers;
 using Toolkit;
 
+using Engine.Hosting;
 namespace Reliability.Tests.Mutation;
 
 /// <summary>

@@ -5,6 +5,7 @@ using Engine.Physics;
 using Engine.Scene;
 using Toolkit;
 
+using Engine.Hosting;
 namespace Reliability.Tests.Play;
 
 /// <summary>

@@ -7,6 +7,7 @@ using QuillnestLib.Application;
 using QuillnestLib.Pages;
 using Xunit.Abstractions;
 
+using Engine.Hosting;
 namespace Reliability.Tests.Play;
 
 /// <summary>

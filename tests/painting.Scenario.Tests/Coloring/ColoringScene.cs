@@ -10,6 +10,7 @@ using QuillnestLib.Application;
 using QuillnestLib.Pages;
 using Toolkit;
 
+using Engine.Hosting;
 namespace painting.Scenario.Tests.Coloring;
 
 /// <summary>The page the colouring page goes back to: an empty page in place of the picture selection.</summary>

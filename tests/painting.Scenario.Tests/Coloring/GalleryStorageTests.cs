@@ -4,6 +4,7 @@ using Engine.Graphics;
 using painting.CanvasTools;
 using painting.Scene;
 
+using Engine.Hosting;
 namespace painting.Scenario.Tests.Coloring;
 
 /// <summary>The gallery's files: time stamps, thumbnails and the move of the older single-folder gallery at start-up.</summary>

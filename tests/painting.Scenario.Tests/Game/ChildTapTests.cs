@@ -10,6 +10,7 @@ using painting.Scene;
 using QuillnestLib.Application;
 using QuillnestLib.Pages;
 
+using Engine.Hosting;
 namespace painting.Scenario.Tests.Game;
 
 /// <summary>

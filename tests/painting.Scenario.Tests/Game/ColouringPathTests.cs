@@ -13,6 +13,7 @@ using painting.TasksManagers;
 using QuillnestLib.Application;
 using QuillnestLib.Pages;
 
+using Engine.Hosting;
 namespace painting.Scenario.Tests.Game;
 
 /// <summary>

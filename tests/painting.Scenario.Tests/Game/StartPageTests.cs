@@ -8,6 +8,7 @@ using painting.TasksManagers;
 using QuillnestLib.Application;
 using QuillnestLib.Pages;
 
+using Engine.Hosting;
 namespace painting.Scenario.Tests.Game;
 
 /// <summary>The developer's start page: the real game walks itself to the page asked for.</summary>

@@ -9,6 +9,7 @@ using QuillnestLib.Application;
 using QuillnestLib.HandHint;
 using QuillnestLib.Pages;
 
+using Engine.Hosting;
 namespace painting.Scenario.Tests.Hints;
 
 /// <summary>A child new to the theme page and the picture carousel is shown, after a still moment, what to do there.</summary>

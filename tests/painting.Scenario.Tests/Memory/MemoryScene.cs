@@ -12,6 +12,7 @@ using painting.Scene;
 using QuillnestLib.Application;
 using QuillnestLib.Pages;
 
+using Engine.Hosting;
 namespace painting.Scenario.Tests.Memory;
 
 /// <summary>

@@ -5,6 +5,7 @@ using painting.Pages.GameMenu;
 using Toolkit;
 using static painting.Pages.GameMenu.CustomUIGrid;
 
+using Engine.Hosting;
 namespace painting.Scenario.Tests.Menu;
 
 public class CustomUIGridTests

@@ -7,6 +7,7 @@ using painting.Scene;
 using QuillnestLib.ChildLock;
 using Toolkit;
 
+using Engine.Hosting;
 namespace painting.Scenario.Tests.Menu;
 
 /// <summary>The countdown balloon of a held grown-up button is the button's size and stays on the screen.</summary>

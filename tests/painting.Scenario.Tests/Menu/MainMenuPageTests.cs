@@ -7,6 +7,7 @@ using painting.Scene;
 using QuillnestLib.Application;
 using Toolkit;
 
+using Engine.Hosting;
 namespace painting.Scenario.Tests.Menu;
 
 public class MainMenuPageTests

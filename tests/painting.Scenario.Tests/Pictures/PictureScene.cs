@@ -9,6 +9,7 @@ using painting.Sliders;
 using QuillnestLib.Application;
 using QuillnestLib.Pages;
 
+using Engine.Hosting;
 namespace painting.Scenario.Tests.Pictures;
 
 /// <summary>A page that only remembers what it was opened with.</summary>

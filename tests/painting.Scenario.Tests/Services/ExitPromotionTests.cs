@@ -7,6 +7,7 @@ using painting.Scene;
 using QuillnestLib.Application;
 using QuillnestLib.Popup;
 
+using Engine.Hosting;
 namespace painting.Scenario.Tests.Services;
 
 /// <summary>The back key on the main menu offers one of the maker's other games before the game ends.</summary>

@@ -8,6 +8,7 @@ using QuillnestLib.MoreGames;
 using Toolkit;
 using Toolkit.PlatformUI;
 
+using Engine.Hosting;
 namespace painting.Scenario.Tests.Services;
 
 /// <summary>The more-games panel filled from the game's catalogue.</summary>

@@ -9,6 +9,7 @@ using painting.Scene;
 using QuillnestLib.Application;
 using QuillnestLib.Popup;
 
+using Engine.Hosting;
 namespace painting.Scenario.Tests.Services;
 
 /// <summary>A news notification waiting for the theme page shows there when the page has arrived.</summary>

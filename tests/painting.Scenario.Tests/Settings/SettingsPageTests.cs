@@ -12,6 +12,7 @@ using QuillnestLib.Localizer;
 using QuillnestLib.Pages;
 using Toolkit;
 
+using Engine.Hosting;
 namespace painting.Scenario.Tests.Settings;
 
 /// <summary>The grown-ups' settings page and the game's languages, through the whole game as a parent would use it.</summary>

@@ -7,6 +7,7 @@ using QuillnestLib.Application;
 using QuillnestLib.Pages;
 using Toolkit;
 
+using Engine.Hosting;
 namespace painting.Scenario.Tests.Theme;
 
 /// <summary>A page that stands in for the main menu or the picture selection: it records its arrivals.</summary>

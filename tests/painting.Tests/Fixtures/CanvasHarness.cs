@@ -4,6 +4,7 @@ using Engine.Graphics;
 using Engine.Scene;
 using painting.CanvasTools;
 
+using Engine.Hosting;
 namespace painting.Tests.Fixtures;
 
 /// <summary>A fresh runtime with the canvas on its quad, fake memory figures and in-memory info files.</summary>

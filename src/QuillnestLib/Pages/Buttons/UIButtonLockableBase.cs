@@ -5,6 +5,7 @@ using QuillnestLib.Application;
 using QuillnestLib.ChildLock;
 using QuillnestLib.Timer;
 
+using Engine.Hosting;
 namespace QuillnestLib.Pages.Buttons;
 
 /// <summary>

@@ -4,6 +4,7 @@ using Engine.Graphics;
 using Engine.Resources;
 using QuillnestLib.ResourcesHelpers;
 
+using Engine.Hosting;
 namespace QuillnestLib.Pages.ResourcesLoader;
 
 /// <summary>

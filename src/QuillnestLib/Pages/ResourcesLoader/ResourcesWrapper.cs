@@ -3,6 +3,7 @@ using Engine.Graphics;
 using Engine.Resources;
 using QuillnestLib.Application;
 
+using Engine.Hosting;
 namespace QuillnestLib.Pages.ResourcesLoader;
 
 /// <summary>

@@ -6,6 +6,7 @@ using Engine.Scene;
 using QuillnestLib.Animations;
 using Toolkit;
 
+using Engine.Hosting;
 namespace painting.Pages.DrawingAndColoring;
 
 /// <summary>
