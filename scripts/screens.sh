@@ -30,12 +30,14 @@ xpid=$!
 sleep 1
 "$program" --fullscreen --start-page coloring:Transport,1 --data-dir "$data" >>"$data/game.log" 2>&1 &
 gpid=$!
-sleep 5
+sleep 9
 tap() { xdotool mousemove "$1" "$2"; sleep 0.05; xdotool mousedown 1; sleep 0.12; xdotool mouseup 1; sleep "${3:-0.6}"; }
-tap 56 505; tap 760 505
-tap 56 589; tap 720 420
-tap 56 169; tap 447 580; tap 905 580
-tap 56 253; tap 963 160; tap 360 490
+# The palette at its top (its hint has played): black 162, grey 204, white 246, yellow 288, ...,
+# blue 540, 42 pixels apart. Yellow sun and headlight, a blue body, grey hubcaps.
+tap 56 72; tap 56 72
+tap 56 288; tap 963 162; tap 355 492
+tap 56 540; tap 700 520
+tap 56 204; tap 447 578; tap 905 578
 sleep 1
 import -window root "$out/coloring.png"
 kill $gpid; sleep 1
@@ -51,11 +53,11 @@ line() { local pts=""; for i in $(seq 0 "$5"); do pts="$pts $(( $1 + ($3-$1)*i/$
 wave() { local pts=""; for i in $(seq 0 40); do pts="$pts $(( $1 + ($3-$1)*i/40 )) $(awk -v i="$i" -v y="$2" -v a="$4" 'BEGIN { printf "%d", y + a * sin(i / 40 * 6.2832 * 1.5) }')"; done; stroke $pts; }
 drag() { stroke "$1" "$2" $(for i in $(seq 1 15); do echo $(( $1 + ($3-$1)*i/15 )) $(( $2 + ($4-$2)*i/15 )); done); }
 thickness() { tap 940 648; tap 940 "$1"; }
-thickness 342; tap 56 517; wave 200 170 1000 60
-thickness 408; tap 56 307; wave 220 330 1000 45
-thickness 474; tap 56 139
+thickness 342; tap 56 540; wave 200 170 1000 60
+thickness 408; tap 56 330; wave 220 330 1000 45
+thickness 474; tap 56 162
 line 300 420 560 420 12; line 560 420 560 560 8; line 560 560 300 560 12; line 300 560 300 420 8
-tap 754 648 1.5; tap 56 265; tap 430 490 0.8; tap 526 648 1.5
+tap 754 648 1.5; tap 56 288; tap 430 490 0.8; tap 526 648 1.5
 tap 1132 636 1.2
 import -window root "$out/stickers.png"
 tap 507 218 1.0; drag 640 360 820 470
