@@ -18,7 +18,7 @@ gpid=$!
 sleep 5
 tap() { xdotool mousemove "$1" "$2"; sleep 0.05; xdotool mousedown 1; sleep 0.12; xdotool mouseup 1; sleep "${3:-0.6}"; }
 # Swatches down the palette, areas of the car picture.
-swatches=(169 253 337 421 505 589)
+swatches=(288 330 372 414 498 540)
 areas=("760 505" "720 420" "447 580" "905 580" "963 160" "360 490")
 for round in 0 1 2 3 4 5 6; do
   tap 640 396 2.5
