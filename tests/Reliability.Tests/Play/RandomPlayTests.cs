@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Graphics;
+using Engine.Platform;
 using Engine.Scene;
 using painting.CanvasTools;
 using painting.Scene;
@@ -49,6 +50,9 @@ public class RandomPlayTests
         // Picture names come from the clock: one that runs with game time keeps them the same.
         var start = new DateTime(2026, 12, 24, 9, 0, 0, DateTimeKind.Utc);
         GalleryHelper.Clock = () => start.AddSeconds(Time.TimeAsDouble);
+        // The undo history makes way when the heap is large, and when the collector last ran is up
+        // to the machine: a fixed reading keeps the play the same, as the fixed clock does.
+        Platform.ManagedHeapReader = () => 64L * 1024 * 1024;
         // The exit offer ends the game whatever is tapped, and play has to go on: the back key on
         // the menu quits (which the headless host lets pass) instead of making the offer.
         var scene = GameScene.Build(GamePages.Build, app => app.ShowPromotion = false);
