@@ -15,6 +15,7 @@ public sealed class DesktopInput
 {
     private readonly TouchPoints _touches = new();
     private readonly MouseLatch _mouse = new();
+    private readonly KeyTaps _keyTaps = new();
     private readonly RawButtonClicks? _raw = RawButtonClicks.TryOpen();
     private int _rawPressesLastFrame;
     private readonly List<(int, Vector2)> _points = new();
@@ -66,13 +67,15 @@ public sealed class DesktopInput
         _touches.Update(_points, frame.Touches);
 
         var keys = KeyMap.Keys;
+        _keyTaps.ReadQueue();
         for (int i = 0; i < keys.Count; i++)
         {
             var (raylibKey, key) = keys[i];
-            if (Raylib.IsKeyDown(raylibKey)) frame.KeysHeld.Add(key);
+            bool held = Raylib.IsKeyDown(raylibKey);
+            if (held) frame.KeysHeld.Add(key);
             // A press and release within one frame, or a key repeat while held, is a tap.
-            else if (Raylib.IsKeyPressed(raylibKey)) frame.KeysTapped.Add(key);
-            if (Raylib.IsKeyPressedRepeat(raylibKey)) frame.KeysTapped.Add(key);
+            if (KeyTaps.IsTap(held, Raylib.IsKeyPressed(raylibKey), _keyTaps.Queued(raylibKey), Raylib.IsKeyPressedRepeat(raylibKey)))
+                frame.KeysTapped.Add(key);
         }
 
         var text = _text.Clear();
