@@ -21,6 +21,9 @@ public sealed class Animator : Behaviour
     private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SceneObject> _resolved = new(StringComparer.Ordinal);
+    // Reused every frame, so a playing animator makes no garbage.
+    private readonly List<IAnimatable> _animatables = new();
+    private readonly List<IAnimationEventReceiver> _receivers = new();
     private AnimatorController? _controller;
     private float _eventsFrom;
     private int _stateVersion;
@@ -129,7 +132,8 @@ public sealed class Animator : Behaviour
         foreach (var e in clip.OrderedEvents())
         {
             if (e.Time <= from || e.Time > to || (!endInclusive && e.Time >= to)) continue;
-            foreach (var receiver in SceneObject.GetComponents<IAnimationEventReceiver>()) receiver.OnAnimationEvent(e.Name);
+            SceneObject.GetComponents(_receivers);
+            for (int i = 0; i < _receivers.Count; i++) _receivers[i].OnAnimationEvent(e.Name);
             EventRaised?.Invoke(e.Name);
             if (version != _stateVersion || IsDestroyed) return false;
         }
@@ -142,22 +146,31 @@ public sealed class Animator : Behaviour
         {
             var next = FindTransition(CurrentState.Name);
             if (next == null) return;
-            foreach (var c in next.Conditions)
-                if (c.Kind == AnimatorConditionKind.Trigger) _triggers.Remove(c.Parameter);
+            for (int i = 0; i < next.Conditions.Count; i++)
+                if (next.Conditions[i].Kind == AnimatorConditionKind.Trigger) _triggers.Remove(next.Conditions[i].Parameter);
             Enter(_controller!.GetState(next.To)!);
         }
     }
 
     private AnimatorTransition? FindTransition(string current)
     {
-        foreach (var t in _controller!.Transitions)
+        var transitions = _controller!.Transitions;
+        for (int i = 0; i < transitions.Count; i++)
         {
+            var t = transitions[i];
             // Any-state transitions do not restart the state they lead to.
             if (t.From == null ? t.To == current : t.From != current) continue;
             if (t.HasExitTime && !StateEnded) continue;
-            if (t.Conditions.All(Holds)) return t;
+            if (AllHold(t.Conditions)) return t;
         }
         return null;
+    }
+
+    private bool AllHold(IReadOnlyList<AnimatorCondition> conditions)
+    {
+        for (int i = 0; i < conditions.Count; i++)
+            if (!Holds(conditions[i])) return false;
+        return true;
     }
 
     private bool Holds(AnimatorCondition c) => c.Kind switch
@@ -171,14 +184,16 @@ public sealed class Animator : Behaviour
     {
         var clip = CurrentState?.Clip;
         if (clip == null) return;
-        foreach (var track in clip.Values)
+        for (int i = 0; i < clip.Values.Count; i++)
         {
+            var track = clip.Values[i];
             var target = Resolve(track.Path);
             if (target != null && !SetFloat(target, track.Property, track.Evaluate(StateTime)))
                 Report(track.Path + "." + track.Property, $"Animator on {SceneObject.Name}: nothing animates '{track.Property}' of '{track.Path}'");
         }
-        foreach (var track in clip.Sprites)
+        for (int i = 0; i < clip.Sprites.Count; i++)
         {
+            var track = clip.Sprites[i];
             var target = Resolve(track.Path);
             if (target != null && !SetSprite(target, track.Property, track.Evaluate(StateTime)))
                 Report(track.Path + "." + track.Property, $"Animator on {SceneObject.Name}: nothing animates '{track.Property}' of '{track.Path}'");
@@ -195,7 +210,7 @@ public sealed class Animator : Behaviour
         return found;
     }
 
-    private static bool SetFloat(SceneObject target, string property, float value)
+    private bool SetFloat(SceneObject target, string property, float value)
     {
         var t = target.Transform;
         switch (property)
@@ -207,15 +222,17 @@ public sealed class Animator : Behaviour
             case "LocalScale.Y": t.LocalScale = t.LocalScale with { Y = value }; return true;
             case "LocalRotation.Z": t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * MathF.PI / 180f); return true;
         }
-        foreach (var animatable in target.GetComponents<IAnimatable>())
-            if (animatable.SetAnimatedFloat(property, value)) return true;
+        target.GetComponents(_animatables);
+        for (int i = 0; i < _animatables.Count; i++)
+            if (_animatables[i].SetAnimatedFloat(property, value)) return true;
         return false;
     }
 
-    private static bool SetSprite(SceneObject target, string property, Sprite? sprite)
+    private bool SetSprite(SceneObject target, string property, Sprite? sprite)
     {
-        foreach (var animatable in target.GetComponents<IAnimatable>())
-            if (animatable.SetAnimatedSprite(property, sprite)) return true;
+        target.GetComponents(_animatables);
+        for (int i = 0; i < _animatables.Count; i++)
+            if (_animatables[i].SetAnimatedSprite(property, sprite)) return true;
         return false;
     }
 
