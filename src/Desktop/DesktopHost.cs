@@ -7,6 +7,7 @@ using Desktop.Input;
 using Desktop.Rendering;
 using Engine.Audio;
 using Engine.Core;
+using Engine.Input;
 using Engine.Platform;
 using Engine.Rendering;
 using Raylib_cs;
@@ -34,7 +35,8 @@ public sealed class DesktopHost : EngineHost
     private const float LargestWindowShare = 0.9f;
 
     private readonly DesktopOptions _options;
-    private readonly DesktopInput _input = new();
+    private readonly RaylibWindowInput _window = new();
+    private readonly DesktopInput _input;
     private readonly Func<ISoundOutput> _soundOutput;
     private RaylibRenderer? _renderer;
     private RaylibAudioDevice? _audio;
@@ -51,6 +53,7 @@ public sealed class DesktopHost : EngineHost
     {
         _options = options;
         _soundOutput = soundOutput;
+        _input = new DesktopInput(_window);
         Screen.SetSize(options.Width, options.Height);
         Log.WriteToConsole = true;
         if (options.DataDir != null) Platform.PersistentDataPath = options.DataDir;
@@ -128,6 +131,7 @@ public sealed class DesktopHost : EngineHost
             Texture2D.FrameSource = null;
             _renderer?.Dispose();
             _renderer = null;
+            _window.Dispose();
             Raylib.CloseWindow();
         }
     }
@@ -165,17 +169,19 @@ public sealed class DesktopHost : EngineHost
         int frames = 0;
         while (!_quitRequested && !Platform.QuitRequested && !Raylib.WindowShouldClose())
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Platform.FullScreen = !Platform.FullScreen;
+            var box = CurrentLetterbox();
+            var input = _input.Sample(box);
+            // F11 takes the game's own key path, so a tap shorter than a frame still counts.
+            if (_input.WentDown(KeyCode.F11)) Platform.FullScreen = !Platform.FullScreen;
             FollowFullScreen();
             ApplyFrameRate();
             Platform.SetFocus(Raylib.IsWindowFocused());
             Platform.SetPaused(Raylib.IsWindowMinimized());
 
-            var box = CurrentLetterbox();
+            box = CurrentLetterbox();
             // A new window size shows the frame anew.
             if (box != _shownBox) _frameChanges.Invalidate();
             _shownBox = box;
-            var input = _input.Sample(box);
             double now = clock.Elapsed.TotalSeconds;
             _now = now;
             // A stall (window dragged, machine asleep) must not jump game time ahead.

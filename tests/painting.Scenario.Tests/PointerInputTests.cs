@@ -123,6 +123,55 @@ public class PointerInputTests
         Assert.Equal(new[] { "-1:Down:0,0", "-1:Up:0,0", "empty" }, heard.Calls.Select(Describe));
     }
 
+    /// <summary>A press or a finger at a point, held for some frames, then let go and the frames run.</summary>
+    private static void Press(HeadlessHost host, bool mouse, float x, float y, int heldFrames)
+    {
+        if (mouse) host.MouseDown(x, y);
+        else host.TouchDown(0, x, y);
+        host.Step(heldFrames);
+        if (mouse) host.MouseUp(x, y);
+        else host.TouchUp(0, x, y);
+        host.Step(2);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(true, 4)]
+    [InlineData(false, 1)]
+    [InlineData(false, 4)]
+    public void A_press_refused_while_a_page_arrives_ends_with_its_release_and_the_next_press_counts(bool mouse, int heldFrames)
+    {
+        var (host, _, heard) = Make();
+        PressGuard.Close();
+        Press(host, mouse, 600, 300, heldFrames);
+        // The page has arrived; the guard that the refused press pushed on runs out.
+        PressGuard.OpenAfter(0.5f);
+        host.RunFor(0.6f);
+        Assert.Empty(heard.Calls);
+
+        Press(host, mouse, 610, 300, heldFrames);
+        string id = mouse ? "-1" : "0";
+        Assert.Equal($"{id}:Down:0,0", Describe(heard.Calls[0]));
+        Assert.Equal($"{id}:Up:0,0", Describe(heard.Calls[^2]));
+        Assert.Equal("empty", Describe(heard.Calls[^1]));
+    }
+
+    [Fact]
+    public void A_press_refused_after_arrival_pushes_the_guard_on_from_its_release()
+    {
+        var (host, _, heard) = Make();
+        PressGuard.OpenAfter(0.5f);
+        host.RunFor(0.2f);
+        Press(host, mouse: true, 600, 300, heldFrames: 3);
+        // 0.4 s after the refused press was let go the guard still holds; past 0.5 s the press counts.
+        host.RunFor(0.4f);
+        Press(host, mouse: true, 600, 300, heldFrames: 1);
+        Assert.Empty(heard.Calls);
+        host.RunFor(0.6f);
+        Press(host, mouse: true, 600, 300, heldFrames: 1);
+        Assert.Equal("-1:Down:0,0", Describe(heard.Calls[0]));
+    }
+
     [Theory]
     [InlineData(240, 300, false)]   // left border
     [InlineData(1040, 300, false)]  // right border

@@ -1,22 +1,23 @@
 using System.Numerics;
 using System.Text;
 using Engine.Input;
-using Raylib_cs;
 
 namespace Desktop.Input;
 
 /// <summary>
-/// Reads Raylib's mouse, touch points, keys and typed text once per frame into an
+/// Reads the window's mouse, touch points, keys and typed text once per frame into an
 /// <see cref="InputFrame"/>, with every position mapped through the letterbox to logical screen
-/// pixels (origin bottom-left, y up). On desktop platforms Raylib reports no touch points for the
-/// mouse, so a pointer is never counted twice.
+/// pixels (origin bottom-left, y up). On desktop platforms the window reports no touch points for
+/// the mouse, so a pointer is never counted twice.
 /// </summary>
 public sealed class DesktopInput
 {
+    private readonly IWindowInput _window;
     private readonly TouchPoints _touches = new();
     private readonly MouseLatch _mouse = new();
     private readonly KeyTaps _keyTaps = new();
-    private readonly RawButtonClicks? _raw = RawButtonClicks.TryOpen();
+    private readonly HashSet<KeyCode> _heldLastFrame = new();
+    private readonly HashSet<KeyCode> _pressed = new();
     private int _rawPressesLastFrame;
     private readonly List<(int, Vector2)> _points = new();
 
@@ -24,22 +25,30 @@ public sealed class DesktopInput
     private readonly InputFrame _frame = new();
     private readonly StringBuilder _text = new();
 
+    public DesktopInput(IWindowInput window) => _window = window;
+
     /// <summary>
-    /// Raylib keeps only the button's last state per frame, so a click shorter than a frame never
-    /// shows there. A press the X server reported in the previous frame that Raylib has still not
-    /// shown (not down, not just pressed or released) was such a click. Waiting a frame keeps an
-    /// ordinary press, whose events may reach Raylib a little later, from counting twice.
+    /// Whether a key went down in the last sample: pressed and still held, or pressed and released
+    /// since the frame before (a tap shorter than a frame). Key repeats do not count, so a held key
+    /// acts once. The host reads its own keys (full screen) here, through the same path as the game's.
+    /// </summary>
+    public bool WentDown(KeyCode key) => _pressed.Contains(key);
+
+    /// <summary>
+    /// The window keeps only the button's last state per frame, so a click shorter than a frame
+    /// never shows there. A press the X server reported in the previous frame that the window has
+    /// still not shown (not down, not just pressed or released) was such a click. Waiting a frame
+    /// keeps an ordinary press, whose events may reach the window a little later, from counting twice.
     /// </summary>
     private bool ClickedBetweenFrames()
     {
-        if (_raw == null) return false;
-        bool ours = Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
+        if (!_window.HasRawPresses) return false;
+        bool ours = _window.HasPointer;
         int earlier = _rawPressesLastFrame;
         // Read every frame, so presses made elsewhere never pile up.
-        int presses = _raw.TakePresses();
+        int presses = _window.TakeRawPresses();
         _rawPressesLastFrame = ours ? presses : 0;
-        bool shown = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left)
-            || Raylib.IsMouseButtonReleased(MouseButton.Left);
+        bool shown = _window.LeftButtonDown || _window.LeftButtonPressed || _window.LeftButtonReleased;
         if (shown)
         {
             _rawPressesLastFrame = 0;
@@ -52,34 +61,39 @@ public sealed class DesktopInput
     {
         var frame = _frame;
         frame.Clear();
-        var mouse = Raylib.GetMousePosition();
+        var mouse = _window.MousePosition;
         frame.MousePosition = box.WindowPixelToLogical((int)MathF.Floor(mouse.X), (int)MathF.Floor(mouse.Y));
-        frame.MouseHeld = _mouse.Next(Raylib.IsMouseButtonDown(MouseButton.Left), ClickedBetweenFrames());
-        frame.MouseScroll = Raylib.GetMouseWheelMove();
+        frame.MouseHeld = _mouse.Next(_window.LeftButtonDown, ClickedBetweenFrames());
+        frame.MouseScroll = _window.Wheel;
 
         _points.Clear();
-        int count = Raylib.GetTouchPointCount();
+        int count = _window.TouchCount;
         for (int i = 0; i < count; i++)
         {
-            var window = Raylib.GetTouchPosition(i);
-            _points.Add((Raylib.GetTouchPointId(i), box.WindowPixelToLogical((int)MathF.Floor(window.X), (int)MathF.Floor(window.Y))));
+            var (id, window) = _window.Touch(i);
+            _points.Add((id, box.WindowPixelToLogical((int)MathF.Floor(window.X), (int)MathF.Floor(window.Y))));
         }
         _touches.Update(_points, frame.Touches);
 
         var keys = KeyMap.Keys;
-        _keyTaps.ReadQueue();
+        _keyTaps.ReadQueue(_window);
+        _pressed.Clear();
         for (int i = 0; i < keys.Count; i++)
         {
-            var (raylibKey, key) = keys[i];
-            bool held = Raylib.IsKeyDown(raylibKey);
+            var (windowKey, key) = keys[i];
+            bool held = _window.IsKeyDown(windowKey);
+            bool pressed = _window.IsKeyPressed(windowKey), queued = _keyTaps.Queued(windowKey);
             if (held) frame.KeysHeld.Add(key);
             // A press and release within one frame, or a key repeat while held, is a tap.
-            if (KeyTaps.IsTap(held, Raylib.IsKeyPressed(raylibKey), _keyTaps.Queued(raylibKey), Raylib.IsKeyPressedRepeat(raylibKey)))
+            if (KeyTaps.IsTap(held, pressed, queued, _window.IsKeyPressedRepeat(windowKey)))
                 frame.KeysTapped.Add(key);
+            if (KeyTaps.WentDown(held, _heldLastFrame.Contains(key), pressed, queued)) _pressed.Add(key);
         }
+        _heldLastFrame.Clear();
+        _heldLastFrame.UnionWith(frame.KeysHeld);
 
         var text = _text.Clear();
-        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        for (int c = _window.NextCharacter(); c != 0; c = _window.NextCharacter())
             if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) text.Append(char.ConvertFromUtf32(c));
         frame.Text = text.Length == 0 ? "" : text.ToString();
         return frame;

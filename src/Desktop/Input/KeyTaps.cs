@@ -12,11 +12,11 @@ public sealed class KeyTaps
 {
     private readonly HashSet<int> _queued = new();
 
-    /// <summary>Takes this frame's queue of pressed keys from Raylib; call once per frame, before <see cref="IsTap"/>.</summary>
-    public void ReadQueue()
+    /// <summary>Takes this frame's queue of pressed keys from the window; call once per frame, before <see cref="IsTap"/>.</summary>
+    public void ReadQueue(IWindowInput window)
     {
         _queued.Clear();
-        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed()) _queued.Add(key);
+        for (int key = window.NextQueuedKey(); key != 0; key = window.NextQueuedKey()) _queued.Add(key);
     }
 
     /// <summary>Adds a key to this frame's queue, as Raylib's queue would.</summary>
@@ -27,4 +27,11 @@ public sealed class KeyTaps
     /// <summary>Whether a key that is <paramref name="held"/> (or not) counts as tapped this frame.</summary>
     public static bool IsTap(bool held, bool pressed, bool queued, bool repeated) =>
         repeated || (!held && (pressed || queued));
+
+    /// <summary>
+    /// Whether a key went down this frame, once per press: it is held now and was not in the
+    /// frame before, or it was tapped between the frames. Repeats of a held key do not count.
+    /// </summary>
+    public static bool WentDown(bool held, bool heldLastFrame, bool pressed, bool queued) =>
+        held ? !heldLastFrame : pressed || queued;
 }

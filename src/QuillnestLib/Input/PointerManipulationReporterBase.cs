@@ -38,6 +38,8 @@ public abstract class PointerManipulationReporterBase : Behaviour
     /// <summary>Builds this frame's list and notifies: touches first; the mouse only in a frame without touches inside.</summary>
     public void RaiseEvent()
     {
+        // A refused press ends with its release even though it reported nothing, so the next one is judged afresh.
+        if (_mouseRefused && !EngineInput.MouseHeld) EndRefusedMouse();
         // Nothing down and nothing to end: an idle frame builds no lists.
         if (_pointsCountEqualZero && EngineInput.TouchCount == 0 && !EngineInput.MouseHeld && !_wasLMBDown) return;
         var pointers = GetTouchList();
@@ -83,9 +85,9 @@ public abstract class PointerManipulationReporterBase : Behaviour
         bool held = EngineInput.MouseHeld;
         if (_mouseRefused)
         {
-            if (held) return list;
-            _mouseRefused = false;
-            PressGuard.Ended(Pointer.MouseId);
+            // Still the refused press; a button that went down again this frame is a new press.
+            if (held && !EngineInput.MouseDown) return list;
+            EndRefusedMouse();
         }
         if (!held && !_wasLMBDown) return list;
 
@@ -117,6 +119,12 @@ public abstract class PointerManipulationReporterBase : Behaviour
             _lastMousePosition = p;
         }
         return list;
+    }
+
+    private void EndRefusedMouse()
+    {
+        _mouseRefused = false;
+        PressGuard.Ended(Pointer.MouseId);
     }
 
     private static PointerActionEnum ActionOf(TouchPhase phase) => phase switch

@@ -1,0 +1,182 @@
+using System.Numerics;
+using Desktop.Input;
+using Engine.Core;
+using Engine.Input;
+using Engine.Scene;
+using painting.Pages;
+using painting.Pages.GameMenu;
+using painting.Pages.SelectColoringImage;
+using painting.Pages.SelectColoringTheme;
+using painting.Scene;
+using QuillnestLib.Application;
+using QuillnestLib.Pages;
+using Raylib_cs;
+using EngineCamera = Engine.Cameras.Camera;
+using Color32 = Engine.Graphics.Color32;
+
+using Engine.Hosting;
+namespace Desktop.Tests;
+
+/// <summary>The desktop input adapter, fed frame by frame as a window would feed it.</summary>
+public class DesktopInputTests
+{
+    private static readonly Letterbox Box = new(1280, 720, 1280, 720);
+
+    [Fact]
+    public void Ten_quick_F11_taps_go_down_ten_times_and_a_held_F11_once()
+    {
+        var window = new ScriptedWindow();
+        var input = new DesktopInput(window);
+        int downs = 0;
+        for (int i = 0; i < 10; i++)
+        {
+            // A 12 ms press falls between two frames: neither held nor pressed at a frame, only queued.
+            window.NextFrame(keyTapped: KeyboardKey.F11);
+            input.Sample(Box);
+            if (input.WentDown(KeyCode.F11)) downs++;
+            for (int idle = 0; idle < 3; idle++)
+            {
+                window.NextFrame();
+                input.Sample(Box);
+                if (input.WentDown(KeyCode.F11)) downs++;
+            }
+        }
+        Assert.Equal(10, downs);
+
+        downs = 0;
+        window.NextFrame(keyDown: KeyboardKey.F11);
+        input.Sample(Box);
+        if (input.WentDown(KeyCode.F11)) downs++;
+        for (int held = 0; held < 40; held++)
+        {
+            window.NextFrame(keyRepeated: held % 3 == 0 ? KeyboardKey.F11 : null);
+            input.Sample(Box);
+            if (input.WentDown(KeyCode.F11)) downs++;
+        }
+        window.NextFrame(keyUp: KeyboardKey.F11);
+        input.Sample(Box);
+        if (input.WentDown(KeyCode.F11)) downs++;
+        Assert.Equal(1, downs);
+    }
+
+    [Fact]
+    public void A_quick_Escape_tap_reaches_the_game_as_the_back_key()
+    {
+        var window = new ScriptedWindow();
+        var input = new DesktopInput(window);
+        window.NextFrame(keyTapped: KeyboardKey.Escape);
+        var frame = input.Sample(Box);
+        Assert.Contains(KeyCode.Escape, frame.KeysTapped);
+        Assert.True(input.WentDown(KeyCode.Escape));
+    }
+
+    /// <summary>The real game on a headless host, its frames' input read through the adapter from a scripted window.</summary>
+    private sealed class Game : IDisposable
+    {
+        public readonly HeadlessHost Host = HeadlessHost.Create(1280, 720);
+        public readonly ScriptedWindow Window = new();
+        private readonly DesktopInput _input;
+
+        public Game()
+        {
+            _input = new DesktopInput(Window);
+            GamePages.BuildScene();
+            Run(1f);
+        }
+
+        public static PageBase Active => (PageBase)EntryPointBase.NavigationController!.ActivPage();
+
+        public void Frame()
+        {
+            Host.RunFrame(HeadlessHost.DefaultFrameTime, _input.Sample(Box));
+            Assert.True(BackgroundWork.WaitForAll(TimeSpan.FromSeconds(30)));
+        }
+
+        public void Run(float seconds)
+        {
+            for (float t = 0; t < seconds; t += HeadlessHost.DefaultFrameTime)
+            {
+                Window.NextFrame();
+                Frame();
+            }
+        }
+
+        /// <summary>The pointer to a logical screen point (origin bottom-left), as the window has it (origin top-left).</summary>
+        public void Point(Vector2 logical) => Window.MousePosition = Box.LogicalToWindow(logical);
+
+        /// <summary>A click as xdotool makes it, down and up between two frames, and the frames that show it.</summary>
+        public void InstantClick(Vector2 logical)
+        {
+            Point(logical);
+            Window.NextFrame(clicksBetweenFrames: 1);
+            Frame();
+            Run(3 * HeadlessHost.DefaultFrameTime);
+        }
+
+        public static Vector2 ScreenOf(Vector3 world)
+        {
+            var p = EngineCamera.Main!.WorldToScreenPoint(world);
+            return new Vector2(p.X, p.Y);
+        }
+
+        public void Dispose() => Host.Dispose();
+    }
+
+    private static T Page<T>() where T : class => SceneGraph.FindAll<T>(includeInactive: true).Single();
+
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(0.3f)]
+    [InlineData(0.6f)]
+    public void After_an_instant_double_click_on_a_picture_the_next_click_fills(float gap)
+    {
+        using var game = new Game();
+        game.InstantClick(Game.ScreenOf(Page<MainMenuPage>().ButtonColoring!.Transform.Position));
+        game.Run(1f);
+        var themes = Assert.IsType<SelectColoringThemePage>(Game.Active);
+        game.InstantClick(Game.ScreenOf(themes.ThemeItems[0].Transform.Position));
+        game.Run(1.5f);
+        var pictures = Assert.IsType<SelectColoringImagePage>(Game.Active);
+
+        var picture = Game.ScreenOf(pictures.Slider!.CheckItemsList[2].Position);
+        game.InstantClick(picture);
+        game.Run(gap);
+        game.InstantClick(picture);
+        game.Run(1.5f);
+        Assert.IsType<ColoringPage>(Game.Active);
+
+        // An area of the car, clear of the palette and the buttons; a fill that changes an area sounds.
+        Assert.DoesNotContain("fill", game.Host.Audio.PlayedClipNames);
+        game.InstantClick(new Vector2(700, 450));
+        game.Run(0.1f);
+        Assert.Contains("fill", game.Host.Audio.PlayedClipNames);
+    }
+
+    [Fact]
+    public void A_click_while_the_drawing_page_arrives_then_a_drag_paints()
+    {
+        using var game = new Game();
+        game.InstantClick(Game.ScreenOf(Page<MainMenuPage>().ButtonDrawing!.Transform.Position));
+        game.Run(0.2f);
+        game.InstantClick(new Vector2(640, 360));
+        game.Run(1.5f);
+        var drawing = Assert.IsType<DrawingPage>(Game.Active);
+        var white = new Color32(255, 255, 255, 255);
+        var texture = drawing.Canvas!.DrawingTexture!;
+        Assert.All(texture.GetPixels32(), p => Assert.Equal(white, p));
+
+        game.Point(new Vector2(500, 360));
+        game.Window.NextFrame(buttonDown: true);
+        game.Frame();
+        for (int x = 520; x <= 700; x += 20)
+        {
+            game.Point(new Vector2(x, 360));
+            game.Window.NextFrame();
+            game.Frame();
+        }
+        game.Window.NextFrame(buttonDown: false);
+        game.Frame();
+        game.Run(0.1f);
+        Assert.Contains(texture.GetPixels32(), p => !p.Equals(white));
+    }
+}
