@@ -27,13 +27,11 @@ dotnet build bench/BareWindow -c Release -v q -nologo >/dev/null
 bare=bench/BareWindow/bin/Release/net10.0/BareWindow
 
 # A screen larger than the window, so neither window is shrunk to fit it.
-display=:120
-Xvfb "$display" -screen 0 2560x1440x24 >/dev/null 2>&1 &
-xvfb=$!
+. scripts/lib/xvfb.sh
+start_xvfb 2560x1440x24
+xvfb=$XVFB_PID
 work=$(mktemp -d)
 trap 'kill $xvfb 2>/dev/null || true; rm -rf "$work"' EXIT
-export DISPLAY=$display
-sleep 1
 ticks=$(getconf CLK_TCK)
 
 # User plus system time of a process and all its threads, in clock ticks.

@@ -24,10 +24,9 @@ shot settings settings 150
 LANGUAGE= LC_ALL= LC_MESSAGES= LANG=de_DE.UTF-8 shot menu-de menu 120
 
 # The colouring page, coloured by real taps: swatches down the palette, areas of the car.
-export DISPLAY=:77
-Xvfb :77 -screen 0 1280x720x24 >/dev/null 2>&1 &
-xpid=$!
-sleep 1
+. scripts/lib/xvfb.sh
+start_xvfb 1280x720x24
+xpid=$XVFB_PID
 "$program" --fullscreen --start-page coloring:Transport,1 --data-dir "$data" >>"$data/game.log" 2>&1 &
 gpid=$!
 sleep 9

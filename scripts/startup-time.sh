@@ -20,13 +20,11 @@ dotnet build src/Desktop -c Release -v q -nologo >/dev/null
 dotnet build bench/BareWindow -c Release -v q -nologo >/dev/null
 bare=bench/BareWindow/bin/Release/net10.0/BareWindow
 
-display=:121
-Xvfb "$display" -screen 0 2560x1440x24 >/dev/null 2>&1 &
-xvfb=$!
+. scripts/lib/xvfb.sh
+start_xvfb 2560x1440x24
+xvfb=$XVFB_PID
 work=$(mktemp -d)
 trap 'kill $xvfb 2>/dev/null || true; rm -rf "$work"' EXIT
-export DISPLAY=$display
-sleep 1
 
 # Seconds one run of a command takes.
 seconds() {
