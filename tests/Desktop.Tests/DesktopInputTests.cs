@@ -70,6 +70,30 @@ public class DesktopInputTests
         Assert.True(input.WentDown(KeyCode.Escape));
     }
 
+    [Theory]
+    // Pressed, then moved on within the frame: the press is where the pointer was.
+    [InlineData(true, 100, 620)]
+    // Moved there, then pressed (a touch screen's pointer jumps to the finger): the press is where it is now.
+    [InlineData(false, 300, 620)]
+    public void A_press_and_a_move_within_one_frame_press_where_the_press_was(bool pressedBeforeMoving, float pressX, float pressY)
+    {
+        var window = new ScriptedWindow();
+        var input = new DesktopInput(window);
+        window.MousePosition = new Vector2(100, 100);
+        window.NextFrame();
+        input.Sample(Box);
+
+        window.MousePosition = new Vector2(300, 100);
+        window.NextFrame(buttonDown: true, pressedBeforeMoving: pressedBeforeMoving);
+        var press = input.Sample(Box);
+        Assert.True(press.MouseHeld);
+        Assert.Equal(new Vector2(pressX + 0.5f, pressY - 0.5f), press.MousePosition);
+
+        window.NextFrame();
+        var next = input.Sample(Box);
+        Assert.Equal(new Vector2(300.5f, 619.5f), next.MousePosition);
+    }
+
     /// <summary>The real game on a headless host, its frames' input read through the adapter from a scripted window.</summary>
     private sealed class Game : IDisposable
     {
@@ -123,6 +147,39 @@ public class DesktopInputTests
     }
 
     private static T Page<T>() where T : class => SceneGraph.FindAll<T>(includeInactive: true).Single();
+
+    [Fact]
+    public void A_stroke_pressed_and_moved_at_once_starts_at_the_press()
+    {
+        using var game = new Game();
+        game.InstantClick(Game.ScreenOf(Page<MainMenuPage>().ButtonDrawing!.Transform.Position));
+        game.Run(1.5f);
+        var drawing = Assert.IsType<DrawingPage>(Game.Active);
+        var white = new Color32(255, 255, 255, 255);
+        var texture = drawing.Canvas!.DrawingTexture!;
+
+        // The pointer rests at x 400, then within one frame the button goes down and the pointer is at 470.
+        game.Point(new Vector2(400, 360));
+        game.Window.NextFrame();
+        game.Frame();
+        game.Point(new Vector2(470, 360));
+        game.Window.NextFrame(buttonDown: true, pressedBeforeMoving: true);
+        game.Frame();
+        for (int x = 490; x <= 600; x += 20)
+        {
+            game.Point(new Vector2(x, 360));
+            game.Window.NextFrame();
+            game.Frame();
+        }
+        game.Window.NextFrame(buttonDown: false);
+        game.Frame();
+        game.Run(0.1f);
+
+        // The canvas fills the screen: its texel under screen x 405 is painted, well before 470.
+        var pixels = texture.GetPixels32();
+        int row = texture.Height / 2, texel = (int)(405f / 1280 * texture.Width);
+        Assert.NotEqual(white, pixels[texel + row * texture.Width]);
+    }
 
     [Theory]
     [InlineData(0.2f)]

@@ -30,6 +30,8 @@ internal sealed class ScriptedWindow : IWindowInput
     public int NextQueuedKey() => _keyQueue.Count > 0 ? _keyQueue.Dequeue() : 0;
     public int NextCharacter() => 0;
 
+    public bool RawPressBeforeMoving { get; private set; }
+
     public int TakeRawPresses()
     {
         int n = _rawPresses;
@@ -39,7 +41,8 @@ internal sealed class ScriptedWindow : IWindowInput
 
     /// <summary>Call before the frame's sample: what happened since the last frame.</summary>
     public void NextFrame(bool? buttonDown = null, int clicksBetweenFrames = 0, KeyboardKey? keyDown = null,
-        KeyboardKey? keyUp = null, KeyboardKey? keyTapped = null, KeyboardKey? keyRepeated = null)
+        KeyboardKey? keyUp = null, KeyboardKey? keyTapped = null, KeyboardKey? keyRepeated = null,
+        bool pressedBeforeMoving = false)
     {
         _pressed.Clear();
         _repeated.Clear();
@@ -47,6 +50,7 @@ internal sealed class ScriptedWindow : IWindowInput
         bool down = buttonDown ?? wasDown;
         // The X server sees every press; the window only the state at the frame.
         _rawPresses += clicksBetweenFrames + (down && !wasDown ? 1 : 0);
+        RawPressBeforeMoving = pressedBeforeMoving;
         LeftButtonDown = down;
         LeftButtonPressed = down && !wasDown;
         LeftButtonReleased = !down && wasDown;

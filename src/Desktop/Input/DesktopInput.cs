@@ -19,6 +19,8 @@ public sealed class DesktopInput
     private readonly HashSet<KeyCode> _heldLastFrame = new();
     private readonly HashSet<KeyCode> _pressed = new();
     private int _rawPressesLastFrame;
+    private bool _pressBeforeMoving;
+    private Vector2? _lastMouse;
     private readonly List<(int, Vector2)> _points = new();
 
     // One frame, refilled by every sample (the runtime copies what it needs), so an idle frame makes no garbage.
@@ -48,6 +50,8 @@ public sealed class DesktopInput
         // Read every frame, so presses made elsewhere never pile up.
         int presses = _window.TakeRawPresses();
         _rawPressesLastFrame = ours ? presses : 0;
+        // Kept until the window shows the press, which may be a frame after the X server told of it.
+        if (presses > 0) _pressBeforeMoving = _window.RawPressBeforeMoving;
         bool shown = _window.LeftButtonDown || _window.LeftButtonPressed || _window.LeftButtonReleased;
         if (shown)
         {
@@ -62,8 +66,17 @@ public sealed class DesktopInput
         var frame = _frame;
         frame.Clear();
         var mouse = _window.MousePosition;
-        frame.MousePosition = box.WindowPixelToLogical((int)MathF.Floor(mouse.X), (int)MathF.Floor(mouse.Y));
+        var position = box.WindowPixelToLogical((int)MathF.Floor(mouse.X), (int)MathF.Floor(mouse.Y));
         frame.MouseHeld = _mouse.Next(_window.LeftButtonDown, ClickedBetweenFrames());
+        frame.MousePosition = position;
+        if (_window.LeftButtonPressed)
+        {
+            // Pressed and moved on within one frame: the press belongs where the pointer was, and the
+            // move follows in the next frame, so a quick stroke starts where the finger went down.
+            if (_pressBeforeMoving && frame.MouseHeld && _lastMouse is { } before) frame.MousePosition = before;
+            _pressBeforeMoving = false;
+        }
+        _lastMouse = position;
         frame.MouseScroll = _window.Wheel;
 
         _points.Clear();

@@ -42,4 +42,7 @@ public interface IWindowInput
 
     /// <summary>Left-button presses the X server saw since the last call, in any window.</summary>
     int TakeRawPresses();
+
+    /// <summary>Whether the first press of the last <see cref="TakeRawPresses"/> came before the pointer moved in that span.</summary>
+    bool RawPressBeforeMoving { get; }
 }

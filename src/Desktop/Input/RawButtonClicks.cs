@@ -15,6 +15,7 @@ internal sealed partial class RawButtonClicks : IDisposable
 {
     private const int GenericEvent = 35;
     private const int XIRawButtonPress = 15;
+    private const int XIRawMotion = 17;
     private const int XIAllMasterDevices = 1;
     private const int LeftButton = 1;
 
@@ -64,17 +65,28 @@ internal sealed partial class RawButtonClicks : IDisposable
         byte* bits = stackalloc byte[4];
         new Span<byte>(bits, 4).Clear();
         bits[XIRawButtonPress >> 3] |= 1 << (XIRawButtonPress & 7);
+        bits[XIRawMotion >> 3] |= 1 << (XIRawMotion & 7);
         var mask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLength = 4, Mask = (nint)bits };
         if (XISelectEvents(display, XDefaultRootWindow(display), ref mask, 1) != 0) return false;
         _ = XFlush(display);
         return true;
     }
 
+    /// <summary>
+    /// Whether the first left-button press of the last <see cref="TakePresses"/> came before any
+    /// motion since the call before it and the pointer moved after it: a press and a quick move
+    /// within one frame then pressed where the pointer was at the frame before, not where the frame
+    /// finds it. A pointer moved by a warp sends no raw motion, so then this stays false.
+    /// </summary>
+    public bool PressedBeforeMoving { get; private set; }
+
     /// <summary>Left-button presses since the last call.</summary>
     public int TakePresses()
     {
+        PressedBeforeMoving = false;
         if (_disposed) return 0;
         int presses = 0;
+        bool moved = false, pressedUnmoved = false;
         while (XPending(_display) > 0)
         {
             _ = XNextEvent(_display, _event);
@@ -83,8 +95,17 @@ internal sealed partial class RawButtonClicks : IDisposable
             try
             {
                 nint data = Marshal.ReadIntPtr(_event, CookieData);
-                if (Marshal.ReadInt32(_event, CookieEvType) == XIRawButtonPress && data != 0 && Marshal.ReadInt32(data, RawDetail) == LeftButton)
+                int type = Marshal.ReadInt32(_event, CookieEvType);
+                if (type == XIRawMotion)
+                {
+                    if (pressedUnmoved) PressedBeforeMoving = true;
+                    moved = true;
+                }
+                else if (type == XIRawButtonPress && data != 0 && Marshal.ReadInt32(data, RawDetail) == LeftButton)
+                {
+                    if (presses == 0) pressedUnmoved = !moved;
                     presses++;
+                }
             }
             finally
             {

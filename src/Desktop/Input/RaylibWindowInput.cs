@@ -23,6 +23,7 @@ public sealed class RaylibWindowInput : IWindowInput, IDisposable
     public bool HasPointer => Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
     public bool HasRawPresses => _raw != null;
     public int TakeRawPresses() => _raw?.TakePresses() ?? 0;
+    public bool RawPressBeforeMoving => _raw?.PressedBeforeMoving ?? false;
 
     public void Dispose() => _raw?.Dispose();
 }
