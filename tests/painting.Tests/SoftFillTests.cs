@@ -77,7 +77,7 @@ public class SoftFillTests
             Assert.Equal((Color32)Color.Blue, h.Pixel(x, 8));
             Assert.Equal((Color32)Color.Blue, h.Pixel(x, 9));
             Assert.Equal(new Color32(255, 255, 0, 255), h.Pixel(x, 10));
-            // Above the core nothing was reached (the press's dab tinted row 11 near x = 0).
+            // Above the core nothing was reached: row 11 is the line's upper border, tinted like row 9.
             Assert.NotEqual((Color32)Color.Blue, h.Pixel(x, 11));
             Assert.Equal(ImageBitMap.White, h.Pixel(x, 15));
         }

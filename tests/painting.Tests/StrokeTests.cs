@@ -18,19 +18,60 @@ public class StrokeTests
     }
 
     [Fact]
-    public void Press_without_movement_paints_a_dab_of_the_segment_to_one_pixel_above()
+    public void Press_without_movement_paints_a_dot_centred_on_the_press()
     {
         var h = Drawing();
         var point = new Vector2(20.5f, 10.5f);
         var expected = FloatReference.Copy(h.Texture);
-        FloatReference.PaintBoldLine(expected, point, point + Vector2.UnitY, 4, Color.Black);
+        FloatReference.PaintBoldLine(expected, point, point, 4, Color.Black);
 
         h.Canvas.OnMouseDown(point);
 
         Assert.Equal(expected.GetPixels32(), h.Pixels());
-        Assert.Equal(Color32Black, h.Pixel(20, 14));  // 3 above the dab's upper end, within 3.5
-        Assert.Equal(ImageBitMap.White, h.Pixel(20, 16));
+        // Radius 4 reaches 3.5 from the press: three texels on every side of it, no farther.
+        foreach (var (dx, dy) in new[] { (3, 0), (-3, 0), (0, 3), (0, -3) })
+        {
+            Assert.Equal(Color32Black, h.Pixel(20 + dx, 10 + dy));
+            Assert.Equal(ImageBitMap.White, h.Pixel(20 + dx + Math.Sign(dx), 10 + dy + Math.Sign(dy)));
+        }
         Assert.Single(h.Canvas.ImagesBackUp);
+    }
+
+    /// <summary>
+    /// Taps and strokes of every thickness paint exactly the texels whose centre lies within
+    /// (rad + 1) × 0.7 of the stroke: dots are discs centred on the press and ends are round, the
+    /// thinnest line's too, whose reach is larger than its radius.
+    /// </summary>
+    [Theory]
+    [InlineData(1f, 20.5f, 15.5f, 20.5f, 15.5f)]    // a tap on a texel's centre
+    [InlineData(1f, 20.2f, 15.8f, 20.2f, 15.8f)]    // a tap off the centre
+    [InlineData(4f, 20.5f, 15.5f, 20.5f, 15.5f)]
+    [InlineData(9f, 20.3f, 15.6f, 20.3f, 15.6f)]
+    [InlineData(17f, 20.5f, 15.5f, 20.5f, 15.5f)]
+    [InlineData(1f, 10.5f, 15.5f, 30.5f, 15.5f)]    // a thin horizontal stroke's two caps
+    [InlineData(1f, 20.5f, 5.5f, 20.5f, 25.5f)]     // a thin vertical one
+    [InlineData(1f, 12.3f, 8.1f, 27.9f, 22.4f)]     // a thin diagonal one
+    [InlineData(4f, 12.3f, 22.4f, 27.9f, 8.1f)]
+    public void Dots_and_line_ends_are_round_and_centred(float rad, float x1, float y1, float x2, float y2)
+    {
+        var h = Drawing(width: 80, height: 60, bold: rad);
+        var from = new Vector2(x1, y1) + new Vector2(20, 15);
+        var to = new Vector2(x2, y2) + new Vector2(20, 15);
+        h.Canvas.OnMouseDown(from);
+        if (from != to) h.Canvas.OnMouseMove(to);
+
+        float limit = (rad + 1) * 0.7f;
+        var wrong = new List<string>();
+        for (int y = 0; y < 60; y++)
+        for (int x = 0; x < 80; x++)
+        {
+            var centre = new Vector2(x + 0.5f, y + 0.5f);
+            float d = (centre - CanvasController.NearestPointStrict(from, to, centre)).Length();
+            if (MathF.Abs(d - limit) < 1e-3f) continue;
+            bool painted = !h.Pixel(x, y).Equals(ImageBitMap.White);
+            if (painted != d < limit) wrong.Add($"({x}, {y}) at {d:0.00}: {(painted ? "painted" : "white")}");
+        }
+        Assert.Empty(wrong);
     }
 
     [Fact]

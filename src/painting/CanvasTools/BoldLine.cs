@@ -5,8 +5,8 @@ namespace painting.CanvasTools;
 
 /// <summary>
 /// Paints a thick segment straight into a texture's pixels. Pixels whose centre lies within
-/// (rad + 1) × 0.7 of the segment change: solid for rad above 1.5, blended with what lies below
-/// for the thinnest line. Each row is cut to the capsule's span analytically; only the pixels
+/// (rad + 1) × 0.7 of the segment change, and no others: solid for rad above 1.5, blended with
+/// what lies below for the thinnest line. Each row is cut to the capsule's span analytically; only the pixels
 /// right at the capsule's edge are decided by the exact float distance, so the result equals a
 /// per-pixel test of the whole bounding block.
 /// </summary>
@@ -18,14 +18,16 @@ internal static class BoldLine
     public static void Paint(Texture2D texture, Vector2 from, Vector2 to, float rad, Color col)
     {
         int width = texture.Width, height = texture.Height;
-        int x0 = Bound(MathF.Min(from.X, to.X) - rad, width);
-        int y0 = Bound(MathF.Min(from.Y, to.Y) - rad, height);
-        int x1 = Bound(MathF.Max(from.X, to.X) + rad, width);
-        int y1 = Bound(MathF.Max(from.Y, to.Y) + rad, height);
-        if (x1 <= x0 || y1 <= y0) return;
-
         float limit = (rad + 1f) * 0.7f;
         if (!(limit >= 0f)) return;
+        // The block holds every texel the line reaches: for the thinnest line that is farther than
+        // its radius, and a block of the radius would cut its dots and ends square.
+        float reach = MathF.Max(rad, limit) + 1f;
+        int x0 = Bound(MathF.Floor(MathF.Min(from.X, to.X) - reach), width);
+        int y0 = Bound(MathF.Floor(MathF.Min(from.Y, to.Y) - reach), height);
+        int x1 = Bound(MathF.Ceiling(MathF.Max(from.X, to.X) + reach), width);
+        int y1 = Bound(MathF.Ceiling(MathF.Max(from.Y, to.Y) + reach), height);
+        if (x1 <= x0 || y1 <= y0) return;
         bool solid = rad > 1.5f;
         var capsule = new Capsule(from, to);
         var pixels = texture.PixelSpan;

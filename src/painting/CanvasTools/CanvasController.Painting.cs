@@ -109,10 +109,10 @@ public sealed partial class CanvasController
         AreaFilled?.Invoke();
     }
 
+    /// <summary>A segment from p1 to p2 (a press without movement: a dot, the disc around p1).</summary>
     private void Stroke(Vector2 p1, Vector2 p2, Color color)
     {
         if (IsZero(p2)) p2 = p1;
-        if (AreEqual(p1, p2)) p2 = new Vector2(p2.X, p2.Y + 1);
         PaintBoldLine(p1, p2, LineBold, color);
         DrawingTexture?.Apply();
     }

@@ -229,12 +229,23 @@ public abstract class CanvasPageBase : PageBase, IModule, ICanvasPage
             float t = Math.Clamp((Time.GameTime - _keptStart) / PictureKeptDuration, 0f, 1f);
             // Eases in, so the picture starts slowly and is gone quickly.
             float e = t * t;
-            quad.LocalScale = new System.Numerics.Vector3(from.X * (1 - e + e * PictureKeptScale), from.Y * (1 - e + e * PictureKeptScale), from.Z);
+            float k = 1 - e + e * PictureKeptScale;
+            quad.LocalScale = new System.Numerics.Vector3(from.X * k, from.Y * k, from.Z);
             var camera = Application.MainCamera ?? Engine.Cameras.Camera.Main;
             float aspect = camera?.Aspect ?? 1f;
             offset = new System.Numerics.Vector2(PictureKeptTarget.X * aspect, PictureKeptTarget.Y) * e;
+            PlacePictureKept(new System.Numerics.Vector2(x, 0), offset, k);
         }
         quad.Position = new System.Numerics.Vector3(x + offset.X, offset.Y, quad.Position.Z);
+    }
+
+    /// <summary>
+    /// Each frame of the "picture kept" moment: the picture, centred at <paramref name="centre"/>,
+    /// is moved by <paramref name="offset"/> and scaled by <paramref name="scale"/>; what the page
+    /// shows on the picture (the drawing page's stickers) follows it.
+    /// </summary>
+    protected virtual void PlacePictureKept(System.Numerics.Vector2 centre, System.Numerics.Vector2 offset, float scale)
+    {
     }
 
     /// <summary>Waits <paramref name="delay"/> seconds of game time (0: until the next frame), then runs <paramref name="action"/>.</summary>

@@ -35,6 +35,9 @@ public class DrawingPage : CanvasPageBase
     private readonly List<SceneObject> _stickers = new();
     private bool _stickersButtonHooked;
 
+    // Each sticker's place on the picture (from the picture's centre) and scale when the "kept" moment began.
+    private readonly Dictionary<SceneObject, (Vector3 Position, Vector3 Scale)> _keptStickers = new();
+
     /// <summary>The stickers on the page, in the order they were added.</summary>
     public IReadOnlyList<SceneObject> Stickers => _stickers;
 
@@ -149,6 +152,37 @@ public class DrawingPage : CanvasPageBase
     {
         StickerAdded = true;
         _stickers.Add(sticker);
+        var controller = sticker.GetComponent<StickerController>();
+        if (controller != null) controller.KeepClearOf = StickerKeepOut;
+    }
+
+    /// <summary>
+    /// The world rectangles of the controls that draw over stickers: the palette where it stands
+    /// when shown (it slides away for the eraser and comes back), the tools carousel, the
+    /// thickness button and the buttons down the right edge.
+    /// </summary>
+    public IReadOnlyList<Rect> StickerKeepOut()
+    {
+        var rects = new List<Rect>();
+        if (ColorSlider?.SliderBackground is { } palette)
+        {
+            var r = StickerPlacement.Around(palette.WorldCorners);
+            float page = Scaler?.Position.X ?? 0f;
+            float dx = ColorSlider.SlidePositions().Shown + page - ColorSlider.Transform.Position.X;
+            rects.Add(r with { X = r.X + dx });
+        }
+        if (DrawingToolsSlider?.InteractableArea is { } tools) rects.Add(StickerPlacement.Around(tools.WorldCorners()));
+        if (LineThicknessController?.LineThickness1Area2D is { } thickness) rects.Add(StickerPlacement.Around(thickness.WorldCorners()));
+        AddWidget(rects, DoneButton);
+        if (PaintingGameTasksManager is not { UndoButtonEnabled: false }) AddWidget(rects, UndoButton);
+        AddWidget(rects, StickersButton);
+        return rects;
+    }
+
+    private static void AddWidget(List<Rect> rects, Component? control)
+    {
+        var widget = control?.GetComponent<Toolkit.UIWidget>();
+        if (widget != null) rects.Add(StickerPlacement.Around(widget.WorldCorners));
     }
 
     private void StickerDeletedAction(SceneObject sticker)
@@ -157,8 +191,27 @@ public class DrawingPage : CanvasPageBase
         StickerAdded = _stickers.Count > 0;
     }
 
+    /// <summary>The stickers shrink away with the picture they were saved in, each held where it lies on it.</summary>
+    protected override void PlacePictureKept(Vector2 centre, Vector2 offset, float scale)
+    {
+        foreach (var sticker in _stickers)
+        {
+            if (sticker.IsDestroyed) continue;
+            var t = sticker.Transform;
+            if (!_keptStickers.TryGetValue(sticker, out var from))
+            {
+                from = (t.Position - new Vector3(centre, 0), t.LocalScale);
+                _keptStickers[sticker] = from;
+            }
+            var p = new Vector3(centre + offset + new Vector2(from.Position.X, from.Position.Y) * scale, t.Position.Z);
+            t.Position = p;
+            t.LocalScale = (from.Scale * scale) with { Z = from.Scale.Z };
+        }
+    }
+
     public override void OnNavigatedFromCompleted()
     {
+        _keptStickers.Clear();
         foreach (var sticker in _stickers)
             if (!sticker.IsDestroyed) SceneObject.Destroy(sticker);
         _stickers.Clear();

@@ -30,9 +30,10 @@ internal sealed class DrawingScene
     public required MainMenuPage Menu { get; init; }
     public required DrawingPage Page { get; init; }
 
-    public static DrawingScene Open(string? dataFolder = null, Func<DateTime>? clock = null, Action<DrawingPage>? configure = null)
+    public static DrawingScene Open(string? dataFolder = null, Func<DateTime>? clock = null, Action<DrawingPage>? configure = null,
+        int width = 1280, int height = 720)
     {
-        var host = HeadlessHost.Create(1280, 720, dataFolder);
+        var host = HeadlessHost.Create(width, height, dataFolder);
         if (clock != null) painting.CanvasTools.GalleryHelper.Clock = clock;
         var scene = GamePages.BuildScene();
         host.RunFor(Settle);

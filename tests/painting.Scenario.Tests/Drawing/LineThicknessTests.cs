@@ -23,8 +23,8 @@ public class LineThicknessTests
     }
 
     [Theory]
-    // Index, radius, sprite, rows painted across a stroke: texels within (radius + 1) x 0.7 of it, inside its radius box.
-    [InlineData(0, 1f, "m1", 2)]
+    // Index, radius, sprite, rows painted across a stroke: texels within (radius + 1) x 0.7 of it, on both sides alike.
+    [InlineData(0, 1f, "m1", 3)]
     [InlineData(1, 4f, "m2", 7)]
     [InlineData(2, 9f, "m3", 15)]
     [InlineData(3, 17f, "m4", 25)]
@@ -57,7 +57,7 @@ public class LineThicknessTests
     {
         var s = DrawingScene.Open();
         Assert.Equal(2f, s.Canvas.LineBold);
-        Assert.Equal(4, StrokeWidth(s));
+        Assert.Equal(5, StrokeWidth(s));
         Assert.False(PreferenceStore.HasKey("LineThicknessValue"));
     }
 
@@ -100,6 +100,6 @@ public class LineThicknessTests
 
         Assert.Equal(2f, next.Canvas.LineBold);
         Assert.Contains(string.Format(CultureInfo.InvariantCulture, LineThickness.OutOfRangeMessage, stored), next.Host.LogMessages(LogLevel.Warning));
-        Assert.Equal(4, StrokeWidth(next));
+        Assert.Equal(5, StrokeWidth(next));
     }
 }

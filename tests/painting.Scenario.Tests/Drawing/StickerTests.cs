@@ -4,6 +4,7 @@ using Engine.Cameras;
 using Engine.Core;
 using Engine.Graphics;
 using Engine.Scene;
+using painting.Pages;
 using painting.Pages.DrawingAndColoring;
 using painting.Scene;
 using Toolkit;
@@ -238,6 +239,199 @@ public class StickerTests
         Assert.True(sticker.IsDestroyed);
         Assert.Empty(s.Page.Stickers);
         Assert.Empty(s.Host.LogMessages(LogLevel.Error));
+    }
+
+    /// <summary>Presses a sticker at a point of it (a share of its size from its centre) and drags that point to a screen point.</summary>
+    private static void HoldAt(DrawingScene s, SceneObject sticker, Vector2 grab, Vector2 to, int steps = 10)
+    {
+        var box = ScreenBox(sticker);
+        var from = box.Center + grab * box.Size;
+        s.Host.TouchDown(0, from.X, from.Y);
+        s.Host.Step();
+        for (int i = 1; i <= steps; i++)
+        {
+            var p = Vector2.Lerp(from, to, i / (float)steps);
+            s.Host.TouchMove(0, p.X, p.Y);
+            s.Host.Step();
+        }
+    }
+
+    /// <summary>The screen rectangle a widget covers.</summary>
+    private static Rect ScreenBox(Component widgetOwner)
+    {
+        var c = widgetOwner.GetComponent<UIWidget>()!.WorldCorners.Select(DrawingScene.ScreenOf).ToArray();
+        return Rect.FromMinMax(c.Min(p => p.X), c.Min(p => p.Y), c.Max(p => p.X), c.Max(p => p.Y));
+    }
+
+    private static Rect ScreenBox(SceneObject obj) => ScreenBox(obj.GetComponent<UIWidget>()!);
+
+    public static TheoryData<int, int> ScreenSizes => new() { { 1280, 720 }, { 1024, 768 }, { 1920, 1080 } };
+
+    [Theory]
+    [MemberData(nameof(ScreenSizes))]
+    public void Only_a_finger_over_the_bar_deletes_a_sticker_not_the_sticker_reaching_it(int width, int height)
+    {
+        var s = DrawingScene.Open(width: width, height: height);
+        var bar = s.Page.RemoveBar!;
+        var gray = ScreenBox(bar.BackgroundGray!);
+        var cat = s.PlaceSticker("cat");
+
+        // Held by its left part with the finger a little left of the bar's glow: the cat's middle
+        // lies over the bar, yet the bar does not glow and the cat stays.
+        var halo = ScreenBox(bar.HaloRed!);
+        var beside = new Vector2(halo.XMin - 6, gray.Center.Y);
+        HoldAt(s, cat, new Vector2(-0.45f, 0), beside);
+        Assert.True(ScreenOf(cat).X > halo.XMin);
+        Assert.True(bar.IsShown);
+        Assert.False(bar.IsGlowing);
+        LetGo(s, beside);
+        Assert.False(cat.IsDestroyed);
+        Assert.Same(cat, Assert.Single(s.Page.Stickers));
+
+        // Next to the thickness button, between it and the bar.
+        var thickness = ScreenBox(s.Page.LineThicknessController!.LineButton!);
+        var byThickness = new Vector2(thickness.XMax + 4, thickness.Center.Y);
+        HoldAt(s, cat, Vector2.Zero, byThickness);
+        Assert.False(bar.IsGlowing);
+        LetGo(s, byThickness);
+        Assert.False(cat.IsDestroyed);
+        s.Host.RunFor(0.5f);
+
+        // The finger just on the bar's edge: it glows, and the cat goes.
+        var onEdge = new Vector2(gray.XMin + 3, gray.Center.Y + gray.Height * 0.3f);
+        HoldAt(s, cat, new Vector2(-0.4f, 0), onEdge);
+        Assert.True(bar.IsGlowing);
+        LetGo(s, onEdge);
+        Assert.True(cat.IsDestroyed);
+        Assert.Empty(s.Page.Stickers);
+    }
+
+    [Fact]
+    public void A_cat_let_go_left_of_the_column_of_buttons_stays()
+    {
+        // Where a child dropped one at 1280 x 720 (970, 510 from the top) and lost it.
+        var s = DrawingScene.Open();
+        var cat = s.PlaceSticker("cat");
+        var at = new Vector2(970, 720 - 510);
+        HoldAt(s, cat, new Vector2(-0.3f, 0.2f), at);
+        Assert.False(s.Page.RemoveBar!.IsGlowing);
+        LetGo(s, at);
+        Assert.False(cat.IsDestroyed);
+    }
+
+    /// <summary>The screen rectangles of what draws over stickers: the palette column, the carousel's plate, the thickness button and the right-hand buttons.</summary>
+    private static List<(string Name, Rect Box)> Controls(DrawingScene s)
+    {
+        var page = s.Page;
+        var plate = page.DrawingToolsSlider!.Transform.Children.Single(c => c.SceneObject.Name == "Plate").SceneObject;
+        return
+        [
+            ("palette", ScreenBox(page.ColorSlider!.SliderBackground!)),
+            ("tools", ScreenBox(plate)),
+            ("thickness", ScreenBox(page.LineThicknessController!.LineButton!)),
+            ("done", ScreenBox(page.DoneButton!)),
+            ("undo", ScreenBox(page.UndoButton!)),
+            ("stickers", ScreenBox(page.StickersButton!)),
+        ];
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.XMin < b.XMax - 0.5f && b.XMin < a.XMax - 0.5f && a.YMin < b.YMax - 0.5f && b.YMin < a.YMax - 0.5f;
+
+    /// <summary>
+    /// Dropped by a finger on a control, or (for the buttons under the remove bar, where a drop
+    /// deletes) by a finger just beside the bar with the sticker held by its left part, reaching
+    /// under the button.
+    /// </summary>
+    [Theory]
+    [InlineData("palette", 0f, 0.1f, 40)]
+    [InlineData("palette", 0.3f, -0.35f, 3)]     // a short drag, taken by the toolkit for a click
+    [InlineData("tools", 0f, 0f, 10)]
+    [InlineData("tools", -0.4f, 0.1f, 10)]
+    [InlineData("thickness", 0f, 0f, 10)]
+    [InlineData("done", 0f, 0f, 10)]
+    [InlineData("undo", 0f, -0.3f, 10)]
+    [InlineData("stickers", 0f, 0.3f, 10)]
+    public void A_sticker_let_go_under_a_control_comes_out_where_the_child_sees_it(string control, float dx, float dy, int steps)
+    {
+        var s = DrawingScene.Open();
+        var frog = s.PlaceSticker("frog");
+        var controls = Controls(s);
+        var target = controls.Single(c => c.Name == control).Box;
+        var at = target.Center + new Vector2(dx, dy) * target.Size;
+        var grab = Vector2.Zero;
+        if (control is "done" or "undo" or "stickers")
+        {
+            at.X = ScreenBox(s.Page.RemoveBar!.HaloRed!).XMin - 8;
+            grab = new Vector2(-0.45f, 0);
+        }
+        if (steps < 10)
+        {
+            // Placed close by first, so the last drag is short.
+            var near = at + new Vector2(0, ScreenBox(frog).Height * 0.6f + target.Height * 0.5f);
+            Hold(s, frog, near);
+            LetGo(s, near);
+            s.Host.RunFor(0.5f);
+        }
+        HoldAt(s, frog, grab, at, steps);
+        Assert.True(Overlap(ScreenBox(frog), target), "the sticker is held under the control");
+        LetGo(s, at);
+        s.Host.RunFor(0.5f);
+
+        Assert.False(frog.IsDestroyed);
+        var box = ScreenBox(frog);
+        Assert.All(controls, c => Assert.False(Overlap(box, c.Box), $"{c.Name} covers the sticker at {box}"));
+        Assert.True(box.XMin >= -0.5f && box.YMin >= -0.5f && box.XMax <= 1280.5f && box.YMax <= 720.5f, $"off screen: {box}");
+        // Brought out just past the control, not sent far away.
+        Assert.True(Vector2.Distance(box.Center, at) < box.Size.Length() + target.Size.Length() / 2, $"{box.Center} is far from {at}");
+    }
+
+    [Fact]
+    public void A_sticker_left_where_the_palette_stands_comes_out_even_while_the_palette_is_away()
+    {
+        var s = DrawingScene.Open();
+        var palette = Controls(s).Single(c => c.Name == "palette").Box;
+        var moon = s.PlaceSticker("moon");
+        s.ChooseTool(painting.CanvasTools.DrawingTool.Eraser);
+        Assert.False(s.Page.ColorSlider!.IsShowing);
+        Hold(s, moon, palette.Center);
+        LetGo(s, palette.Center);
+        s.Host.RunFor(0.5f);
+
+        s.ChooseTool(painting.CanvasTools.DrawingTool.Brush);
+        Assert.True(s.Page.ColorSlider.IsShowing);
+        Assert.False(Overlap(ScreenBox(moon), Controls(s).Single(c => c.Name == "palette").Box));
+    }
+
+    [Fact]
+    public void The_kept_moment_shrinks_the_stickers_with_the_picture_they_were_saved_in()
+    {
+        var s = DrawingScene.Open();
+        s.StrokeTexels(new Vector2(200, 200), new Vector2(300, 200));
+        var sticker = s.PlaceSticker("dolphin");
+        var target = new Vector2(880, 470);
+        Hold(s, sticker, target);
+        LetGo(s, target);
+        var quad = s.Canvas.CashedTransform!;
+        var onPicture = quad.InverseTransformPoint(sticker.Transform.Position);
+        float sizeOnPicture = sticker.Transform.LossyScale.X / quad.LossyScale.X;
+
+        s.TapObject(s.Page.DoneButton!.SceneObject);
+        s.Host.RunFor(0.5f);
+        s.TapObject(s.Question!.YesButton!.SceneObject);
+        // The shrink is over, and the page has not gone yet.
+        s.Host.RunFor(CanvasPageBase.PictureKeptDuration + 0.1f);
+        Assert.Same(s.Page, s.ActivePage);
+        Assert.True(quad.LossyScale.X < 0.3f * 2f / 720, "the picture has shrunk");
+
+        Assert.False(sticker.IsDestroyed);
+        var now = quad.InverseTransformPoint(sticker.Transform.Position);
+        Assert.Equal(onPicture.X, now.X, 2);
+        Assert.Equal(onPicture.Y, now.Y, 2);
+        Assert.Equal(sizeOnPicture, sticker.Transform.LossyScale.X / quad.LossyScale.X, 3);
+        // The saved picture is whole, taken before anything shrank.
+        var saved = new Texture2D(1, 1);
+        saved.LoadImage(File.ReadAllBytes(Assert.Single(s.Files("capture"))));
+        Assert.NotEqual(White, Pixel(saved, target));
     }
 
     [Fact]

@@ -14,10 +14,8 @@ internal static class FloatReference
     public static void PaintBoldLine(Texture2D texture, Vector2 from, Vector2 to, float rad, Color col)
     {
         int w = texture.Width, h = texture.Height;
-        int x0 = Math.Clamp((int)(MathF.Min(from.X, to.X) - rad), 0, w);
-        int y0 = Math.Clamp((int)(MathF.Min(from.Y, to.Y) - rad), 0, h);
-        int x1 = Math.Clamp((int)(MathF.Max(from.X, to.X) + rad), 0, w);
-        int y1 = Math.Clamp((int)(MathF.Max(from.Y, to.Y) + rad), 0, h);
+        // Every texel of the texture is tested: no block can cut the line short.
+        int x0 = 0, y0 = 0, x1 = w, y1 = h;
         int bw = x1 - x0, bh = y1 - y0;
         if (bw <= 0 || bh <= 0) return;
         var block = texture.GetPixels(x0, y0, bw, bh);

@@ -4,9 +4,9 @@ using Engine.Core;
 using Engine.Physics;
 using Engine.Scene;
 using QuillnestLib.Animations;
+using Engine.Hosting;
 using Toolkit;
 
-using Engine.Hosting;
 namespace painting.Pages.DrawingAndColoring;
 
 /// <summary>
@@ -94,7 +94,8 @@ public class DragAndDropObject : DraggableObject, IDragOutHandler
         return KeepOnScreen(p with { Z = CashedTransform.Position.Z }, CashedTransform, aspect);
     }
 
-    private static Vector3? FingerWorldPoint()
+    /// <summary>Where the finger that presses, drags or lets go of an object is now, in world units (z 0); none without a touch.</summary>
+    public static Vector3? FingerWorldPoint()
     {
         var touch = UIEventCamera.CurrentTouch;
         var camera = Camera.Main;

@@ -7,14 +7,11 @@ namespace painting.Pages.DrawingAndColoring;
 
 /// <summary>
 /// The bar a sticker is dropped on to delete it: shown while a sticker is dragged, glowing red
-/// while the sticker is within reach. Only the x distance counts, so the whole height of the bar
-/// takes stickers.
+/// while the finger that drags it is over the bar. The finger decides, not the sticker's extent:
+/// a large sticker let go beside the bar, or next to the buttons under it, stays.
 /// </summary>
 public class RemoveBarController : Behaviour, IRemoveBar
 {
-    /// <summary>World units: a sticker closer than this to the bar's x is over the bar.</summary>
-    public const float RemoveDistance = 0.4f;
-
     public SceneObject? BackgroundGray;
     public UISprite? HaloRed;
     private Transform? _cashedTransform;
@@ -31,17 +28,17 @@ public class RemoveBarController : Behaviour, IRemoveBar
         Deactivate();
     }
 
-    /// <summary>A sticker is being dragged at <paramref name="itemPosition"/>: the bar shows, glowing when the sticker is over it.</summary>
-    public void Activate(Vector3 itemPosition)
+    /// <summary>A sticker is being dragged by a finger at <paramref name="fingerPosition"/>: the bar shows, glowing when the finger is over it.</summary>
+    public void Activate(Vector3 fingerPosition)
     {
         if (BackgroundGray != null && !BackgroundGray.ActiveInHierarchy) BackgroundGray.SetActive(true);
-        if (HaloRed != null) HaloRed.Enabled = IsOver(itemPosition);
+        if (HaloRed != null) HaloRed.Enabled = IsOver(fingerPosition);
     }
 
-    /// <summary>A sticker was let go at <paramref name="itemPosition"/>: over the bar the action runs; the bar hides.</summary>
-    public void MouseUpAction(Vector3 itemPosition, Action? onCompleteAction)
+    /// <summary>A sticker was let go by a finger at <paramref name="fingerPosition"/>: over the bar the action runs; the bar hides.</summary>
+    public void MouseUpAction(Vector3 fingerPosition, Action? onCompleteAction)
     {
-        if (onCompleteAction != null && IsOver(itemPosition)) onCompleteAction();
+        if (onCompleteAction != null && IsOver(fingerPosition)) onCompleteAction();
         Deactivate();
     }
 
@@ -51,10 +48,20 @@ public class RemoveBarController : Behaviour, IRemoveBar
         if (HaloRed != null) HaloRed.Enabled = false;
     }
 
-    /// <summary>Whether a world position is within reach of the bar (only x counts).</summary>
-    public bool IsOver(Vector3 itemPosition)
+    /// <summary>
+    /// Whether a world point lies on the bar or its red halo, which stands a little beyond the bar
+    /// all round: the glow shows exactly where a drop deletes.
+    /// </summary>
+    public bool IsOver(Vector3 fingerPosition)
     {
-        var bar = _cashedTransform ?? BackgroundGray?.Transform;
-        return bar != null && MathF.Abs(bar.Position.X - itemPosition.X) < RemoveDistance;
+        var area = (UIWidget?)HaloRed ?? BackgroundGray?.GetComponent<UIWidget>();
+        if (area == null) return false;
+        var c = area.WorldCorners;
+        float left = MathF.Min(c[0].X, c[2].X), right = MathF.Max(c[0].X, c[2].X);
+        float bottom = MathF.Min(c[0].Y, c[2].Y), top = MathF.Max(c[0].Y, c[2].Y);
+        return fingerPosition.X >= left && fingerPosition.X <= right && fingerPosition.Y >= bottom && fingerPosition.Y <= top;
     }
+
+    /// <summary>The bar's centre in world units.</summary>
+    public Vector3 Centre => (_cashedTransform ?? BackgroundGray?.Transform)?.Position ?? Vector3.Zero;
 }
