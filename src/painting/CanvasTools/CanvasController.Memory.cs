@@ -125,7 +125,6 @@ public sealed partial class CanvasController
         int white = 0;
         foreach (var c in reference)
             if (IsWhite(c)) white++;
-        Log.Info("Removed colors = " + white);
 
         int correct = 0;
         for (int i = 2; i < n && i < _realColorBank.Length; i++)
