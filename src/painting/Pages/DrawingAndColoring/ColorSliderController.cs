@@ -343,7 +343,7 @@ public partial class ColorSliderController : Behaviour
         storyboard.Completed += (_, _) =>
         {
             storyboard.Stop();
-            if (DragHandHint != null && open && _needToShowHint)
+            if (DragHandHint != null && open && NeedToShowHint)
             {
                 _needToShowHint = false;
                 ShowHint();
@@ -370,7 +370,7 @@ public partial class ColorSliderController : Behaviour
     /// <summary>Plays the hand hint if this palette has not shown it yet.</summary>
     public void StartHintIfDue()
     {
-        if (DragHandHint == null || !_needToShowHint || !IsShowing) return;
+        if (DragHandHint == null || !NeedToShowHint || !IsShowing) return;
         _needToShowHint = false;
         ShowHint();
     }
