@@ -5,6 +5,7 @@ using painting.CanvasTools.Types;
 using painting.Pages.DrawingAndColoring;
 using painting.Scene;
 using QuillnestLib.Animations;
+using Toolkit;
 
 using Engine.Hosting;
 namespace painting.Scenario.Tests;
@@ -236,5 +237,119 @@ public class PaletteTests
         palette.ShowPanelAnimation(true);
         host.RunFor(2f);
         Assert.Equal(calls, hint.Calls.Count);
+    }
+}
+
+/// <summary>The palette's arrows on real pages: shown only for a column that scrolls, greyed at its ends, and a column that stays put under a wobbly tap.</summary>
+public class PaletteArrowTests
+{
+    private static Vector2 ScreenOf(Vector3 world)
+    {
+        var p = painting.Application.MainCamera!.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>A child's tap that wobbles a few pixels (well within the click threshold), then time for any spring.</summary>
+    private static void WobblyTap(HeadlessHost host, Vector3 world)
+    {
+        var p = ScreenOf(world);
+        host.TouchDown(0, p.X, p.Y);
+        host.Step();
+        host.TouchMove(0, p.X + 3, p.Y - 7);
+        host.Step();
+        host.TouchMove(0, p.X - 2, p.Y + 6);
+        host.Step();
+        host.TouchUp(0, p.X, p.Y);
+        host.Step();
+        host.RunFor(1.5f);
+    }
+
+    private static float ColumnY(ColorSliderController palette) => palette.UIScrolView!.Transform.LocalPosition.Y;
+
+    private static UISprite Sprite(Engine.Scene.Component arrow) => arrow.SceneObject.GetComponent<UISprite>()!;
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void The_colouring_arrows_grey_at_their_own_end_and_a_wobbly_tap_there_leaves_the_column_still(int width, int height)
+    {
+        var s = Coloring.ColoringScene.Open(width, height);
+        s.Host.RunFor(6f); // the palette's hand hint plays once and ends with the column at its top
+        var palette = s.Page.ColorSlider!;
+        var up = palette.ButtonArrowUp!;
+        var down = palette.ButtonArrowDown!;
+        Assert.True(up.SceneObject.ActiveSelf && down.SceneObject.ActiveSelf);
+        Assert.False(ColorSliderController.ArrowActive(up));
+        Assert.True(ColorSliderController.ArrowActive(down));
+        Assert.Equal(ColorSliderController.ArrowAtEndColor, Sprite(up).Color);
+        Assert.Equal(Color.White, Sprite(down).Color);
+
+        // Down to the end with real taps on the arrow, until it greys.
+        int taps = 0;
+        while (ColorSliderController.ArrowActive(down) && taps++ < 20)
+        {
+            var p = ScreenOf(down.Transform.Position);
+            s.Tap(p);
+            s.Host.RunFor(0.5f);
+        }
+        Assert.InRange(taps, 2, 19);
+        Assert.Equal(ColorSliderController.ArrowAtEndColor, Sprite(down).Color);
+        Assert.True(ColorSliderController.ArrowActive(up));
+        Assert.Equal(0f, palette.ScrollRoom().Below, 1);
+
+        float atBottom = ColumnY(palette);
+        var last = palette.Items[^1];
+        WobblyTap(s.Host, last.Position);
+        Assert.True(last.SceneObject.GetComponent<ColorItem>()!.Selected!.ActiveSelf, "the wobbly tap chose the swatch");
+        Assert.Equal(atBottom, ColumnY(palette), 0.5f);
+
+        // A tap on the greyed arrow scrolls nothing.
+        s.Tap(ScreenOf(down.Transform.Position));
+        s.Host.RunFor(0.5f);
+        Assert.Equal(atBottom, ColumnY(palette), 0.5f);
+
+        // And back up to the top.
+        taps = 0;
+        while (ColorSliderController.ArrowActive(up) && taps++ < 20)
+        {
+            s.Tap(ScreenOf(up.Transform.Position));
+            s.Host.RunFor(0.5f);
+        }
+        Assert.Equal(0f, palette.ScrollRoom().Above, 1);
+        float atTop = ColumnY(palette);
+        WobblyTap(s.Host, palette.Items[0].Position);
+        Assert.Equal(atTop, ColumnY(palette), 0.5f);
+        Assert.True(ColorSliderController.ArrowActive(down));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void A_memory_palette_that_fits_shows_no_arrows_and_stands_still_under_a_wobbly_drag(int width, int height)
+    {
+        var s = Memory.MemoryScene.Start(width, height);
+        s.OpenCentrePicture();
+        s.PressStart();
+        var palette = s.Game.ColorSlider!;
+        Assert.InRange(palette.Items.Count, 1, 10);
+        Assert.True(palette.ColumnFits);
+        Assert.False(palette.ButtonArrowUp!.SceneObject.ActiveSelf);
+        Assert.False(palette.ButtonArrowDown!.SceneObject.ActiveSelf);
+
+        float still = ColumnY(palette);
+        WobblyTap(s.Host, palette.Items[^1].Position);
+        Assert.Equal(still, ColumnY(palette), 0.5f);
+        // A real drag along the short column moves it no more than the wobble did.
+        var p = ScreenOf(palette.Items[0].Position);
+        s.Host.TouchDown(0, p.X, p.Y);
+        s.Host.Step();
+        for (int i = 1; i <= 6; i++)
+        {
+            s.Host.TouchMove(0, p.X, p.Y - 25 * i);
+            s.Host.Step();
+        }
+        s.Host.TouchUp(0, p.X, p.Y - 150);
+        s.Host.RunFor(1.5f);
+        Assert.Equal(still, ColumnY(palette), 0.5f);
     }
 }

@@ -28,8 +28,10 @@ public class MemoryCheckTests
         var h = MemoryGame(Colors);
         for (int x = 2; x < 2 + coloured; x++) h.Tap(x, 0, CanvasHarness.ToColor(Colors[x]));
 
+        int logged = h.Host.Logs.Count;
         Assert.Equal(new[] { expected, 4 }, h.Canvas.CheckTryColors());
-        Assert.Contains("Removed colors = 1", h.Host.LogMessages(LogLevel.Info));
+        // Scoring is quiet: nothing happened that a reader of the log needs to know.
+        Assert.Equal(logged, h.Host.Logs.Count);
     }
 
     [Theory]
@@ -58,7 +60,6 @@ public class MemoryCheckTests
         snapped.R = snapped.G = snapped.B = 255;
 
         Assert.Equal(new[] { 2, 3 }, h.Canvas.CheckTryColors());
-        Assert.Contains("Removed colors = 2", h.Host.LogMessages(LogLevel.Info));
     }
 
     [Fact]

@@ -13,6 +13,19 @@ public sealed partial class CanvasController
     /// <summary>How close a remembered colour must be to count.</summary>
     public const float RememberedTolerance = 0.005f;
 
+    /// <summary>
+    /// Where every picture's artwork lies on a canvas of <paramref name="canvasSize"/> pixels: its subject box, as
+    /// fractions of the canvas's width and height from the bottom-left corner. Widgets that must not hide the
+    /// picture stand outside it.
+    /// </summary>
+    public static Rect SubjectBoxFraction(Vector2 canvasSize)
+    {
+        var box = LineArtOverlay.CanvasBox;
+        if (canvasSize.X <= 0 || canvasSize.Y <= 0) return new Rect(0, 0, 1, 1);
+        return Rect.FromMinMax(box.XMin / canvasSize.X, box.YMin / canvasSize.Y,
+            Math.Min(1f, box.XMax / canvasSize.X), Math.Min(1f, box.YMax / canvasSize.Y));
+    }
+
     /// <summary>The texture shows the finished picture's colours rather than the child's.</summary>
     public bool ShowsReferenceColors { get; internal set; }
 
@@ -112,7 +125,6 @@ public sealed partial class CanvasController
         int white = 0;
         foreach (var c in reference)
             if (IsWhite(c)) white++;
-        Log.Info("Removed colors = " + white);
 
         int correct = 0;
         for (int i = 2; i < n && i < _realColorBank.Length; i++)

@@ -29,6 +29,7 @@ public static class MemoryPageScene
     public const string BadgeSprite = "ColorSwatch";
 
     public static readonly Vector2 BackPosition = new(-820, 460);
+    /// <summary>Where the badge and the start button stand before the page moves them clear of the picture (x) and for good (y).</summary>
     public static readonly Vector2 BadgePosition = new(800, 370);
     public static readonly Vector2 StartPosition = new(800, 40);
 
@@ -37,6 +38,7 @@ public static class MemoryPageScene
     public const int BadgeRimWidth = 12;
     public const int CounterFontSize = 190;
     public const int StartSize = 220;
+    public const int BadgeOuterSize = BadgeSize + 2 * BadgeRimWidth;
 
     public static readonly Color BadgeColor = new(1f, 1f, 1f, 1f);
     public static readonly Color BadgeRimColor = new(0.98f, 0.55f, 0.0f, 1f);
@@ -78,12 +80,13 @@ public static class MemoryPageScene
         var back = SceneButtons.ImageButton(obj.Transform, "ButtonBack", atlas, BackSprite, ColoringPageScene.ButtonSize, BackPosition, PanelDepth);
         var start = SceneButtons.ImageButton(obj.Transform, "ButtonStart", atlas, StartSprite, StartSize, StartPosition, PanelDepth);
 
-        var rim = PaletteWidgets.Sprite(obj.Transform, "TimerRim", atlas, BadgeSprite, BadgeSize + 2 * BadgeRimWidth, BadgeSize + 2 * BadgeRimWidth, PanelDepth);
+        // Rim, disc and digits move and scale together: the page stands them clear of the picture.
+        var timer = new SceneObject("TimerBadge", obj.Transform).Transform;
+        timer.LocalPosition = new Vector3(BadgePosition, 0);
+        var rim = PaletteWidgets.Sprite(timer, "TimerRim", atlas, BadgeSprite, BadgeOuterSize, BadgeOuterSize, PanelDepth);
         rim.Color = BadgeRimColor;
-        rim.Transform.LocalPosition = new Vector3(BadgePosition, 0);
-        var badge = PaletteWidgets.Sprite(obj.Transform, "Timer", atlas, BadgeSprite, BadgeSize, BadgeSize, PanelDepth + 1);
+        var badge = PaletteWidgets.Sprite(timer, "Timer", atlas, BadgeSprite, BadgeSize, BadgeSize, PanelDepth + 1);
         badge.Color = BadgeColor;
-        badge.Transform.LocalPosition = new Vector3(BadgePosition, 0);
         var label = new SceneObject("ButtonTimerLabel", badge.Transform).AddComponent<UILabel>();
         label.Font = UIArt.Font;
         label.FontSize = CounterFontSize;
@@ -100,6 +103,9 @@ public static class MemoryPageScene
         controller.ButtonBack = back;
         controller.GamePanel = game;
         controller.CashedSceneObject = obj;
+        controller.TimerBadge = timer;
+        controller.TimerBadgeSize = BadgeOuterSize;
+        controller.ButtonStartSize = StartSize;
         return controller;
     }
 }

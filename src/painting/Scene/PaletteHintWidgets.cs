@@ -3,6 +3,7 @@ using Engine.Graphics;
 using Engine.Scene;
 using painting.Drag;
 using painting.Pages.DrawingAndColoring;
+using QuillnestLib.Application;
 using QuillnestLib.HandHint;
 using Toolkit;
 
@@ -21,6 +22,8 @@ public static class PaletteHintWidgets
     /// </summary>
     public static readonly Vector3 StartPoint = new(260, 560, 0);
     public static readonly Vector3 FinishPoint = new(-60, 300, 0);
+
+    private static OptionsProvider? Options => (EntryPointBase.Current as Application)?.AppOptions;
 
     public static void Attach(ColorSliderController palette, UIAtlas? atlas)
     {
@@ -44,6 +47,9 @@ public static class PaletteHintWidgets
         palette.FakeHandHintImage = image;
         palette.DragHintStartPoint = Anchor(content, "DragHintStartPoint", StartPoint);
         palette.DragHintFinishPoint = Anchor(content, "DragHintFinishPoint", FinishPoint);
+        // Shown once for good: a later run finds it stored.
+        palette.IsHintDone = () => Options?.PaletteHintDone == true;
+        palette.MarkHintDone = () => { if (Options != null) Options.PaletteHintDone = true; };
         // The wheel over the column is a touch of the palette too: the child has found the scrolling.
         if (palette.UIScrolView != null) palette.UIScrolView.WheelScrolled += palette.StopHint;
     }

@@ -68,6 +68,8 @@ public static class PaletteWidgets
         var scroll = column.AddComponent<UIScrollView>();
         scroll.Movement = UIScrollMovement.Vertical;
         scroll.DragEffect = UIScrollDragEffect.MomentumAndSpring;
+        // A short column (a memory picture's few colours) stands still under a wobbly finger.
+        scroll.DisableDragIfFits = true;
 
         var gridObject = new SceneObject("Grid", column.Transform);
         // The first swatch's ring touches the column's top edge.

@@ -34,6 +34,14 @@ public class ThemesSlider : Slider
     private int _itemsCount;
     private bool _needToRefresh;
 
+    /// <summary>The picture each filling of the carousel last opened (by theme, or the memory pictures), for the rest of the run.</summary>
+    private readonly Dictionary<string, int> _lastOpened = new(StringComparer.Ordinal);
+
+    /// <summary>The key of what the carousel shows now.</summary>
+    private string _shown = "";
+
+    private const string MemoryKey = "memory";
+
     /// <summary>The textures the items show, handed back to the loader when the items go.</summary>
     private readonly List<Texture2D> _loadedTextures = new();
 
@@ -112,6 +120,7 @@ public class ThemesSlider : Slider
         for (int j = itemsCount; j >= 1; j--)
             textures.Add(LoadPicture(PictureName(theme, j)));
         int themeNumber = (int)theme;
+        _shown = theme.ToString();
         CreateItems(textures, number => ColoringPage,
             number => string.Format(CultureInfo.InvariantCulture, "{0} {1}", themeNumber, number));
     }
@@ -122,6 +131,7 @@ public class ThemesSlider : Slider
         ArgumentNullException.ThrowIfNull(names);
         _itemsCount = names.Count;
         var textures = names.Select(LoadPicture).ToList();
+        _shown = MemoryKey;
         CreateItems(textures, number => MemoryPage, number => number.ToString(CultureInfo.InvariantCulture));
     }
 
@@ -155,12 +165,34 @@ public class ThemesSlider : Slider
             ItemsList.Add(item);
             int number = _itemsCount;
             _itemsCount--;
+            string key = _shown;
             if (themeItem?.Button != null)
-                themeItem.Button.Click += (_, _) => Open(target(number), argument(number));
+                themeItem.Button.Click += (_, _) => Open(key, number, target(number), argument(number));
         }
-        FirstPos = -2 * Step;
-        NeedPos = -2;
-        SetSlides(-2);
+        // Back from a game, the picture played is in the centre again; otherwise picture 1.
+        int centre = _lastOpened.TryGetValue(_shown, out int last) && last >= 1 && last <= ItemsList.Count ? last : 1;
+        // Item i shows picture n - i, and at rest the centre holds item NeedPos + 1: picture 1 needs -2.
+        NeedPos = -(centre + 1);
+        FirstPos = NeedPos * Step;
+        SetSlides(NeedPos);
+    }
+
+    /// <summary>The number of the picture that is, or is settling, in the centre; 0 with no pictures.</summary>
+    public int CentrePicture
+    {
+        get
+        {
+            int n = ItemsList.Count;
+            if (n == 0) return 0;
+            int index = ((NeedPos + 1) % n + n) % n;
+            return n - index;
+        }
+    }
+
+    private void Open(string key, int number, PageBase? page, string argument)
+    {
+        if (page != null) _lastOpened[key] = number;
+        Open(page, argument);
     }
 
     private static void Open(PageBase? page, string argument)

@@ -89,4 +89,41 @@ public class PaletteHintTests
         Assert.Equal(new[] { HandHintNames.Idle }, states.Skip(entered - 1).Distinct());
         Assert.Equal(0f, HandAlpha(hint));
     }
+
+    /// <summary>The whole game on its colouring page for Transport 1, reached as the start route reaches it.</summary>
+    private static painting.Pages.ColoringPage OpenColouring(Engine.Hosting.HeadlessHost host)
+    {
+        painting.Scene.GamePages.BuildScene();
+        host.RunFor(1f);
+        var page = Engine.Scene.SceneGraph.FindAll<painting.Pages.ColoringPage>(includeInactive: true).Single();
+        EntryPointBase.NavigationController!.NavitageTo(page, "0 1");
+        host.RunFor(1f);
+        Assert.True(page.SceneObject.ActiveInHierarchy);
+        return page;
+    }
+
+    [Fact]
+    public void Once_shown_the_hand_is_stored_and_a_later_run_slides_the_palette_in_without_it()
+    {
+        var host = Engine.Hosting.HeadlessHost.Create(1280, 720);
+        var page = OpenColouring(host);
+        var options = ((painting.Application)EntryPointBase.Current!).AppOptions!;
+        Assert.True(page.ColorSlider!.FakeHandHint!.ActiveSelf);
+        Assert.True(options.PaletteHintDone);
+        host.RunFor(4f);
+
+        var next = Engine.Hosting.HeadlessHost.Create(1280, 720, host.DataFolder);
+        page = OpenColouring(next);
+        var palette = page.ColorSlider!;
+        var hint = Assert.IsType<CustomDragHandHint>(palette.DragHandHint);
+        var states = new List<string>();
+        hint.Animator!.StateEntered += states.Add;
+        float start = palette.UIScrolView!.Transform.LocalPosition.Y;
+        next.RunFor(4f);
+        Assert.True(palette.IsShowing);
+        Assert.False(palette.NeedToShowHint);
+        Assert.False(palette.FakeHandHint!.ActiveSelf);
+        Assert.DoesNotContain(HandHintNames.Pressing, states);
+        Assert.Equal(start, palette.UIScrolView.Transform.LocalPosition.Y, 0);
+    }
 }

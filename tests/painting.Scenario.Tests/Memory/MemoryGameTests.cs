@@ -158,10 +158,12 @@ public class MemoryGameTests
         var picture = new MemoryPicture(PictureOne);
         int total = picture.ColourableAreas.Count();
 
+        s.Host.ClearLogs();
         var result = s.PressDone();
         Assert.Equal("You have correctly remembered", result.TopText!.Text);
         Assert.Equal($"0 out of {total} colors", result.BotomText!.Text);
-        Assert.Contains("Removed colors = " + picture.Colors.Count(c => c.Equals(MemoryPicture.White)), s.Host.LogMessages(LogLevel.Info));
+        // Done logs no working figures of the score.
+        Assert.DoesNotContain(s.Host.LogMessages(LogLevel.Info), m => m.Contains("Removed colors", StringComparison.Ordinal));
 
         // Try again, then one area right and one in another colour.
         s.TapObject(result.ButtonTryAgain!.SceneObject);

@@ -28,9 +28,9 @@ internal sealed class MemoryScene
     public required HeadlessHost Host { get; init; }
     public required GameScene Scene { get; init; }
 
-    public static MemoryScene Start()
+    public static MemoryScene Start(int width = 1280, int height = 720)
     {
-        var host = HeadlessHost.Create(1280, 720);
+        var host = HeadlessHost.Create(width, height);
         var scene = GamePages.BuildScene();
         host.RunFor(1f);
         return new MemoryScene { Host = host, Scene = scene };

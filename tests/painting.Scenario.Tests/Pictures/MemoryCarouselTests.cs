@@ -28,4 +28,38 @@ public class MemoryCarouselTests
         Assert.Equal(new object?[] { "4" }, memory.Arguments);
         Assert.Empty(s.Coloring.Arguments);
     }
+
+    [Fact]
+    public void Back_from_a_memory_game_the_carousel_shows_the_picture_played_and_opens_it_again()
+    {
+        var s = Memory.MemoryScene.Start();
+        s.OpenPictures();
+        var slider = s.Pictures.Slider!;
+        for (int i = 0; i < 3; i++)
+        {
+            s.TapObject(s.Pictures.RightArrow!.SceneObject);
+            s.Host.Step();
+        }
+        s.Host.RunFor(1.2f);
+        int played = slider.CentrePicture;
+        Assert.NotEqual(1, played);
+        s.TapWorld(slider.CheckItemsList[2].Position);
+        s.Host.RunFor(Memory.MemoryScene.Settle);
+        Assert.Same(s.Game, s.Active);
+        Assert.Equal(played, s.Game.ImageNumber);
+
+        // The child leaves during the preview with the back key.
+        s.Host.PressBack();
+        s.Host.RunFor(Memory.MemoryScene.Settle);
+        Assert.Same(s.Pictures, s.Active);
+        Assert.Equal(played, slider.CentrePicture);
+        var centre = slider.ItemsList.Single(i => MathF.Abs(i.Transform.Position.X - slider.CheckItemsList[2].Position.X) < 1e-4f);
+        Assert.Equal(MemoryImages.MemoryImagesNames[MemoryImages.MemoryImagesNames.Count - played], centre.CashedThemeItem!.ThemeTexture!.MainTexture!.Name);
+
+        s.Host.RunFor(0.5f); // past the arrival guard
+        s.TapWorld(slider.CheckItemsList[2].Position);
+        s.Host.RunFor(Memory.MemoryScene.Settle);
+        Assert.Same(s.Game, s.Active);
+        Assert.Equal(played, s.Game.ImageNumber);
+    }
 }

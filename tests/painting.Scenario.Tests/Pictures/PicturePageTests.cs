@@ -43,7 +43,7 @@ public class PicturePageTests
     }
 
     [Fact]
-    public void Coming_back_without_a_theme_shows_the_same_theme_again_from_picture_1()
+    public void Coming_back_without_a_theme_shows_the_same_theme_again_with_the_picture_played_in_the_centre()
     {
         var s = PictureScene.Start();
         s.Open((int)ColoringTheme.Party);
@@ -60,9 +60,54 @@ public class PicturePageTests
         Assert.True(s.Page.SceneObject.ActiveInHierarchy);
         Assert.Equal(ColoringTheme.Party, s.Page.ColoringTheme);
         Assert.Equal(3, s.Slider.ItemsList.Count);
-        Assert.Equal(1, PictureScene.PictureOf(s.ItemAt(2)));
+        Assert.Equal(3, PictureScene.PictureOf(s.ItemAt(2)));
         // The items of the first visit are gone, not hidden.
         Assert.Equal(3, s.Slider.Transform.Children.Count(c => c.SceneObject.GetComponent<painting.Sliders.SlideringItem>() != null));
+        // Once the page's arrival guard is over, a tap on the centre opens the same picture again.
+        s.Host.RunFor(0.5f);
+        s.Host.Tap(s.SlotScreen(2).X, s.SlotScreen(2).Y);
+        s.Host.RunFor(0.5f);
+        Assert.Equal(new object?[] { "10 3", "10 3" }, s.Coloring.Arguments);
+    }
+
+    [Fact]
+    public void Each_theme_keeps_its_own_picture_played_and_a_theme_not_played_starts_at_picture_1()
+    {
+        var s = PictureScene.Start();
+        s.Open((int)ColoringTheme.Animals);
+        var left = PictureScene.ScreenOf(s.Page.LeftArrow!.Transform.Position);
+        for (int i = 0; i < 3; i++)
+        {
+            s.Host.Tap(left.X, left.Y);
+            s.Host.Step();
+        }
+        s.Settle();
+        // Turned to but not opened: not remembered.
+        s.Host.Tap(left.X, left.Y);
+        s.Settle();
+        Assert.Equal(5, PictureScene.PictureOf(s.ItemAt(2)));
+        var right = PictureScene.ScreenOf(s.Page.RightArrow!.Transform.Position);
+        s.Host.Tap(right.X, right.Y);
+        s.Settle();
+        s.Host.Tap(s.SlotScreen(2).X, s.SlotScreen(2).Y);
+        s.Host.RunFor(0.5f);
+        Assert.Equal(new object?[] { "1 4" }, s.Coloring.Arguments);
+
+        var navigator = EntryPointBase.NavigationController!;
+        navigator.GoBack();
+        s.Host.RunFor(0.5f);
+        navigator.GoBack();
+        s.Host.RunFor(0.5f);
+        s.Open((int)ColoringTheme.Birds);
+        Assert.Equal(1, PictureScene.PictureOf(s.ItemAt(2)));
+        Assert.Equal(1, s.Slider.CentrePicture);
+        navigator.GoBack();
+        s.Host.RunFor(0.5f);
+        s.Open((int)ColoringTheme.Animals);
+        Assert.Equal(4, PictureScene.PictureOf(s.ItemAt(2)));
+        Assert.Equal(4, s.Slider.CentrePicture);
+        Assert.Equal(5, PictureScene.PictureOf(s.ItemAt(1)));
+        Assert.Equal(3, PictureScene.PictureOf(s.ItemAt(3)));
     }
 
     [Fact]

@@ -26,16 +26,24 @@ public partial class ColorSliderController
     public Transform? DragHintStartPoint;
     public Transform? DragHintFinishPoint;
 
+    /// <summary>Whether the hint was shown in an earlier run (a stored option); without it the hint shows once a run.</summary>
+    public Func<bool>? IsHintDone;
+
+    /// <summary>Stores that the hint has been shown.</summary>
+    public Action? MarkHintDone;
+
     private bool _completed;
     private bool _needToShowHint;
     private Storyboard? _storyBoard;
 
     /// <summary>The hint is still to be shown.</summary>
-    public bool NeedToShowHint => _needToShowHint;
+    public bool NeedToShowHint => _needToShowHint && IsHintDone?.Invoke() != true;
 
     public void ShowHint()
     {
         if (DragHintStartPoint == null || DragHintFinishPoint == null) return;
+        // Once seen, the hand is not needed again, in this run or a later one.
+        MarkHintDone?.Invoke();
         var from = DragHintStartPoint.Position + HintPathOffset;
         var to = DragHintFinishPoint.Position + HintFinishShift + HintPathOffset;
         _completed = false;

@@ -38,6 +38,12 @@ public partial class ColorSliderController : Behaviour
 
     public static readonly TimeSpan SlideDuration = TimeSpan.FromMilliseconds(500);
 
+    /// <summary>An arrow whose end the column has reached is drawn in this tint.</summary>
+    public static readonly Color ArrowAtEndColor = new(0.55f, 0.55f, 0.55f, 0.45f);
+
+    /// <summary>Less than this (in the view's units) beyond the view counts as the column's end: a spring stops within half a pixel.</summary>
+    public const float ArrowEndSlack = 1f;
+
     // A swatch that is not inside the scroll view never gets clear of an arrow; stop trying.
     private const int MaxClearanceSteps = 10000;
 
@@ -52,11 +58,12 @@ public partial class ColorSliderController : Behaviour
     public BoxCollider2D? ColorSliderArea2D;
     public bool IsShowing;
 
-    private Vector3 _startScrollPosition;
     private Storyboard? _panelStoryboard;
     private readonly Dictionary<int, Vector3> _itemColors = BuildItemColors();
     private List<Transform> _itemsList = new();
     private bool _hooked;
+    private float _arrowsShownAtY = float.NaN;
+    private int _arrowsShownForCount = -1;
 
     /// <summary>The swatches, in column order.</summary>
     public IReadOnlyList<Transform> Items => _itemsList;
@@ -69,7 +76,6 @@ public partial class ColorSliderController : Behaviour
     protected override void Start()
     {
         HookArrows();
-        if (UIScrolView != null) _startScrollPosition = UIScrolView.Transform.Position;
         _needToShowHint = true;
     }
 
@@ -118,6 +124,7 @@ public partial class ColorSliderController : Behaviour
                 AddItem()?.SetColor(color);
         }
         ItemsParentGrid?.Reposition();
+        RefreshArrows(force: true);
     }
 
     /// <summary>
@@ -212,8 +219,11 @@ public partial class ColorSliderController : Behaviour
 
     private void StepClear(Transform swatch, Transform arrow, float step)
     {
+        var view = UIScrolView!;
         for (int i = 0; i < MaxClearanceSteps && Distance(swatch, arrow) < ArrowClearance; i++)
-            UIScrolView!.MoveAbsolute(new Vector3(0, step, 0));
+            view.MoveAbsolute(new Vector3(0, step, 0));
+        // Never past the column's end: a swatch there stands as clear as the column allows.
+        view.RestrictWithinBounds(instant: true);
     }
 
     private static float Distance(Transform a, Transform b) => Vector3.Distance(a.Position, b.Position);
@@ -221,7 +231,11 @@ public partial class ColorSliderController : Behaviour
     /// <summary>Scrolls like an arrow click; <paramref name="up"/> is the upward arrow.</summary>
     public void MovesScroll(bool up) => StartRoutine(Fade(up ? -ArrowScrollFrames : ArrowScrollFrames));
 
-    /// <summary>Scrolls the column one step per frame for |<paramref name="yOffset"/>| frames; negative is the up arrow.</summary>
+    /// <summary>
+    /// Scrolls the column one step per frame for |<paramref name="yOffset"/>| frames; negative is the up arrow.
+    /// The last step goes only as far as the column's end, so the column never stands past it for a later
+    /// touch to pull back.
+    /// </summary>
     public IEnumerator<object?> Fade(int yOffset)
     {
         bool up = yOffset < 0;
@@ -231,22 +245,77 @@ public partial class ColorSliderController : Behaviour
             var view = UIScrolView;
             if (view != null)
             {
-                if (up)
-                {
-                    if (_startScrollPosition.Y - view.Transform.Position.Y <= 0)
-                        view.MoveRelative(new Vector3(0, -ArrowScrollStep, 0));
-                }
-                else
-                {
-                    float c = _itemsList.Count * ItemCellHeight + ColumnMargin;
-                    float d = view.Panel?.Height ?? 0f;
-                    float y = view.Transform.LocalPosition.Y;
-                    if (y <= c - d || y <= MathF.Abs(c - d) - ColumnSlack)
-                        view.MoveRelative(new Vector3(0, ArrowScrollStep, 0));
-                }
+                var (above, below) = ScrollRoom();
+                float step = up ? -MathF.Min(ArrowScrollStep, above) : MathF.Min(ArrowScrollStep, below);
+                if (step != 0) view.MoveRelative(new Vector3(0, step, 0));
             }
             yield return Wait.EndOfFrame;
         }
+    }
+
+    /// <summary>
+    /// How far the column reaches beyond its view above and below, in the view's units; 0 at that end, and
+    /// both 0 when every swatch fits.
+    /// </summary>
+    public (float Above, float Below) ScrollRoom()
+    {
+        var view = UIScrolView;
+        var panel = view?.Panel;
+        if (view?.Bounds is not { } bounds || panel == null) return (0f, 0f);
+        var (min, max) = panel.ClipRect;
+        return (MathF.Max(0f, bounds.Max.Y - max.Y), MathF.Max(0f, min.Y - bounds.Min.Y));
+    }
+
+    /// <summary>True when the whole column fits in its view, so there is nothing to scroll.</summary>
+    public bool ColumnFits
+    {
+        get
+        {
+            var view = UIScrolView;
+            var panel = view?.Panel;
+            if (view?.Bounds is not { } bounds || panel == null) return true;
+            var (min, max) = panel.ClipRect;
+            return bounds.Max.Y - bounds.Min.Y <= max.Y - min.Y + ArrowEndSlack;
+        }
+    }
+
+    protected override void LateUpdate() => RefreshArrows();
+
+    /// <summary>
+    /// Shows the arrows only for a column taller than its view, each greyed and deaf to touches at its own end.
+    /// Measured again only when the column has moved or been rebuilt.
+    /// </summary>
+    public void RefreshArrows(bool force = false)
+    {
+        var view = UIScrolView;
+        if (view == null) return;
+        float y = view.Transform.LocalPosition.Y;
+        if (!force && y == _arrowsShownAtY && _itemsList.Count == _arrowsShownForCount) return;
+        _arrowsShownAtY = y;
+        _arrowsShownForCount = _itemsList.Count;
+        bool scrolls = !ColumnFits;
+        var (above, below) = ScrollRoom();
+        SetArrow(ButtonArrowUp, scrolls, above > ArrowEndSlack);
+        SetArrow(ButtonArrowDown, scrolls, below > ArrowEndSlack);
+    }
+
+    private static void SetArrow(UIButtonSimpleBase? arrow, bool shown, bool active)
+    {
+        if (arrow == null) return;
+        var obj = arrow.SceneObject;
+        if (obj.ActiveSelf != shown) obj.SetActive(shown);
+        var sprite = obj.GetComponent<UISprite>();
+        var color = active ? Color.White : ArrowAtEndColor;
+        if (sprite != null && sprite.Color != color) sprite.Color = color;
+        var collider = obj.GetComponent<Engine.Physics.Collider>();
+        if (collider != null) collider.Enabled = active;
+    }
+
+    /// <summary>Whether an arrow can scroll the column: shown, and not at its end.</summary>
+    public static bool ArrowActive(UIButtonSimpleBase arrow)
+    {
+        ArgumentNullException.ThrowIfNull(arrow);
+        return arrow.SceneObject.ActiveSelf && arrow.SceneObject.GetComponent<Engine.Physics.Collider>() is not { Enabled: false };
     }
 
     /// <summary>Slides the palette in (true) or out (false) from the left edge in half a second.</summary>
@@ -274,7 +343,7 @@ public partial class ColorSliderController : Behaviour
         storyboard.Completed += (_, _) =>
         {
             storyboard.Stop();
-            if (DragHandHint != null && open && _needToShowHint)
+            if (DragHandHint != null && open && NeedToShowHint)
             {
                 _needToShowHint = false;
                 ShowHint();
@@ -301,7 +370,7 @@ public partial class ColorSliderController : Behaviour
     /// <summary>Plays the hand hint if this palette has not shown it yet.</summary>
     public void StartHintIfDue()
     {
-        if (DragHandHint == null || !_needToShowHint || !IsShowing) return;
+        if (DragHandHint == null || !NeedToShowHint || !IsShowing) return;
         _needToShowHint = false;
         ShowHint();
     }
@@ -324,6 +393,7 @@ public partial class ColorSliderController : Behaviour
             if (!t.SceneObject.IsDestroyed) SceneObject.DestroyImmediate(t.SceneObject);
         _itemsList = new List<Transform>();
         ItemsParentGrid?.Reposition();
+        RefreshArrows(force: true);
     }
 
     private static Dictionary<int, Vector3> BuildItemColors()

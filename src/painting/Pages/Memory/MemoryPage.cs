@@ -74,6 +74,7 @@ public class MemoryPage : CanvasPageBase
         }
         // The panel slides in with the page, the playing controls hidden.
         PreloadPanel?.ShowWaiting();
+        PlacePreviewControls();
     }
 
     public override void OnNavigatedToCompleted()
@@ -109,9 +110,7 @@ public class MemoryPage : CanvasPageBase
             float s = 2f / Screen.Height;
             canvas.CashedTransform.LocalScale = new Vector3(s, s, 1);
         }
-        var camera = Application.MainCamera ?? Camera.Main;
-        float aspect = camera?.Aspect ?? (float)Screen.Width / Screen.Height;
-        canvas.CanvasSize = new Vector2(ColoringPage.CanvasWidth, ColoringPage.CanvasWidth / aspect);
+        canvas.CanvasSize = PreviewCanvasSize();
 
         var router = Application.TouchController;
         router?.ResetTouchSystem();
@@ -133,6 +132,30 @@ public class MemoryPage : CanvasPageBase
         LoadMemoryImage();
         canvas.ColorFlip(true);
         PreloadPanel?.InitPanel();
+    }
+
+    /// <summary>The canvas of the game: the colouring page's width, the screen's shape.</summary>
+    private static Vector2 PreviewCanvasSize()
+    {
+        var camera = Application.MainCamera ?? Camera.Main;
+        float aspect = camera?.Aspect ?? (float)Screen.Width / Screen.Height;
+        return new Vector2(ColoringPage.CanvasWidth, ColoringPage.CanvasWidth / aspect);
+    }
+
+    /// <summary>
+    /// Stands the countdown and the start button right of the picture's subject box. The canvas quad spans the
+    /// screen, so the box's edge is a fraction of the screen's width; the panel's units are the page scaler's.
+    /// </summary>
+    private void PlacePreviewControls()
+    {
+        var panel = PreloadPanel;
+        if (panel == null) return;
+        float scale = panel.Transform.Parent?.LocalScale.X ?? 1f;
+        if (scale <= 0) return;
+        var box = CanvasController.SubjectBoxFraction(PreviewCanvasSize());
+        float subjectRight = (box.XMax - 0.5f) * Screen.Width / scale;
+        float screenRight = Screen.Width * 0.5f / scale;
+        panel.PlaceClearOf(subjectRight, screenRight);
     }
 
     /// <summary>A palette on show slides out; one already out is put exactly where it waits to slide in from.</summary>

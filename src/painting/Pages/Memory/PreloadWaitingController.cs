@@ -32,6 +32,18 @@ public class PreloadWaitingController : Behaviour
 
     public SceneObject? CashedSceneObject;
 
+    /// <summary>The countdown's badge (rim, disc and digits), which must stand clear of the picture.</summary>
+    public Transform? TimerBadge;
+
+    /// <summary>The badge's width at its designed size, in the panel's units.</summary>
+    public float TimerBadgeSize;
+
+    /// <summary>The start button's width at its designed size, in the panel's units.</summary>
+    public float ButtonStartSize;
+
+    /// <summary>The least gap between the badge and the picture, and between the badge and the screen's edge.</summary>
+    public const float ClearMargin = 16f;
+
     private DispatcherTimer? _timer;
     private bool _hooked;
 
@@ -109,6 +121,28 @@ public class PreloadWaitingController : Behaviour
     {
         if (!SceneObject.ActiveSelf) return;
         BackAction?.Invoke();
+    }
+
+    /// <summary>
+    /// Stands the badge and the start button in the middle of the strip between <paramref name="subjectRight"/> and
+    /// <paramref name="screenRight"/> (both in the panel's units from the screen's centre), each made smaller only
+    /// when the strip is too narrow for it, so neither ever hides a part of the picture.
+    /// </summary>
+    public void PlaceClearOf(float subjectRight, float screenRight)
+    {
+        float strip = screenRight - subjectRight - 2 * ClearMargin;
+        float column = (subjectRight + screenRight) / 2;
+        Place(TimerBadge, TimerBadgeSize, column, strip);
+        Place(ButtonStart?.Transform, ButtonStartSize, column, strip);
+    }
+
+    private static void Place(Transform? widget, float size, float x, float room)
+    {
+        if (widget == null) return;
+        float scale = size <= 0 || room >= size ? 1f : Math.Max(0f, room) / size;
+        var p = widget.LocalPosition;
+        widget.LocalPosition = new System.Numerics.Vector3(x, p.Y, p.Z);
+        widget.LocalScale = new System.Numerics.Vector3(scale, scale, 1);
     }
 
     private void ShowCounter()

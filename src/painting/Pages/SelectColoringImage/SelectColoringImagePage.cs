@@ -15,8 +15,8 @@ namespace painting.Pages.SelectColoringImage;
 
 /// <summary>
 /// The colouring picture selection: the pictures of one theme on a carousel. The theme number
-/// comes as the navigation argument; returning without one shows the last theme again. The
-/// centre picture opens <see cref="ColoringPage"/> with "{theme} {picture}".
+/// comes as the navigation argument; returning without one shows the last theme again, with the
+/// picture played last in the centre. The centre picture opens <see cref="ColoringPage"/> with "{theme} {picture}".
 /// </summary>
 public class SelectColoringImagePage : PageBase
 {
@@ -97,9 +97,9 @@ public class SelectColoringImagePage : PageBase
     {
         base.OnNavigatedToCompleted();
         if (Slider == null) return;
-        // The carousel opens on picture 1, the one most often tapped straight away: its outlines
-        // decode now, so opening it does not decode them in the frame of the tap.
-        _outlinesAhead = string.Format(CultureInfo.InvariantCulture, LineArtOverlay.PathFormat, _coloringTheme, 1);
+        // The carousel opens on picture 1, or on the picture played last: the one most often tapped
+        // straight away. Its outlines decode now, so opening it does not decode them in the frame of the tap.
+        _outlinesAhead = string.Format(CultureInfo.InvariantCulture, LineArtOverlay.PathFormat, _coloringTheme, Math.Max(1, Slider.CentrePicture));
         EntryPointBase.ResourcesLoader?.LoadTexturesAhead([_outlinesAhead]);
         var router = Application.TouchController;
         router?.SetCurrentReporter(ManipulationReporter);
