@@ -116,7 +116,8 @@ public class SettingsPageTests
             host.PressBack();
             host.RunFor(Settle);
             Assert.False(MusicPlaying());
-            Assert.Equal(MainMenuPage.SoundOffNormalSprite, Find<MainMenuPage>().ButtonSound!.GetComponent<UISprite>()!.SpriteName);
+            // The sound effects are still on, so the speaker still shows sound.
+            Assert.Equal(MainMenuPage.SoundOnNormalSprite, SpeakerSprite());
         }
 
         // A second run on the same folder; the first host's folder lives on with it.
@@ -126,6 +127,37 @@ public class SettingsPageTests
             var page = OpenSettings(again);
             Assert.False(page.Music!.Toggle!.Value);
         }
+    }
+
+    private static string SpeakerSprite() => Find<MainMenuPage>().ButtonSound!.GetComponent<UISprite>()!.SpriteName;
+
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(false, true, true)]
+    [InlineData(true, false, true)]
+    public void The_menus_speaker_and_the_settings_show_and_switch_the_same_sound(bool music, bool effects, bool speakerOn)
+    {
+        using var host = Start();
+        var page = OpenSettings(host);
+        if (!music) Tap(host, page.Music!.SceneObject);
+        if (!effects) Tap(host, page.SoundEffects!.SceneObject);
+        host.PressBack();
+        host.RunFor(Settle);
+        Assert.Equal(speakerOn ? MainMenuPage.SoundOnNormalSprite : MainMenuPage.SoundOffNormalSprite, SpeakerSprite());
+        Assert.Equal(music, MusicPlaying());
+
+        // The speaker silences whatever sounds, or switches everything on when nothing does.
+        Tap(host, Find<MainMenuPage>().ButtonSound!.SceneObject);
+        bool on = !speakerOn;
+        Assert.Equal(on ? MainMenuPage.SoundOnNormalSprite : MainMenuPage.SoundOffNormalSprite, SpeakerSprite());
+        Assert.Equal(on, MusicPlaying());
+        host.Audio.ClearEvents();
+        EntryPointBase.MediaPlayer!.PlaySound(MediaPlayer.UndoSound, false);
+        Assert.Equal(on, host.Audio.Plays.Any(p => p.ClipName == MediaPlayer.UndoSound));
+
+        page = OpenSettings(host);
+        Assert.Equal((on, on), (page.Music!.Toggle!.Value, page.SoundEffects!.Toggle!.Value));
+        Assert.Equal((on, on), (new OptionsProvider().EnableBackgroundMusic, new OptionsProvider().EnableSoundEffects));
     }
 
     [Fact]
