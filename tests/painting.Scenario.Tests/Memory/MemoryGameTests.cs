@@ -160,7 +160,7 @@ public class MemoryGameTests
 
         var result = s.PressDone();
         Assert.Equal("You have correctly remembered", result.TopText!.Text);
-        Assert.Equal($"0 out of {total} colors", result.BotomText!.Text);
+        Assert.Equal($"0 out of {total} colours", result.BotomText!.Text);
         Assert.Contains("Removed colors = " + picture.Colors.Count(c => c.Equals(MemoryPicture.White)), s.Host.LogMessages(LogLevel.Info));
 
         // Try again, then one area right and one in another colour.
@@ -176,7 +176,7 @@ public class MemoryGameTests
 
         result = s.PressDone();
         Assert.Equal("You have correctly remembered", result.TopText!.Text);
-        Assert.Equal($"1 out of {total} colors", result.BotomText!.Text);
+        Assert.Equal($"1 out of {total} colours", result.BotomText!.Text);
     }
 
     [Fact]

@@ -291,7 +291,7 @@ public class SettingsPageTests
         Assert.Equal(SystemLanguage.German, SystemLanguages.FromEnvironment(n => n == "LANG" ? "de_DE.UTF-8" : null));
         using var host = Start(language: SystemLanguage.German);
 
-        Assert.Equal(new[] { "Ausmalen", "Malen", "Gedächtnis", "Galerie" }, MenuLabels());
+        Assert.Equal(new[] { "Ausmalen", "Malen", "Gedächtnis", "Meine Bilder" }, MenuLabels());
 
         EntryPointBase.NavigationController!.NavitageTo(Find<SelectColoringThemePage>());
         host.RunFor(Settle);
@@ -316,11 +316,44 @@ public class SettingsPageTests
             Assert.Equal("Réglages pour les parents", page.Helper!.Controls[0].GetComponentInChildren<UILabel>()!.Text);
             host.PressBack();
             host.RunFor(Settle);
-            Assert.Equal(new[] { "Coloriage", "Dessin", "Mémoire", "Galerie" }, MenuLabels());
+            Assert.Equal(new[] { "Coloriage", "Dessin", "Mémoire", "Mes dessins" }, MenuLabels());
         }
 
         using (Start(host.DataFolder, SystemLanguage.German))
             Assert.Equal("Coloriage", MenuLabels()[0]);
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.English, "My pictures")]
+    [InlineData(SystemLanguage.German, "Meine Bilder")]
+    [InlineData(SystemLanguage.French, "Mes dessins")]
+    [InlineData(SystemLanguage.Spanish, "Mis dibujos")]
+    public void The_gallery_has_one_name_on_the_menu_on_its_page_and_in_the_settings(SystemLanguage language, string name)
+    {
+        using var host = Start(language: language);
+        Assert.Equal(name, MenuLabels()[3]);
+
+        var page = OpenSettings(host);
+        Assert.Equal(name, page.Pictures!.GetComponentInChildren<UILabel>()!.Text);
+        DragUp(host, 1200);
+        Tap(host, page.Pictures.SceneObject);
+        host.RunFor(Settle);
+        var gallery = Assert.IsType<painting.Pages.Gallery.GalleryPage>(Active);
+        Assert.Contains(gallery.SceneObject.GetComponentsInChildren<UILabel>(), l => l.Text == name);
+    }
+
+    [Fact]
+    public void The_english_texts_spell_colour_as_the_games_name_does()
+    {
+        using var host = HeadlessHost.Create();
+        var table = LocalizationTable.Load();
+        Assert.Contains("Colour", MainMenuPageScene.Title, StringComparison.Ordinal);
+        foreach (var key in table.Keys)
+        {
+            Assert.True(table.TryGet(key, out var entry));
+            Assert.DoesNotMatch(@"(?i)\bcolor", entry.Default);
+        }
+        Assert.DoesNotMatch(@"(?i)\bcolor", painting.Pages.Memory.MemoryPage.ScoreFormat);
     }
 
     [Fact]
