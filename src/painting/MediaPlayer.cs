@@ -46,6 +46,20 @@ public class MediaPlayer : MediaPlayerBase
         set => Options.EnableSoundEffects = value;
     }
 
+    /// <summary>
+    /// Whether the game makes any sound: music or sound effects. Setting it switches both, as the
+    /// menu's speaker button does; starting or stopping the music is the pages' part.
+    /// </summary>
+    public bool SoundEnabled
+    {
+        get => EnableBackgroundMusic || EnableSoundEffects;
+        set
+        {
+            EnableBackgroundMusic = value;
+            EnableSoundEffects = value;
+        }
+    }
+
     /// <summary>The names played as music, which the sound-effects switch leaves alone.</summary>
     public static readonly IReadOnlyList<string> MusicNames = [MainMenuMusic, ActMusic];
 

@@ -28,25 +28,25 @@ public class BalloonTests
         var (scene, _) = Held(-400, 200);
         var banner = Banner;
         var numberArea = TestUi.ScreenRect(banner.Seconds!);
-        var three = scene.Host.Screenshot();
-        Assert.Equal(("3", "plural_suffix"), (banner.Seconds!.SpriteName, banner.Suffix!.SpriteName));
-
-        scene.Host.RunFor(0.75f);
         var two = scene.Host.Screenshot();
-        Assert.Equal(("2", "plural_suffix"), (banner.Seconds.SpriteName, banner.Suffix.SpriteName));
+        Assert.Equal(("2", "seconds"), (banner.Seconds!.SpriteName, banner.SuffixLabel!.Text));
+        float pluralWidth = banner.SuffixLabel.Width;
 
-        scene.Host.RunFor(0.7f);
+        scene.Host.RunFor(1.05f);
         var one = scene.Host.Screenshot();
         TestUi.Keep(one, "balloon-one-second");
-        Assert.Equal(("1", "singular_suffix"), (banner.Seconds.SpriteName, banner.Suffix.SpriteName));
+        Assert.Equal(("1", "second"), (banner.Seconds.SpriteName, banner.SuffixLabel.Text));
 
-        // Each number changes the drawn pixels where the number stands, and the word gets shorter.
-        Assert.True(TestUi.Differences(three, two, numberArea) > 50);
+        // The number changes the drawn pixels where it stands, and the word gets shorter.
         Assert.True(TestUi.Differences(two, one, numberArea) > 50);
-        Assert.True(banner.Suffix.Width < 340);
+        Assert.InRange(banner.SuffixLabel.Width, 1, pluralWidth - 1);
         // The number sits on the white balloon, and is sized to its sprite.
         Assert.True(TestUi.WhitePixels(one, numberArea) > numberArea.Item3 - numberArea.Item1);
         Assert.Equal((110, 139), (banner.Seconds.Width, banner.Seconds.Height));
+        // The word is drawn on the balloon beside the number.
+        var wordArea = TestUi.ScreenRect(banner.SuffixLabel);
+        Assert.True(TestUi.Pixels(one, wordArea).Count(c => c.R < 120 && c.B > c.R + 40) > 50, "the word is not drawn in ink");
+        Assert.True(wordArea.Item1 >= numberArea.Item3);
     }
 
     [Theory]
@@ -76,7 +76,7 @@ public class BalloonTests
 
         // Reading normally: the number stands left of the word on screen, upright.
         var number = camera.WorldToScreenPoint(Banner.Seconds!.Transform.Position);
-        var word = camera.WorldToScreenPoint(Banner.Suffix!.Transform.Position);
+        var word = camera.WorldToScreenPoint(Banner.SuffixLabel!.Transform.Position);
         Assert.True(number.X < word.X);
         var c = Banner.Seconds.WorldCorners;
         Assert.True(c[1].Y > c[0].Y, "the number is upside down");

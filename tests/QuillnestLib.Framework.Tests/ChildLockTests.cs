@@ -99,6 +99,8 @@ public class ChildLockTests
 
     [Theory]
     [InlineData(1.9f, 0)]
+    [InlineData(1.98f, 0)]
+    [InlineData(2.0f, 1)]
     [InlineData(2.05f, 1)]
     [InlineData(5f, 1)]
     public void Only_a_hold_of_two_seconds_acts_and_only_once(float hold, int expected)
@@ -147,20 +149,31 @@ public class ChildLockTests
         Assert.Same(first.SceneObject, UIButtonLockableBase.PressedButton);
     }
 
-    [Fact]
-    public void The_banner_counts_three_two_one_every_700_ms()
+    [Theory]
+    [InlineData(2000, new[] { 2, 1 }, new[] { 0f, 1f })]
+    [InlineData(3000, new[] { 3, 2, 1 }, new[] { 0f, 1f, 2f })]
+    [InlineData(2500, new[] { 3, 2, 1 }, new[] { 0f, 0.5f, 1.5f })]
+    [InlineData(800, new[] { 1 }, new[] { 0f })]
+    public void The_banner_counts_the_whole_seconds_the_hold_still_needs(int holdMs, int[] counts, float[] times)
     {
-        var (scene, button) = Locked();
+        var (scene, _) = Locked();
+        // The hold timer takes its interval at the button's first frame.
+        var button = AddButton(scene, "Held", new Vector3(-100, 100, 0));
+        button.UnlockHoldMilliseconds = holdMs;
+        scene.Host.Step();
         float pressed = Time.GameTime;
         button.OnPress(true);
         var banner = Banner;
-        scene.Host.RunFor(1.9f);
+        scene.Host.RunFor(holdMs / 1000f - 0.05f);
 
-        Assert.Equal(new[] { 3, 2, 1 }, banner.Shown.Select(s => s.Seconds));
-        Assert.Equal(0f, banner.Shown[0].Time - pressed, 2);
-        Assert.InRange(banner.Shown[1].Time - pressed, 0.68f, 0.74f);
-        Assert.InRange(banner.Shown[2].Time - pressed, 1.38f, 1.44f);
-        Assert.Equal(new[] { "plural_suffix", "plural_suffix", "singular_suffix" }, banner.Suffixes);
+        Assert.Equal(counts, banner.Shown.Select(s => s.Seconds));
+        for (int i = 0; i < times.Length; i++) Assert.InRange(banner.Shown[i].Time - pressed, times[i] - 0.001f, times[i] + 0.04f);
+        Assert.Equal(counts.Select(c => c == 1 ? "singular_suffix" : "plural_suffix"), banner.Suffixes);
+
+        // Let go early: the balloon shows the whole hold again while it waits to fade.
+        button.OnPress(false);
+        Assert.Equal(counts[0], banner.ShownSeconds);
+        Assert.Empty(scene.Host.LogMessages(LogLevel.Error));
     }
 
     [Fact]
@@ -174,7 +187,7 @@ public class ChildLockTests
         scene.Host.RunFor(2.2f);
         button.OnPress(true);
         Assert.Same(banner, UIButtonLockableBase.CurrentBanner);
-        Assert.Equal(3, banner.ShownSeconds);
+        Assert.Equal(2, banner.ShownSeconds);
         Assert.Equal(1f, banner.PanelAlpha);
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Scene;
 using QuillnestLib.Application;
+using QuillnestLib.Localizer;
 using QuillnestLib.Pages.Buttons;
 using Toolkit;
 
@@ -9,7 +10,8 @@ namespace QuillnestLib.ChildLock;
 
 /// <summary>
 /// The countdown balloon drawn with the UI toolkit: a balloon picture, the number of seconds left
-/// and the word for seconds, all in the banner's own panel, which fades it out.
+/// and the word for seconds, all in the banner's own panel, which fades it out. The word is a text
+/// in the game's language where the balloon has a label for it, else the atlas's English word.
 /// </summary>
 public class UIChildLockBannerBalloon : UIChildLockBannerBalloonBase
 {
@@ -21,8 +23,23 @@ public class UIChildLockBannerBalloon : UIChildLockBannerBalloonBase
     /// <summary>Room between the number and the word, in the text's own units.</summary>
     public const int TextGap = 16;
 
+    /// <summary>Text keys of the word after the number, and their English texts.</summary>
+    public const string SecondKey = "ChildLock.Second";
+    public const string SecondsKey = "ChildLock.Seconds";
+    public const string SecondText = "second";
+    public const string SecondsText = "seconds";
+
+    /// <summary>The word's size in the text's own units, near the number's height.</summary>
+    public const int SuffixFontSize = 110;
+
+    /// <summary>The ink of the atlas's numbers.</summary>
+    private static readonly Engine.Graphics.Color Ink = new(40 / 255f, 56 / 255f, 130 / 255f, 1f);
+
     public UISprite? Seconds;
     public UISprite? Suffix;
+
+    /// <summary>The word for seconds as a text; when set it is used in place of <see cref="Suffix"/>.</summary>
+    public UILabel? SuffixLabel;
     protected UIPanel? _panel;
 
     protected override bool HasPanel => _panel != null && !_panel.IsDestroyed;
@@ -63,11 +80,23 @@ public class UIChildLockBannerBalloon : UIChildLockBannerBalloonBase
 
     public override void SetSuffix(uint seconds)
     {
+        if (SuffixLabel != null)
+        {
+            SuffixLabel.Text = SuffixText(seconds);
+            LayOutText();
+            return;
+        }
         if (Suffix == null) return;
         Suffix.SpriteName = SuffixSpriteName(seconds);
         Suffix.MakePixelPerfect();
         LayOutText();
     }
+
+    /// <summary>The word for seconds after the number, in the current language.</summary>
+    public static string SuffixText(uint seconds) =>
+        seconds == 1 ? LocalizedText.Get(SecondKey, SecondText) : LocalizedText.Get(SecondsKey, SecondsText);
+
+    private UIWidget? Word => SuffixLabel != null ? SuffixLabel : Suffix;
 
     /// <summary>
     /// The UI root's scale (one unit a screen pixel), which need not be the topmost object: the
@@ -94,18 +123,19 @@ public class UIChildLockBannerBalloon : UIChildLockBannerBalloonBase
     // The number and the word sit side by side, centred on the text's origin.
     private void LayOutText()
     {
-        float ws = Seconds?.Width ?? 0, wx = Suffix?.Width ?? 0;
-        float gap = Seconds != null && Suffix != null ? TextGap : 0;
+        var word = Word;
+        float ws = Seconds?.Width ?? 0, wx = word?.Width ?? 0;
+        float gap = Seconds != null && word != null ? TextGap : 0;
         float left = -(ws + gap + wx) / 2f;
         if (Seconds != null)
         {
             Seconds.Pivot = UIPivot.Left;
             Seconds.Transform.LocalPosition = new Vector3(left, 0, 0);
         }
-        if (Suffix != null)
+        if (word != null)
         {
-            Suffix.Pivot = UIPivot.Left;
-            Suffix.Transform.LocalPosition = new Vector3(left + ws + gap, 0, 0);
+            word.Pivot = UIPivot.Left;
+            word.Transform.LocalPosition = new Vector3(left + ws + gap, 0, 0);
         }
     }
 
@@ -140,13 +170,19 @@ public class UIChildLockBannerBalloon : UIChildLockBannerBalloonBase
         var textHolder = new SceneObject("Words", text.Transform);
         textHolder.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
         var seconds = AddSprite("Seconds", textHolder.Transform, atlas);
-        var suffix = AddSprite("Suffix", textHolder.Transform, atlas);
+        var suffix = new SceneObject("Suffix", textHolder.Transform).AddComponent<UILabel>();
+        suffix.Font = UIArt.Font;
+        suffix.FontSize = SuffixFontSize;
+        suffix.Overflow = UILabelOverflow.ResizeFreely;
+        suffix.Alignment = TextAlignment.Left;
+        suffix.Color = Ink;
+        suffix.Depth = 1;
 
         var banner = root.AddComponent<UIChildLockBannerBalloon>();
         banner.Background = background.Transform;
         banner.Text = text.Transform;
         banner.Seconds = seconds;
-        banner.Suffix = suffix;
+        banner.SuffixLabel = suffix;
         return root;
     });
 

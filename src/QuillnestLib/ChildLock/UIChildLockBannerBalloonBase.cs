@@ -10,13 +10,14 @@ using QuillnestLib.Timer;
 namespace QuillnestLib.ChildLock;
 
 /// <summary>
-/// The countdown balloon: it counts 3, 2, 1 every 700 ms next to the held button, zooms the button
-/// while held, and fades out a while after the button is released.
+/// The countdown balloon: next to the held button it shows the whole seconds the hold still needs
+/// (2, then 1 for the two-second hold), zooms the button while held, and fades out a while after
+/// the button is released, showing again the whole hold a grown-up needs.
 /// </summary>
 public abstract class UIChildLockBannerBalloonBase : UIChildLockBannerBase
 {
-    public const int CountdownStartSeconds = 3;
-    public const int CountdownIntervalMilliseconds = 700;
+    /// <summary>The count goes down by one each of these.</summary>
+    public const int SecondMilliseconds = 1000;
     public const float ZoomedScale = 1.15f;
     public static readonly TimeSpan ZoomDuration = TimeSpan.FromSeconds(0.1);
     public static readonly TimeSpan FadeDuration = TimeSpan.FromSeconds(0.7);
@@ -34,6 +35,7 @@ public abstract class UIChildLockBannerBalloonBase : UIChildLockBannerBase
     protected DispatcherTimer? _countdownTimer;
 
     private int _count;
+    private int _holdMilliseconds = UIButtonLockableBase.DefaultUnlockHoldMilliseconds;
 
     /// <summary>The number the banner shows.</summary>
     public int ShownSeconds { get; private set; }
@@ -84,6 +86,7 @@ public abstract class UIChildLockBannerBalloonBase : UIChildLockBannerBase
             _initScaleOfButton = button.Transform.LocalScale;
         }
         _currentButton = button;
+        _holdMilliseconds = button.UnlockHoldMilliseconds;
         DrawBanner(button);
         StartCountdown();
         Zoom(button, zoomIn: true);
@@ -220,19 +223,33 @@ public abstract class UIChildLockBannerBalloonBase : UIChildLockBannerBase
         _hideStoryboard = storyboard;
     }
 
+    /// <summary>The whole seconds a hold of <paramref name="holdMilliseconds"/> still needs after <paramref name="heldMilliseconds"/>; at least 1.</summary>
+    public static int SecondsLeft(int holdMilliseconds, int heldMilliseconds) =>
+        Math.Max(1, (int)Math.Ceiling((holdMilliseconds - heldMilliseconds) / (double)SecondMilliseconds));
+
+    // The count drops as each whole second of the hold is left: the first time after the part
+    // of a second the hold has beyond whole seconds, then every second, down to 1.
     private void StartCountdown()
     {
         StopCountdownTimer();
-        _count = CountdownStartSeconds;
+        _count = SecondsLeft(_holdMilliseconds, 0);
         ShowCount(_count);
+        if (_count <= 1) return;
+        int first = _holdMilliseconds - (_count - 1) * SecondMilliseconds;
         var timer = SceneObject.AddComponent<DispatcherTimer>();
-        timer.Interval = TimeSpan.FromMilliseconds(CountdownIntervalMilliseconds);
+        timer.Interval = TimeSpan.FromMilliseconds(first);
         timer.IsLooped = true;
         timer.Tick += (_, _) =>
         {
             _count--;
             ShowCount(_count);
-            if (_count <= 1) timer.Stop();
+            if (_count <= 1)
+            {
+                timer.Stop();
+                return;
+            }
+            timer.Interval = TimeSpan.FromMilliseconds(SecondMilliseconds);
+            timer.Begin();
         };
         timer.Begin();
         _countdownTimer = timer;
@@ -241,7 +258,7 @@ public abstract class UIChildLockBannerBalloonBase : UIChildLockBannerBase
     private void StopCountdown()
     {
         StopCountdownTimer();
-        ShowCount(CountdownStartSeconds);
+        ShowCount(SecondsLeft(_holdMilliseconds, 0));
     }
 
     private void StopCountdownTimer()

@@ -58,7 +58,8 @@ public static class MainMenuPageScene
         ("ButtonColoring", "MenuColoring", "Colouring"),
         ("ButtonDrawing", "MenuDrawing", "Drawing"),
         ("ButtonMemory", "MenuMemory", "Memory"),
-        ("ButtonGallery", "MenuGallery", "Gallery"),
+        // The gallery goes by one name everywhere: the menu, its own page and the settings.
+        ("ButtonGallery", "MenuGallery", "My pictures"),
     ];
 
     /// <summary>The text key of a game button's label: "Menu." and the button's name without "Button".</summary>
@@ -124,10 +125,11 @@ public static class MainMenuPageScene
         Decoration(scaler, stickers, "sun", new Vector2(-780, 440), 230, -8);
         Decoration(scaler, stickers, "butterfly", new Vector2(540, 200), 140, 12);
         Decoration(scaler, stickers, "bee", new Vector2(-600, 215), 120, -10);
-        Decoration(scaler, stickers, "sunflower", new Vector2(-830, -440), 230, -4);
+        // The sunflowers stand below the game labels, clear of the longest of them.
+        Decoration(scaler, stickers, "sunflower", new Vector2(-830, -465), 230, -4);
         Decoration(scaler, stickers, "blossom", new Vector2(-600, -500), 150, 8);
         Decoration(scaler, stickers, "blossom", new Vector2(560, -500), 130, -12);
-        Decoration(scaler, stickers, "sunflower", new Vector2(820, -420), 250, 5);
+        Decoration(scaler, stickers, "sunflower", new Vector2(830, -480), 250, 5);
         Decoration(scaler, stickers, "ladybird", new Vector2(330, -530), 100, 20);
     }
 

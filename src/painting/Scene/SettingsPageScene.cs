@@ -36,6 +36,9 @@ public static class SettingsPageScene
     public const int TrackHeight = 26;
     public const int TrackTouchHeight = 110;
     public const int ThumbSize = 80;
+    public const int ScrollBarWidth = 30;
+    public const int ScrollBarTouchWidth = 90;
+    public const int ScrollBarGap = 50;
     public const int TitleFontSize = 84;
     public const int LineFontSize = 62;
 
@@ -46,6 +49,12 @@ public static class SettingsPageScene
     public const string FlatSprite = "White";
     public const string RowSprite = "PopupPanel";
 
+    /// <summary>A radio button's own background between the first and the last of its group.</summary>
+    public const string RadioRowSprite = "Background";
+
+    /// <summary>A rounded bar, just as wide as its round ends.</summary>
+    public const string ScrollBarSprite = "ProgressSegmentEmpty";
+
     private const int BackgroundDepth = 0;
     private const int RowDepth = 2;
     private const int ButtonDepth = 20;
@@ -54,6 +63,8 @@ public static class SettingsPageScene
     private static readonly Color RowColor = new(1f, 1f, 1f, 0.82f);
     private static readonly Color TrackColor = new(0.78f, 0.81f, 0.86f, 1f);
     private static readonly Color FillColor = new(0.26f, 0.63f, 0.28f, 1f);
+    private static readonly Color ScrollTrackColor = new(1f, 1f, 1f, 0.75f);
+    private static readonly Color ScrollThumbColor = new(0.35f, 0.45f, 0.75f, 1f);
 
     public static SettingsPage Build(GameScene.Parts parts)
     {
@@ -90,6 +101,7 @@ public static class SettingsPageScene
         helper.RadioButtonGroupTemplate = RadioGroupTemplate(atlas);
         helper.RedirectTemplate = RedirectTemplate(atlas);
         page.Helper = helper;
+        page.ScrollBar = ScrollBar(scaler, atlas, scroll, helper.ViewSize.Value.Y * SettingsHelper.ClipHeightShare);
 
         var back = PaletteWidgets.Sprite(scaler, "BackButton", atlas, BackSprite, BackButtonSize, BackButtonSize, ButtonDepth);
         back.Transform.LocalPosition = new Vector3(BackButtonPosition, 0);
@@ -100,6 +112,28 @@ public static class SettingsPageScene
         look.PressedSpriteName = BackSprite + SceneButtons.PressedSuffix;
         back.SceneObject.AddComponent<UIButtonGoBack>();
         return page;
+    }
+
+    /// <summary>
+    /// The bar beside the card that shows how much of the settings is in view and where: the
+    /// list reaches below the screen, and a grown-up should see that it scrolls. Dragging it scrolls too.
+    /// </summary>
+    private static UIScrollBar ScrollBar(Transform parent, UIAtlas? atlas, UIScrollView scroll, float viewHeight)
+    {
+        int height = (int)(viewHeight - 2 * ScrollBarWidth);
+        var track = PaletteWidgets.Sprite(parent, "ScrollBar", atlas, ScrollBarSprite, ScrollBarWidth, height, ButtonDepth - 2);
+        track.Type = UISpriteType.Sliced;
+        track.Color = ScrollTrackColor;
+        track.Transform.LocalPosition = new Vector3(RowWidth / 2f + ScrollBarGap, 0, 0);
+        track.SceneObject.AddComponent<BoxCollider>().Size = new Vector3(ScrollBarTouchWidth, height, 1);
+        var thumb = PaletteWidgets.Sprite(track.Transform, "Thumb", atlas, ScrollBarSprite, ScrollBarWidth, height, ButtonDepth - 1);
+        thumb.Type = UISpriteType.Sliced;
+        thumb.Color = ScrollThumbColor;
+        var bar = track.SceneObject.AddComponent<UIScrollBar>();
+        bar.Background = track;
+        bar.Foreground = thumb;
+        scroll.VerticalScrollBar = bar;
+        return bar;
     }
 
     /// <summary>A line's root: its touch area, its light background, and a drag that scrolls the view.</summary>
@@ -167,10 +201,13 @@ public static class SettingsPageScene
         var obj = Row("Slider", atlas, SliderHeight);
         var label = Text(obj.Transform, "Label", LineFontSize, TextAlignment.Left, -RowWidth / 2f + TextMargin, SliderHeight / 4f);
         var track = PaletteWidgets.Sprite(obj.Transform, "Track", atlas, FlatSprite, TrackWidth, TrackHeight, RowDepth + 1);
+        // Sliced, so the flat sprite's edge stays an edge and is not smeared along the track.
+        track.Type = UISpriteType.Sliced;
         track.Color = TrackColor;
         track.Transform.LocalPosition = new Vector3(0, -SliderHeight / 5f, 0);
         track.SceneObject.AddComponent<BoxCollider>().Size = new Vector3(TrackWidth + ThumbSize, TrackTouchHeight, 1);
         var fill = PaletteWidgets.Sprite(track.Transform, "Fill", atlas, FlatSprite, TrackWidth, TrackHeight, RowDepth + 2);
+        fill.Type = UISpriteType.Sliced;
         fill.Color = FillColor;
         var thumb = PaletteWidgets.Sprite(track.Transform, "Thumb", atlas, ThumbSprite, ThumbSize, ThumbSize, RowDepth + 3);
         thumb.Color = FillColor;
@@ -205,10 +242,11 @@ public static class SettingsPageScene
         var obj = new SceneObject("RadioButton");
         obj.AddComponent<BoxCollider>().Size = new Vector3(RowWidth, RadioButtonHeight, 1);
         obj.AddComponent<UIDragScrollView>();
-        // The first and the last take the group's rounded ends; those between are plain.
-        var background = PaletteWidgets.Sprite(obj.Transform, SettingsRadioButtonGroup.BackgroundSpriteName, atlas, FlatSprite,
+        // The first and the last take the group's rounded ends; those between a plain box. All are
+        // sliced, so their rims keep their width however wide the row.
+        var background = PaletteWidgets.Sprite(obj.Transform, SettingsRadioButtonGroup.BackgroundSpriteName, atlas, RadioRowSprite,
             RowWidth - 2 * TextMargin, RadioButtonHeight - 8, RowDepth + 1);
-        background.Type = UISpriteType.Simple;
+        background.Type = UISpriteType.Sliced;
         background.Color = new Color(0.93f, 0.95f, 0.98f, 1f);
         var toggle = obj.AddComponent<UIToggle>();
         Text(obj.Transform, "Label", LineFontSize, TextAlignment.Left, -RowWidth / 2f + 2 * TextMargin + MarkSize + 20, 0);

@@ -161,7 +161,7 @@ public class MemoryGameTests
         s.Host.ClearLogs();
         var result = s.PressDone();
         Assert.Equal("You have correctly remembered", result.TopText!.Text);
-        Assert.Equal($"0 out of {total} colors", result.BotomText!.Text);
+        Assert.Equal($"0 out of {total} colours", result.BotomText!.Text);
         // Done logs no working figures of the score.
         Assert.DoesNotContain(s.Host.LogMessages(LogLevel.Info), m => m.Contains("Removed colors", StringComparison.Ordinal));
 
@@ -178,7 +178,7 @@ public class MemoryGameTests
 
         result = s.PressDone();
         Assert.Equal("You have correctly remembered", result.TopText!.Text);
-        Assert.Equal($"1 out of {total} colors", result.BotomText!.Text);
+        Assert.Equal($"1 out of {total} colours", result.BotomText!.Text);
     }
 
     [Fact]

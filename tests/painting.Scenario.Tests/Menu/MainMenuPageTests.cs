@@ -53,17 +53,22 @@ public class MainMenuPageTests
         Assert.Equal(MainMenuPage.SoundOnNormalSprite, SoundSprite(menu).SpriteName);
     }
 
-    [Fact]
-    public void Arriving_with_music_disabled_plays_nothing_and_shows_the_music_off_button()
+    [Theory]
+    [InlineData(false, MainMenuPage.SoundOffNormalSprite, MainMenuPage.SoundOffPressedSprite)]
+    // The sound effects still sound: the speaker says so.
+    [InlineData(true, MainMenuPage.SoundOnNormalSprite, MainMenuPage.SoundOnPressedSprite)]
+    public void Arriving_with_music_disabled_plays_nothing_and_the_speaker_shows_whether_any_sound_is_on(bool effects,
+        string normal, string pressed)
     {
         var host = HeadlessHost.Create();
         StoreMusicOption(false);
+        new OptionsProvider().EnableSoundEffects = effects;
         var menu = BuildMenu();
         host.Step(3);
 
         Assert.Empty(host.Audio.Plays);
-        Assert.Equal(MainMenuPage.SoundOffNormalSprite, SoundSprite(menu).SpriteName);
-        Assert.Equal(MainMenuPage.SoundOffPressedSprite, menu.ButtonSoundImage!.PressedSpriteName);
+        Assert.Equal(normal, SoundSprite(menu).SpriteName);
+        Assert.Equal(pressed, menu.ButtonSoundImage!.PressedSpriteName);
     }
 
     [Fact]

@@ -25,9 +25,10 @@ public class SettingsPageTests
 
     private static PageBase Active => (PageBase)EntryPointBase.NavigationController!.ActivPage();
 
-    private static HeadlessHost Start(string? dataFolder = null, SystemLanguage language = SystemLanguage.English)
+    private static HeadlessHost Start(string? dataFolder = null, SystemLanguage language = SystemLanguage.English,
+        int width = 1280, int height = 720)
     {
-        var host = HeadlessHost.Create(1280, 720, dataFolder);
+        var host = HeadlessHost.Create(width, height, dataFolder);
         Platform.SystemLanguage = language;
         GamePages.BuildScene();
         host.RunFor(Settle);
@@ -115,7 +116,8 @@ public class SettingsPageTests
             host.PressBack();
             host.RunFor(Settle);
             Assert.False(MusicPlaying());
-            Assert.Equal(MainMenuPage.SoundOffNormalSprite, Find<MainMenuPage>().ButtonSound!.GetComponent<UISprite>()!.SpriteName);
+            // The sound effects are still on, so the speaker still shows sound.
+            Assert.Equal(MainMenuPage.SoundOnNormalSprite, SpeakerSprite());
         }
 
         // A second run on the same folder; the first host's folder lives on with it.
@@ -125,6 +127,37 @@ public class SettingsPageTests
             var page = OpenSettings(again);
             Assert.False(page.Music!.Toggle!.Value);
         }
+    }
+
+    private static string SpeakerSprite() => Find<MainMenuPage>().ButtonSound!.GetComponent<UISprite>()!.SpriteName;
+
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(false, true, true)]
+    [InlineData(true, false, true)]
+    public void The_menus_speaker_and_the_settings_show_and_switch_the_same_sound(bool music, bool effects, bool speakerOn)
+    {
+        using var host = Start();
+        var page = OpenSettings(host);
+        if (!music) Tap(host, page.Music!.SceneObject);
+        if (!effects) Tap(host, page.SoundEffects!.SceneObject);
+        host.PressBack();
+        host.RunFor(Settle);
+        Assert.Equal(speakerOn ? MainMenuPage.SoundOnNormalSprite : MainMenuPage.SoundOffNormalSprite, SpeakerSprite());
+        Assert.Equal(music, MusicPlaying());
+
+        // The speaker silences whatever sounds, or switches everything on when nothing does.
+        Tap(host, Find<MainMenuPage>().ButtonSound!.SceneObject);
+        bool on = !speakerOn;
+        Assert.Equal(on ? MainMenuPage.SoundOnNormalSprite : MainMenuPage.SoundOffNormalSprite, SpeakerSprite());
+        Assert.Equal(on, MusicPlaying());
+        host.Audio.ClearEvents();
+        EntryPointBase.MediaPlayer!.PlaySound(MediaPlayer.UndoSound, false);
+        Assert.Equal(on, host.Audio.Plays.Any(p => p.ClipName == MediaPlayer.UndoSound));
+
+        page = OpenSettings(host);
+        Assert.Equal((on, on), (page.Music!.Toggle!.Value, page.SoundEffects!.Toggle!.Value));
+        Assert.Equal((on, on), (new OptionsProvider().EnableBackgroundMusic, new OptionsProvider().EnableSoundEffects));
     }
 
     [Fact]
@@ -155,6 +188,65 @@ public class SettingsPageTests
         host.Tap(end.X - 1, (end.Y + Camera.Main.WorldToScreenPoint(corners[2]).Y) / 2);
         host.Step(2);
         Assert.Equal(EnumLineThickness.Thickness17, new OptionsProvider().LineThickness);
+    }
+
+    /// <summary>A widget's screen rectangle: left, bottom, right, top.</summary>
+    private static (float X0, float Y0, float X1, float Y1) ScreenRect(UIWidget widget)
+    {
+        var c = widget.WorldCorners.Select(p => Camera.Main!.WorldToScreenPoint(p)).ToArray();
+        return (c.Min(p => p.X), c.Min(p => p.Y), c.Max(p => p.X), c.Max(p => p.Y));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void A_scroll_bar_beside_the_settings_shows_there_is_more_below_and_follows_the_list(int width, int height)
+    {
+        using var host = Start(width: width, height: height);
+        var page = OpenSettings(host);
+        var bar = page.ScrollBar!;
+        var pictures = page.Pictures!.GetComponent<UISprite>()!;
+        var clip = page.Helper!.ScrollView!.Panel!.ScreenClipRect!.Value;
+
+        // The last line lies below what is shown; the bar is drawn beside the card, its thumb at the top and shorter than the track.
+        Assert.True(ScreenRect(pictures).Y1 < clip.YMin);
+        Assert.True(bar.SceneObject.ActiveInHierarchy);
+        var track = ScreenRect(bar.Background!);
+        var thumb = ScreenRect(bar.Foreground!);
+        Assert.InRange(track.X0, ScreenRect(page.Music!.GetComponent<UISprite>()!).X1, width - 1);
+        Assert.InRange(thumb.Y1 - thumb.Y0, 0.2f * (track.Y1 - track.Y0), 0.9f * (track.Y1 - track.Y0));
+        Assert.Equal(track.Y1, thumb.Y1, 1f);
+        var shot = host.Screenshot();
+        var centre = shot.GetPixels32()[(int)((thumb.X0 + thumb.X1) / 2) + (int)((thumb.Y0 + thumb.Y1) / 2) * width];
+        Assert.True(centre.B > centre.R + 60, $"the thumb is not drawn: {centre}");
+
+        // At the end of the list the last line is in view and the thumb at the bottom of the track.
+        DragUp(host, 1200);
+        Assert.InRange(ScreenRect(pictures).Y0, clip.YMin - 1, clip.YMax);
+        Assert.Equal(track.Y0, ScreenRect(bar.Foreground!).Y0, 1f);
+    }
+
+    [Fact]
+    public void The_language_rows_keep_clean_edges_however_wide_they_are()
+    {
+        using var host = Start();
+        var page = OpenSettings(host);
+        var shot = host.Screenshot();
+        var pixels = shot.GetPixels32();
+
+        foreach (var language in new[] { GameLanguage.English, GameLanguage.German })
+        {
+            var row = page.Language!.Toggles[language].GetComponentsInChildren<UISprite>()
+                .Single(s => s.Name == QuillnestLib.Settings.SettingsRadioButtonGroup.BackgroundSpriteName);
+            var r = ScreenRect(row);
+            // Right of the caption, up to just inside the rim: one even colour, with no fade towards the edge.
+            int y = (int)((r.Y0 + r.Y1) / 2);
+            var line = Enumerable.Range((int)(r.X0 + 0.6f * (r.X1 - r.X0)), (int)(0.4f * (r.X1 - r.X0)) - 8)
+                .Select(x => pixels[x + y * Screen.Width]).ToArray();
+            int spread = new Func<Engine.Graphics.Color32, int>[] { c => c.R, c => c.G, c => c.B }
+                .Max(channel => line.Max(channel) - line.Min(channel));
+            Assert.True(spread <= 6, $"{language}: the row's colour runs over {spread} steps towards its edge");
+        }
     }
 
     [Fact]
@@ -199,7 +291,7 @@ public class SettingsPageTests
         Assert.Equal(SystemLanguage.German, SystemLanguages.FromEnvironment(n => n == "LANG" ? "de_DE.UTF-8" : null));
         using var host = Start(language: SystemLanguage.German);
 
-        Assert.Equal(new[] { "Ausmalen", "Malen", "Gedächtnis", "Galerie" }, MenuLabels());
+        Assert.Equal(new[] { "Ausmalen", "Malen", "Gedächtnis", "Meine Bilder" }, MenuLabels());
 
         EntryPointBase.NavigationController!.NavitageTo(Find<SelectColoringThemePage>());
         host.RunFor(Settle);
@@ -224,11 +316,44 @@ public class SettingsPageTests
             Assert.Equal("Réglages pour les parents", page.Helper!.Controls[0].GetComponentInChildren<UILabel>()!.Text);
             host.PressBack();
             host.RunFor(Settle);
-            Assert.Equal(new[] { "Coloriage", "Dessin", "Mémoire", "Galerie" }, MenuLabels());
+            Assert.Equal(new[] { "Coloriage", "Dessin", "Mémoire", "Mes dessins" }, MenuLabels());
         }
 
         using (Start(host.DataFolder, SystemLanguage.German))
             Assert.Equal("Coloriage", MenuLabels()[0]);
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.English, "My pictures")]
+    [InlineData(SystemLanguage.German, "Meine Bilder")]
+    [InlineData(SystemLanguage.French, "Mes dessins")]
+    [InlineData(SystemLanguage.Spanish, "Mis dibujos")]
+    public void The_gallery_has_one_name_on_the_menu_on_its_page_and_in_the_settings(SystemLanguage language, string name)
+    {
+        using var host = Start(language: language);
+        Assert.Equal(name, MenuLabels()[3]);
+
+        var page = OpenSettings(host);
+        Assert.Equal(name, page.Pictures!.GetComponentInChildren<UILabel>()!.Text);
+        DragUp(host, 1200);
+        Tap(host, page.Pictures.SceneObject);
+        host.RunFor(Settle);
+        var gallery = Assert.IsType<painting.Pages.Gallery.GalleryPage>(Active);
+        Assert.Contains(gallery.SceneObject.GetComponentsInChildren<UILabel>(), l => l.Text == name);
+    }
+
+    [Fact]
+    public void The_english_texts_spell_colour_as_the_games_name_does()
+    {
+        using var host = HeadlessHost.Create();
+        var table = LocalizationTable.Load();
+        Assert.Contains("Colour", MainMenuPageScene.Title, StringComparison.Ordinal);
+        foreach (var key in table.Keys)
+        {
+            Assert.True(table.TryGet(key, out var entry));
+            Assert.DoesNotMatch(@"(?i)\bcolor", entry.Default);
+        }
+        Assert.DoesNotMatch(@"(?i)\bcolor", painting.Pages.Memory.MemoryPage.ScoreFormat);
     }
 
     [Fact]

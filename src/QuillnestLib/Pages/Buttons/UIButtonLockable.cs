@@ -28,6 +28,7 @@ public class UIButtonLockable : UIButtonLockableBase, IClickHandler, IPressHandl
         }
         else if (_pressedButton == SceneObject)
         {
+            if (HoldCompleted) OnUnlocked();
             Unpress();
         }
     }
@@ -37,6 +38,7 @@ public class UIButtonLockable : UIButtonLockableBase, IClickHandler, IPressHandl
     public override void Press()
     {
         _pressedButton = SceneObject;
+        _pressedAt = Engine.Core.Time.TimeAsDouble;
         _unlockTimer?.Begin();
         TuneBanner();
     }

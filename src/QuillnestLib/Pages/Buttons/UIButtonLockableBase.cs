@@ -28,6 +28,9 @@ public abstract class UIButtonLockableBase : UIButtonSimpleBase
 
     protected DispatcherTimer? _unlockTimer;
 
+    /// <summary>The game time the hold began.</summary>
+    protected double _pressedAt;
+
     protected static UIChildLockBannerBase? _currentBanner;
     protected static SceneObject? _ownerOfBanner;
     protected static SceneObject? _pressedButton;
@@ -57,6 +60,15 @@ public abstract class UIButtonLockableBase : UIButtonSimpleBase
         _unlockTimer.IsLooped = false;
         _unlockTimer.Tick += (_, _) => OnUnlocked();
     }
+
+    /// <summary>
+    /// Whether the hold has lasted its whole time. The hold timer ticks only once the time is
+    /// strictly past, a step late; a release at the very moment still counts.
+    /// </summary>
+    protected bool HoldCompleted =>
+        _unlockTimer is { IsEnabled: true } && Time.TimeAsDouble - _pressedAt >= UnlockHoldMilliseconds / 1000.0 - HoldTolerance;
+
+    private const double HoldTolerance = 0.0005;
 
     /// <summary>The hold lasted long enough: act, and take the banner away at once.</summary>
     protected virtual void OnUnlocked()

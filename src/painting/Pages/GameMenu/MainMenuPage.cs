@@ -9,8 +9,9 @@ using Toolkit;
 namespace painting.Pages.GameMenu;
 
 /// <summary>
-/// The game's menu: navigation buttons that open the games, the background music with its on/off
-/// button, and the grown-up buttons (rate this game, more games) that some editions leave out.
+/// The game's menu: navigation buttons that open the games, the background music and the speaker
+/// button that switches the game's sound, and the grown-up buttons (rate this game, more games)
+/// that some editions leave out.
 /// </summary>
 public class MainMenuPage : PageBase
 {
@@ -92,8 +93,8 @@ public class MainMenuPage : PageBase
     {
         base.OnNavigatedTo(arg);
         _mediaPlayer = AppMediaPlayer();
-        // The settings page switches the music too.
-        if (_mediaPlayer != null) SetSoundButton(_mediaPlayer.EnableBackgroundMusic);
+        // The settings page switches the music and the sound effects too.
+        if (_mediaPlayer != null) SetSoundButton(_mediaPlayer.SoundEnabled);
         if (_mediaPlayer is { EnableBackgroundMusic: true })
             _mediaPlayer.PlaySound(MediaPlayer.MainMenuMusic, true, true);
     }
@@ -127,7 +128,7 @@ public class MainMenuPage : PageBase
         _mediaPlayer ??= AppMediaPlayer();
         if (ButtonSound != null) ButtonSound.Click += OnSoundButtonClick;
         else Log.Error($"{Name}: MainMenuPage needs its ButtonSound");
-        SetSoundButton(_mediaPlayer?.EnableBackgroundMusic ?? false);
+        SetSoundButton(_mediaPlayer?.SoundEnabled ?? false);
 
         UIGrid?.Reposition();
         base.Start();
@@ -139,18 +140,23 @@ public class MainMenuPage : PageBase
     /// <summary>Opens the maker's page of games in the store.</summary>
     public virtual void ShowMoreGames(object? sender, EventArgs e) => new NativePluginFactory().GetNativePlugin().ShowPublisherApps();
 
+    /// <summary>
+    /// The speaker is the game's sound as a whole, the music and the sound effects the settings
+    /// page switches one by one: while either is on it shows "on" and a press silences both; when
+    /// both are off a press switches both on.
+    /// </summary>
     public virtual void OnSoundButtonClick(object? sender, EventArgs e)
     {
         var player = _mediaPlayer ??= AppMediaPlayer();
         if (player == null) return;
-        player.SwitchEnableBackgroundMusic();
-        bool enabled = player.EnableBackgroundMusic;
+        bool enabled = !player.SoundEnabled;
+        player.SoundEnabled = enabled;
         if (enabled) player.PlaySound(MediaPlayer.MainMenuMusic, false, true);
         else player.StopSound(MediaPlayer.MainMenuMusic);
         SetSoundButton(enabled);
     }
 
-    /// <summary>Shows the music-on or music-off pictures on the sound button.</summary>
+    /// <summary>Shows the sound-on or sound-off pictures on the sound button.</summary>
     public virtual void SetSoundButton(bool enable)
     {
         if (ButtonSoundImage == null) return;

@@ -23,7 +23,7 @@ public class MemoryPage : CanvasPageBase
     public const string CongratulationsText = "Congratulations!";
     public const string GreatMemoryText = "You have a great memory!";
     public const string RememberedText = "You have correctly remembered";
-    public const string ScoreFormat = "{0} out of {1} colors";
+    public const string ScoreFormat = "{0} out of {1} colours";
 
     public PreloadWaitingController? PreloadPanel;
     private int _imageNumber;

@@ -48,6 +48,9 @@ public class SettingsPage : PageBase
 
     public SettingsHelper? Helper;
 
+    /// <summary>The bar that shows where the list stands; hidden while everything is in view.</summary>
+    public UIScrollBar? ScrollBar;
+
     /// <summary>The page the pictures line opens; none leaves the line out.</summary>
     public PageBase? PicturesPage;
 
@@ -76,6 +79,15 @@ public class SettingsPage : PageBase
             Show(SoundEffects, options.EnableSoundEffects);
         }
         Show(FullScreen, Platform.FullScreen);
+    }
+
+    /// <summary>The scroll bar shows only when there is something to scroll to.</summary>
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        if (ScrollBar == null) return;
+        bool scrolls = ScrollBar.BarSize < 0.999f;
+        if (ScrollBar.SceneObject.ActiveSelf != scrolls) ScrollBar.SceneObject.SetActive(scrolls);
     }
 
     private void BuildControls()
