@@ -166,6 +166,8 @@ public class LeaveGameTests
         s.Host.PressBack();
         s.Host.Step();
         Assert.Null(s.Question);
+        // Like a page that has just arrived, the uncovered page takes a press a moment later.
+        s.Host.RunFor(1f);
         var other = OtherArea(plain);
         s.Tap(Tap(Screen(other.X, other.Y)));
         Assert.True(IsGreen(s, other));

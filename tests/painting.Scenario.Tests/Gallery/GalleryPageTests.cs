@@ -154,6 +154,7 @@ public class GalleryPageTests
         Assert.Equal(7, g.Files("thumbs").Length);
         Assert.Equal(7, g.Files("capture").Length);
 
+        g.Host.RunFor(GalleryScene.Settle);
         g.TapObject(g.Page.Preview!.ButtonDelete!.SceneObject);
         g.TapObject(g.Page.Confirmation!.YesButton!.SceneObject);
         g.Host.Step();
@@ -169,6 +170,46 @@ public class GalleryPageTests
         Assert.Equal(GalleryScene.Expected(5, 6), g.Shown());
         Assert.False(g.Page.RightButton!.SceneObject.ActiveSelf);
         Assert.Equal(1, g.Page.ContainersCount);
+    }
+
+    [Theory]
+    [InlineData(0.15f, 2)]
+    [InlineData(0.3f, 2)]
+    [InlineData(0.45f, 3)]
+    public void Quick_taps_on_yes_delete_one_picture_and_open_nothing_under_the_question(float interval, int taps)
+    {
+        var g = GalleryScene.Start(7);
+        g.OpenGallery();
+        g.TapObject(g.Item(0).SceneObject);
+        g.TapObject(g.Page.Preview!.ButtonDelete!.SceneObject);
+        var yes = Engine.Cameras.Camera.Main!.WorldToScreenPoint(g.Page.Confirmation!.YesButton!.Transform.Position);
+        // Under yes lies a thumbnail of the page, which a tap that got through would open.
+        Assert.Contains(g.Page.GalleryItems, item => Covers(item, yes));
+
+        for (int i = 0; i < taps; i++)
+        {
+            g.TapScreen(yes.X, yes.Y);
+            g.Host.RunFor(interval - 3 / 60f);
+        }
+        g.Host.RunFor(GalleryScene.Settle);
+
+        Assert.Null(g.Page.Preview);
+        Assert.Null(g.Page.Confirmation);
+        Assert.Equal(6, g.Files("thumbs").Length);
+        Assert.False(File.Exists(g.ThumbPath(6)));
+        Assert.Equal(GalleryScene.Expected(5, 6), g.Shown());
+
+        // A moment later the gallery takes the tap as meant for it.
+        g.TapScreen(yes.X, yes.Y);
+        Assert.NotNull(g.Page.Preview);
+    }
+
+    private static bool Covers(GalleryItem item, Vector3 screen)
+    {
+        var box = item.GetComponent<Engine.Physics.BoxCollider>()!;
+        var a = Engine.Cameras.Camera.Main!.WorldToScreenPoint(item.Transform.TransformPoint(box.Center - box.Size / 2));
+        var b = Engine.Cameras.Camera.Main!.WorldToScreenPoint(item.Transform.TransformPoint(box.Center + box.Size / 2));
+        return screen.X > MathF.Min(a.X, b.X) && screen.X < MathF.Max(a.X, b.X) && screen.Y > MathF.Min(a.Y, b.Y) && screen.Y < MathF.Max(a.Y, b.Y);
     }
 
     [Fact]
