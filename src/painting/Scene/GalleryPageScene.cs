@@ -48,6 +48,7 @@ public static class GalleryPageScene
     public const int FrameHeight = 200;
     public const int PictureWidth = 282;
     public const int PictureHeight = 188;
+    public const int ShadowGrowth = 8;
     public static readonly Vector2 ShadowOffset = new(6, -8);
     public static readonly Color ShadowColor = new(0.1f, 0.2f, 0.3f, 0.22f);
 
@@ -113,11 +114,11 @@ public static class GalleryPageScene
         collider.Size = new Vector3(FrameWidth, FrameHeight, 1);
         var button = obj.AddComponent<UIButtonSimple>();
 
-        var shadow = PaletteWidgets.Sprite(obj.Transform, "Shadow", atlas, ShadowSprite, FrameWidth + 8, FrameHeight + 8, ItemDepth - 1);
+        var shadow = PaletteWidgets.Sprite(obj.Transform, "Shadow", atlas, ShadowSprite, FrameWidth + ShadowGrowth, FrameHeight + ShadowGrowth, ItemDepth - 1);
         shadow.Type = UISpriteType.Sliced;
         shadow.Color = ShadowColor;
         shadow.Transform.LocalPosition = new Vector3(ShadowOffset, 0);
-        PaletteWidgets.Sprite(obj.Transform, "Frame", atlas, FrameSprite, FrameWidth, FrameHeight, ItemDepth);
+        var frame = PaletteWidgets.Sprite(obj.Transform, "Frame", atlas, FrameSprite, FrameWidth, FrameHeight, ItemDepth);
 
         var picture = new SceneObject("Thumbnail", obj.Transform).AddComponent<UITexture>();
         picture.SetDimensions(PictureWidth, PictureHeight);
@@ -130,6 +131,11 @@ public static class GalleryPageScene
         item.Button = button;
         item.Texture = picture;
         item.Placeholder = plain.SceneObject;
+        item.Frame = frame;
+        item.Shadow = shadow;
+        item.PictureBox = new Vector2(PictureWidth, PictureHeight);
+        item.FrameMargin = new Vector2(FrameWidth - PictureWidth, FrameHeight - PictureHeight) / 2;
+        item.ShadowGrowth = ShadowGrowth;
         return obj;
     });
 

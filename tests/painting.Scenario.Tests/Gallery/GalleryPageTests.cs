@@ -238,6 +238,62 @@ public class GalleryPageTests
         Assert.True(g.Page.LeftButton!.SceneObject.ActiveSelf);
     }
 
+    [Theory]
+    // The full-size picture's width and height; 0 x 0 is a picture whose file cannot be read.
+    [InlineData(1280, 720, 16f / 9)]
+    [InlineData(1920, 1080, 16f / 9)]
+    [InlineData(1024, 768, 4f / 3)]
+    [InlineData(1920, 1200, 16f / 10)]
+    [InlineData(300, 200, 1.5f)]
+    [InlineData(0, 0, 1.5f)]
+    public void A_thumbnail_is_drawn_at_its_pictures_proportions_as_large_as_the_tile_allows(int width, int height, float aspect)
+    {
+        var color = GalleryScene.ColorOf(3);
+        var g = GalleryScene.Start(0, host =>
+        {
+            // The thumbnail as every version has written it: the whole screen stretched to 300 x 200.
+            var screen = GalleryScene.Png(Math.Max(width, 64), Math.Max(height, 36), color);
+            var capture = width > 0 ? screen : "not a picture"u8.ToArray();
+            GalleryHelper.WritePair(GalleryScene.First, capture, GalleryHelper.MakeThumbnail(new Rect(0, 0, 1, 1), screen));
+        });
+        g.OpenGallery();
+
+        var item = g.Item(0);
+        var shot = g.Host.Screenshot();
+        var centre = Engine.Cameras.Camera.Main!.WorldToScreenPoint(item.Transform.Position);
+        float across = Run(shot, centre, color, 1, 0), up = Run(shot, centre, color, 0, 1);
+        Assert.Equal(aspect, across / up, 0.04f);
+
+        // The box the picture is fitted into, in screen pixels: the picture fills it one way.
+        var corner = Engine.Cameras.Camera.Main!.WorldToScreenPoint(item.Transform.TransformPoint(new Vector3(item.PictureBox / 2, 0)));
+        float boxAcross = 2 * (corner.X - centre.X), boxUp = 2 * (corner.Y - centre.Y);
+        if (aspect >= 1.5f) Assert.Equal(boxAcross, across, 2f);
+        if (aspect <= 1.5f) Assert.Equal(boxUp, up, 2f);
+        // The frame closes round the picture: from the picture's top edge up to the frame's
+        // edge it is drawn, and just past that the page shows (the same as at the screen's side).
+        var pixels = shot.GetPixels32();
+        Color32 At(int x, float y) => pixels[x + (int)y * shot.Width];
+        float top = centre.Y + up / 2;
+        float boxTop = Engine.Cameras.Camera.Main!.WorldToScreenPoint(item.Transform.TransformPoint(new Vector3(0, item.PictureBox.Y, 0))).Y;
+        float margin = (boxTop - centre.Y) / item.PictureBox.Y * item.FrameMargin.Y;
+        Assert.True(margin >= 4, $"a frame {margin} pixels wide");
+        Assert.False(Near(At((int)centre.X, top + margin - 2), At(2, top + margin - 2)));
+        Assert.True(Near(At((int)centre.X, top + margin + 2), At(2, top + margin + 2)));
+    }
+
+    /// <summary>How many pixels in a row through the point, along the direction, have the colour.</summary>
+    private static float Run(Texture2D shot, Vector3 at, Color32 color, int dx, int dy)
+    {
+        var pixels = shot.GetPixels32();
+        bool Is(int x, int y) => x >= 0 && y >= 0 && x < shot.Width && y < shot.Height && Near(pixels[x + y * shot.Width], color);
+        int cx = (int)at.X, cy = (int)at.Y, n = 1;
+        for (int k = 1; Is(cx + k * dx, cy + k * dy); k++) n++;
+        for (int k = 1; Is(cx - k * dx, cy - k * dy); k++) n++;
+        return n;
+    }
+
+    private static bool Near(Color32 a, Color32 b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) < 24;
+
     [Fact]
     public void Only_the_pages_shown_are_decoded_however_many_pictures_there_are()
     {
