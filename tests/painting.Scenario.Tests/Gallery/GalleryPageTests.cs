@@ -35,6 +35,23 @@ public class GalleryPageTests
     }
 
     [Fact]
+    public void The_empty_gallerys_picture_opens_colouring_and_back_returns_to_the_gallery()
+    {
+        var g = GalleryScene.Start(0);
+        g.OpenGallery();
+        var icon = g.Page.EmptyGalleryText!.Transform.Find("Icon")!.SceneObject;
+
+        g.TapObject(icon);
+        g.Host.RunFor(GalleryScene.Settle);
+        Assert.IsType<painting.Pages.SelectColoringTheme.SelectColoringThemePage>(GalleryScene.Active);
+
+        g.Back();
+        Assert.Same(g.Page, GalleryScene.Active);
+        Assert.True(g.Page.EmptyGalleryText.ActiveInHierarchy);
+        Assert.Empty(g.Host.LogMessages(LogLevel.Error));
+    }
+
+    [Fact]
     public void Seven_pictures_make_two_pages_the_first_with_the_six_newest()
     {
         var g = GalleryScene.Start(7);
@@ -210,6 +227,38 @@ public class GalleryPageTests
         var a = Engine.Cameras.Camera.Main!.WorldToScreenPoint(item.Transform.TransformPoint(box.Center - box.Size / 2));
         var b = Engine.Cameras.Camera.Main!.WorldToScreenPoint(item.Transform.TransformPoint(box.Center + box.Size / 2));
         return screen.X > MathF.Min(a.X, b.X) && screen.X < MathF.Max(a.X, b.X) && screen.Y > MathF.Min(a.Y, b.Y) && screen.Y < MathF.Max(a.Y, b.Y);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    public void Under_the_delete_question_the_whole_preview_is_dimmed_its_frame_and_picture_too(int width, int height)
+    {
+        var g = GalleryScene.Start(7, width: width, height: height);
+        g.OpenGallery();
+        g.TapObject(g.Item(0).SceneObject);
+        var window = g.Page.Preview!.PopUpWidget!;
+        // Just inside the window's left edge, on its orange border, and a corner of the picture (the question covers its middle).
+        var edge = window.Transform.TransformPoint(new Vector3(-window.Width / 2f + 3, 0, 0));
+        var image = g.Page.PreviewImage!;
+        var corner = image.Transform.TransformPoint(new Vector3(-image.Width / 2f + 10, image.Height / 2f - 10, 0));
+        var spots = new[] { edge, corner };
+        var open = spots.Select(g.PixelAt).ToArray();
+        Assert.True(open[0].R > 200 && open[0].B < 100, $"the preview's frame is orange: {open[0]}");
+
+        g.TapObject(g.Page.Preview.ButtonDelete!.SceneObject);
+        Assert.NotNull(g.Page.Confirmation);
+        var asked = spots.Select(g.PixelAt).ToArray();
+        for (int i = 0; i < spots.Length; i++)
+        {
+            Assert.Equal(open[i].R / 2f, asked[i].R, 2f);
+            Assert.Equal(open[i].G / 2f, asked[i].G, 2f);
+            Assert.Equal(open[i].B / 2f, asked[i].B, 2f);
+        }
+        // The question itself is not: its white between yes and no.
+        var between = new Vector3(0, GalleryConfirmPopup.ButtonsY * PreviewPopup.DesignScale, 0);
+        Assert.Equal(new Color32(255, 255, 255, 255), g.PixelAt(g.Page.Confirmation!.PopUpWidget!.Transform.TransformPoint(between)));
     }
 
     [Fact]
