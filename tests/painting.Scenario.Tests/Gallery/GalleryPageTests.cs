@@ -387,8 +387,15 @@ public class GalleryPageTests
         Assert.IsType<MainMenuPage>(GalleryScene.Active);
         g.Host.RunFor(GalleryScene.Settle);
 
-        g.OpenGallery();
+        // The save says in words what it wrote, once; no line is a bare path.
         string saved = GalleryHelper.FileName(GalleryScene.First + 100);
+        var info = g.Host.LogMessages(LogLevel.Info).ToArray();
+        Assert.Equal(
+            [string.Format(System.Globalization.CultureInfo.InvariantCulture, GalleryHelper.SavedMessage, GalleryHelper.CapturePath + saved, GalleryHelper.ThumbsPath + saved)],
+            info.Where(m => m.Contains(saved, StringComparison.Ordinal)));
+        Assert.DoesNotContain(info, m => Path.IsPathRooted(m) && !m.Contains(' ', StringComparison.Ordinal));
+
+        g.OpenGallery();
         Assert.Equal(new string?[] { saved, GalleryScene.NameOf(1), GalleryScene.NameOf(0), null, null, null }, g.Shown());
         g.TapObject(g.Item(0).SceneObject);
         var preview = g.Page.PreviewImage!.MainTexture!;
