@@ -43,6 +43,17 @@ public static class PressGuard
     }
 
     /// <summary>
+    /// New presses are refused for <paramref name="seconds"/> more from now, as after an arrival,
+    /// for a part of the screen that has just been uncovered. A change that runs keeps presses
+    /// refused until it is over; a later opening is not brought forward.
+    /// </summary>
+    public static void Hold(float seconds)
+    {
+        _guard = Math.Max(0f, seconds);
+        _openAt = Math.Max(_openAt, Time.TimeAsDouble + _guard);
+    }
+
+    /// <summary>
     /// Whether the press of a pointer counts. <paramref name="began"/> is true in the frame the
     /// pointer went down: the decision is made then (once per frame and pointer); later frames
     /// read it. A pointer never seen beginning counts.

@@ -1,6 +1,8 @@
 using Engine.Core;
 using Engine.Physics;
+using QuillnestLib.Pages;
 using QuillnestLib.Popup;
+using Toolkit;
 
 namespace QuillnestLib.Framework.Tests;
 
@@ -49,6 +51,33 @@ public class PopUpTests
         scene.Host.RunFor(0.6f);
         Assert.Equal(0f, popup.Progress[^1]);
         Assert.True(popup.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Once_a_popup_is_gone_the_page_under_it_takes_no_press_for_as_long_as_after_an_arrival(bool slide)
+    {
+        var (scene, popup) = Open();
+        PopUpBase.AnimateOpenClose = slide;
+        scene.Host.RunFor(1f);
+        Assert.True(PressGuard.IsOpen);
+
+        scene.Navigator.GoBack();
+        if (slide)
+        {
+            // The window still covers the page while it slides out: the guard starts when it is gone.
+            scene.Host.RunFor(0.3f);
+            Assert.True(popup.SceneObject.ActiveSelf);
+            for (int i = 0; i < 60 && popup.SceneObject.ActiveSelf; i++) scene.Host.Step();
+        }
+        scene.Host.Step();
+        Assert.True(popup.IsDestroyed);
+        Assert.False(PressGuard.IsOpen);
+        scene.Host.RunFor(NavigationController.ArrivalPressGuard - 3 / 60f);
+        Assert.False(PressGuard.IsOpen);
+        scene.Host.RunFor(2 / 60f);
+        Assert.True(PressGuard.IsOpen);
     }
 
     [Fact]

@@ -33,7 +33,7 @@ public class ImageNotification : NotificationBase
         if (close != null)
             close.Click += (_, _) =>
             {
-                Log.Info(" click on CloseButton");
+                Log.Info("News: the picture was closed with its close button");
                 NotificationButtons.GoBack();
             };
         var yes = NotificationButtons.Locked(popup.YesButton);

@@ -6,6 +6,7 @@ using Engine.Routines;
 using Engine.Scene;
 using QuillnestLib.Animations;
 using QuillnestLib.Animations.EasingFunction;
+using Toolkit;
 
 using Engine.Hosting;
 namespace QuillnestLib.Popup;
@@ -22,6 +23,9 @@ public abstract class PopUpBase : Behaviour
     public const float OpenAmplitude = 1.70158f;
 
     public const float CloseAmplitude = 1f;
+
+    /// <summary>Seconds after a popup has gone before the screen under it takes a press.</summary>
+    public const float ClosePressGuard = Pages.NavigationController.ArrivalPressGuard;
 
     static PopUpBase() => EngineHost.RegisterReset(() => AnimateOpenClose = true);
 
@@ -167,7 +171,15 @@ public abstract class PopUpBase : Behaviour
     {
     }
 
-    protected override void OnDisable() => RunPendingClose();
+    /// <summary>
+    /// The popup is gone from view: what it covered takes no press for a moment, as a page that
+    /// has just arrived, so a quick second tap on one of its buttons does not land on the page.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        PressGuard.Hold(ClosePressGuard);
+        RunPendingClose();
+    }
 
     protected override void OnDestroy() => OnClosedEvent();
 

@@ -23,6 +23,12 @@ public static class GalleryHelper
     public const int ThumbWidth = 300;
     public const int ThumbHeight = 200;
 
+    /// <summary>Logged once a save has written both files: the screenshot's path and the thumbnail's.</summary>
+    public const string SavedMessage = "Saved the picture {0} with its thumbnail {1}.";
+
+    /// <summary>Logged when a thumbnail is written on its own (a picture moved from the older folder).</summary>
+    public const string ThumbnailWrittenMessage = "Wrote the thumbnail {0}.";
+
     /// <summary>Time stamps count seconds from here: eight hours after the Unix epoch.</summary>
     public static readonly DateTime EpochStart = new(1970, 1, 1, 8, 0, 0, DateTimeKind.Utc);
 
@@ -59,8 +65,8 @@ public static class GalleryHelper
     public static string ThumbFile(long timeStamp) => ThumbsPath + FileName(timeStamp);
 
     /// <summary>
-    /// Writes the thumbnail of a PNG screenshot to the thumbs folder under the stamp and logs its
-    /// path. <paramref name="captureRect"/> only gives the first size; decoding replaces it.
+    /// Writes the thumbnail of a PNG screenshot to the thumbs folder under the stamp and logs that
+    /// it did. <paramref name="captureRect"/> only gives the first size; decoding replaces it.
     /// </summary>
     /// <exception cref="ImageDecodeException">The bytes are not a readable image.</exception>
     /// <exception cref="IOException">The file cannot be written.</exception>
@@ -94,12 +100,12 @@ public static class GalleryHelper
         WritePair(timeStamp, png, screenshot.EncodeToPNG());
     }
 
-    /// <summary>Writes a thumbnail's PNG under the stamp, replacing any of that name, and logs its path.</summary>
+    /// <summary>Writes a thumbnail's PNG under the stamp, replacing any of that name, and logs that it did.</summary>
     public static void WriteThumbnail(long timeStamp, byte[] thumbnailPng)
     {
         string path = ThumbFile(timeStamp);
         AtomicFile.WriteAllBytes(path, thumbnailPng);
-        Log.Info(path);
+        Log.Info(string.Format(CultureInfo.InvariantCulture, ThumbnailWrittenMessage, path));
     }
 
     /// <summary>How many later stamps a save tries when its own is taken (by a save in the same second, or a clock set back).</summary>
@@ -129,7 +135,7 @@ public static class GalleryHelper
             try
             {
                 AtomicFile.WriteNew(ThumbFile(t), thumbnailPng);
-                Log.Info(ThumbFile(t));
+                Log.Info(string.Format(CultureInfo.InvariantCulture, SavedMessage, capture, ThumbFile(t)));
                 return t;
             }
             catch (Exception e) when (IsFileError(e))

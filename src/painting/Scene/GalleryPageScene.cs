@@ -26,7 +26,8 @@ public static class GalleryPageScene
     public const string FrameSprite = "White";
     public const string ShadowSprite = "PopupPanel";
     public const string PlainSprite = "White";
-    public const string EmptyIconSprite = "MenuGallery";
+    /// <summary>The empty gallery offers the colouring game with the menu's own button for it.</summary>
+    public const string EmptyIconSprite = "MenuColoring";
 
     public const string Title = "My pictures";
     public const string EmptyText = "No pictures yet.\nColour one and save it!";
@@ -48,6 +49,7 @@ public static class GalleryPageScene
     public const int FrameHeight = 200;
     public const int PictureWidth = 282;
     public const int PictureHeight = 188;
+    public const int ShadowGrowth = 8;
     public static readonly Vector2 ShadowOffset = new(6, -8);
     public static readonly Color ShadowColor = new(0.1f, 0.2f, 0.3f, 0.22f);
 
@@ -90,7 +92,7 @@ public static class GalleryPageScene
         page.ContainerTemplate = new Template("GalleryContainer", () => new SceneObject("GalleryContainer"));
         page.ItemTemplate = ItemTemplate(atlas);
 
-        page.EmptyGalleryText = BuildEmptyText(scaler, atlas);
+        (page.EmptyGalleryText, page.ColoringButton) = BuildEmptyText(scaler, atlas);
         (page.PreviewImage, page.PreviewFrame) = BuildPreviewImage(scaler, atlas);
         page.PreviewFrameMargin = PreviewRim;
         page.PreviewSize = new Vector2(PreviewPopup.PictureWidth, PreviewPopup.PictureHeight);
@@ -113,11 +115,11 @@ public static class GalleryPageScene
         collider.Size = new Vector3(FrameWidth, FrameHeight, 1);
         var button = obj.AddComponent<UIButtonSimple>();
 
-        var shadow = PaletteWidgets.Sprite(obj.Transform, "Shadow", atlas, ShadowSprite, FrameWidth + 8, FrameHeight + 8, ItemDepth - 1);
+        var shadow = PaletteWidgets.Sprite(obj.Transform, "Shadow", atlas, ShadowSprite, FrameWidth + ShadowGrowth, FrameHeight + ShadowGrowth, ItemDepth - 1);
         shadow.Type = UISpriteType.Sliced;
         shadow.Color = ShadowColor;
         shadow.Transform.LocalPosition = new Vector3(ShadowOffset, 0);
-        PaletteWidgets.Sprite(obj.Transform, "Frame", atlas, FrameSprite, FrameWidth, FrameHeight, ItemDepth);
+        var frame = PaletteWidgets.Sprite(obj.Transform, "Frame", atlas, FrameSprite, FrameWidth, FrameHeight, ItemDepth);
 
         var picture = new SceneObject("Thumbnail", obj.Transform).AddComponent<UITexture>();
         picture.SetDimensions(PictureWidth, PictureHeight);
@@ -130,19 +132,33 @@ public static class GalleryPageScene
         item.Button = button;
         item.Texture = picture;
         item.Placeholder = plain.SceneObject;
+        item.Frame = frame;
+        item.Shadow = shadow;
+        item.PictureBox = new Vector2(PictureWidth, PictureHeight);
+        item.FrameMargin = new Vector2(FrameWidth - PictureWidth, FrameHeight - PictureHeight) / 2;
+        item.ShadowGrowth = ShadowGrowth;
         return obj;
     });
 
-    private static SceneObject BuildEmptyText(Transform scaler, UIAtlas? atlas)
+    /// <summary>The text of an empty gallery under the button that opens the colouring game.</summary>
+    private static (SceneObject Holder, UIButtonNavigateTo Button) BuildEmptyText(Transform scaler, UIAtlas? atlas)
     {
         var holder = new SceneObject("EmptyGalleryText", scaler);
         var icon = PaletteWidgets.Sprite(holder.Transform, "Icon", atlas, EmptyIconSprite, EmptyIconSize, EmptyIconSize, ItemDepth);
         icon.Transform.LocalPosition = new Vector3(0, 130, 0);
+        icon.SceneObject.AddComponent<BoxCollider>();
+        icon.ResizeCollider();
+        var look = icon.SceneObject.AddComponent<UIImageButtonSimple>();
+        look.NormalSpriteName = EmptyIconSprite;
+        look.PressedSpriteName = EmptyIconSprite + SceneButtons.PressedSuffix;
+        var button = icon.SceneObject.AddComponent<UIButtonNavigateTo>();
+        // Shown once the colouring game's page is linked.
+        icon.SceneObject.SetActive(false);
         var text = Label(holder.Transform, "Text", EmptyText, EmptyFontSize, ItemDepth);
         LocalizedText.Attach(text, "Gallery.Empty", EmptyText);
         text.Transform.LocalPosition = new Vector3(0, -170, 0);
         holder.SetActive(false);
-        return holder;
+        return (holder, button);
     }
 
     /// <summary>The full-size picture, in a panel of its own so it can be drawn over the preview's window.</summary>

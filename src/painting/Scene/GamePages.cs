@@ -30,6 +30,7 @@ public static class GamePages
         menu.MemoryPage = memoryPictures;
         memoryPictures.MemoryPage = memory;
         menu.GalleryPage = gallery;
+        gallery.ColoringPage = themes;
         menu.DrawingPage = drawing;
         menu.SettingsPage = settings;
         settings.PicturesPage = gallery;

@@ -41,7 +41,8 @@ public class BackgroundSaveTests
         var decoded = new Texture2D(1, 1);
         decoded.LoadImage(GalleryHelper.MakeThumbnail(new Rect(0, 0, 1280, 720), File.ReadAllBytes(capture)));
         Assert.Equal(decoded.GetPixels32(), thumb.GetPixels32());
-        Assert.Contains(Path.Combine(s.Host.DataFolder, "thumbs") + "/" + name, s.Host.LogMessages(LogLevel.Info));
+        Assert.Contains(string.Format(System.Globalization.CultureInfo.InvariantCulture, GalleryHelper.SavedMessage,
+            Path.Combine(s.Host.DataFolder, "capture", name), Path.Combine(s.Host.DataFolder, "thumbs", name)), s.Host.LogMessages(LogLevel.Info));
         Assert.Empty(s.Host.LogMessages(LogLevel.Error));
     }
 }

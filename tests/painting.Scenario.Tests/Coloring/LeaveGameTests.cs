@@ -114,7 +114,8 @@ public class LeaveGameTests
             Assert.True(Near(onCanvas, inPicture), $"At {p} the saved picture shows {inPicture}, the canvas {onCanvas}");
             Assert.False(Near(onCanvas, Pixel(withControls, ((int)p.X, (int)p.Y))) && p.X != 640, $"A control is drawn at {p}");
         }
-        Assert.Contains(Path.Combine(s.Host.DataFolder, "thumbs") + "/" + SavedName, s.Host.LogMessages(LogLevel.Info));
+        Assert.Contains(string.Format(System.Globalization.CultureInfo.InvariantCulture, GalleryHelper.SavedMessage,
+            Path.Combine(s.Host.DataFolder, "capture", SavedName), Path.Combine(s.Host.DataFolder, "thumbs", SavedName)), s.Host.LogMessages(LogLevel.Info));
 
         // The capture, then the "picture kept" moment, then the game ends.
         s.Host.RunFor(CanvasPageBase.SaveLeaveDelay + CanvasPageBase.PictureKeptExtraDelay - 0.1f);
@@ -166,6 +167,8 @@ public class LeaveGameTests
         s.Host.PressBack();
         s.Host.Step();
         Assert.Null(s.Question);
+        // Like a page that has just arrived, the uncovered page takes a press a moment later.
+        s.Host.RunFor(1f);
         var other = OtherArea(plain);
         s.Tap(Tap(Screen(other.X, other.Y)));
         Assert.True(IsGreen(s, other));

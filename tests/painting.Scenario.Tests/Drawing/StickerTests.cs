@@ -447,6 +447,7 @@ public class StickerTests
         Assert.True(popup.IsDestroyed);
         Assert.Empty(s.Page.Stickers);
         Assert.True(s.Scene.TouchController.Enabled);
+        s.Host.RunFor(DrawingScene.Settle);
         s.Drag(new Vector2(400, 300), new Vector2(700, 300));
         Assert.True(s.PaintedTexels() > 0);
     }

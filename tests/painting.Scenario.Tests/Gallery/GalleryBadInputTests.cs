@@ -111,6 +111,7 @@ public class GalleryBadInputTests
         g.TapObject(g.Page.Confirmation!.YesButton!.SceneObject);
         g.Host.Step();
         Assert.False(File.Exists(g.ThumbPath(3)));
+        g.Host.RunFor(GalleryScene.Settle);
 
         // A picture without its thumbnail: delete removes the picture.
         g.TapObject(g.Item(1).SceneObject);

@@ -35,6 +35,23 @@ public class GalleryPageTests
     }
 
     [Fact]
+    public void The_empty_gallerys_picture_opens_colouring_and_back_returns_to_the_gallery()
+    {
+        var g = GalleryScene.Start(0);
+        g.OpenGallery();
+        var icon = g.Page.EmptyGalleryText!.Transform.Find("Icon")!.SceneObject;
+
+        g.TapObject(icon);
+        g.Host.RunFor(GalleryScene.Settle);
+        Assert.IsType<painting.Pages.SelectColoringTheme.SelectColoringThemePage>(GalleryScene.Active);
+
+        g.Back();
+        Assert.Same(g.Page, GalleryScene.Active);
+        Assert.True(g.Page.EmptyGalleryText.ActiveInHierarchy);
+        Assert.Empty(g.Host.LogMessages(LogLevel.Error));
+    }
+
+    [Fact]
     public void Seven_pictures_make_two_pages_the_first_with_the_six_newest()
     {
         var g = GalleryScene.Start(7);
@@ -154,6 +171,7 @@ public class GalleryPageTests
         Assert.Equal(7, g.Files("thumbs").Length);
         Assert.Equal(7, g.Files("capture").Length);
 
+        g.Host.RunFor(GalleryScene.Settle);
         g.TapObject(g.Page.Preview!.ButtonDelete!.SceneObject);
         g.TapObject(g.Page.Confirmation!.YesButton!.SceneObject);
         g.Host.Step();
@@ -169,6 +187,78 @@ public class GalleryPageTests
         Assert.Equal(GalleryScene.Expected(5, 6), g.Shown());
         Assert.False(g.Page.RightButton!.SceneObject.ActiveSelf);
         Assert.Equal(1, g.Page.ContainersCount);
+    }
+
+    [Theory]
+    [InlineData(0.15f, 2)]
+    [InlineData(0.3f, 2)]
+    [InlineData(0.45f, 3)]
+    public void Quick_taps_on_yes_delete_one_picture_and_open_nothing_under_the_question(float interval, int taps)
+    {
+        var g = GalleryScene.Start(7);
+        g.OpenGallery();
+        g.TapObject(g.Item(0).SceneObject);
+        g.TapObject(g.Page.Preview!.ButtonDelete!.SceneObject);
+        var yes = Engine.Cameras.Camera.Main!.WorldToScreenPoint(g.Page.Confirmation!.YesButton!.Transform.Position);
+        // Under yes lies a thumbnail of the page, which a tap that got through would open.
+        Assert.Contains(g.Page.GalleryItems, item => Covers(item, yes));
+
+        for (int i = 0; i < taps; i++)
+        {
+            g.TapScreen(yes.X, yes.Y);
+            g.Host.RunFor(interval - 3 / 60f);
+        }
+        g.Host.RunFor(GalleryScene.Settle);
+
+        Assert.Null(g.Page.Preview);
+        Assert.Null(g.Page.Confirmation);
+        Assert.Equal(6, g.Files("thumbs").Length);
+        Assert.False(File.Exists(g.ThumbPath(6)));
+        Assert.Equal(GalleryScene.Expected(5, 6), g.Shown());
+
+        // A moment later the gallery takes the tap as meant for it.
+        g.TapScreen(yes.X, yes.Y);
+        Assert.NotNull(g.Page.Preview);
+    }
+
+    private static bool Covers(GalleryItem item, Vector3 screen)
+    {
+        var box = item.GetComponent<Engine.Physics.BoxCollider>()!;
+        var a = Engine.Cameras.Camera.Main!.WorldToScreenPoint(item.Transform.TransformPoint(box.Center - box.Size / 2));
+        var b = Engine.Cameras.Camera.Main!.WorldToScreenPoint(item.Transform.TransformPoint(box.Center + box.Size / 2));
+        return screen.X > MathF.Min(a.X, b.X) && screen.X < MathF.Max(a.X, b.X) && screen.Y > MathF.Min(a.Y, b.Y) && screen.Y < MathF.Max(a.Y, b.Y);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    public void Under_the_delete_question_the_whole_preview_is_dimmed_its_frame_and_picture_too(int width, int height)
+    {
+        var g = GalleryScene.Start(7, width: width, height: height);
+        g.OpenGallery();
+        g.TapObject(g.Item(0).SceneObject);
+        var window = g.Page.Preview!.PopUpWidget!;
+        // Just inside the window's left edge, on its orange border, and a corner of the picture (the question covers its middle).
+        var edge = window.Transform.TransformPoint(new Vector3(-window.Width / 2f + 3, 0, 0));
+        var image = g.Page.PreviewImage!;
+        var corner = image.Transform.TransformPoint(new Vector3(-image.Width / 2f + 10, image.Height / 2f - 10, 0));
+        var spots = new[] { edge, corner };
+        var open = spots.Select(g.PixelAt).ToArray();
+        Assert.True(open[0].R > 200 && open[0].B < 100, $"the preview's frame is orange: {open[0]}");
+
+        g.TapObject(g.Page.Preview.ButtonDelete!.SceneObject);
+        Assert.NotNull(g.Page.Confirmation);
+        var asked = spots.Select(g.PixelAt).ToArray();
+        for (int i = 0; i < spots.Length; i++)
+        {
+            Assert.Equal(open[i].R / 2f, asked[i].R, 2f);
+            Assert.Equal(open[i].G / 2f, asked[i].G, 2f);
+            Assert.Equal(open[i].B / 2f, asked[i].B, 2f);
+        }
+        // The question itself is not: its white between yes and no.
+        var between = new Vector3(0, GalleryConfirmPopup.ButtonsY * PreviewPopup.DesignScale, 0);
+        Assert.Equal(new Color32(255, 255, 255, 255), g.PixelAt(g.Page.Confirmation!.PopUpWidget!.Transform.TransformPoint(between)));
     }
 
     [Fact]
@@ -196,6 +286,62 @@ public class GalleryPageTests
         Assert.False(g.Page.RightButton.SceneObject.ActiveSelf);
         Assert.True(g.Page.LeftButton!.SceneObject.ActiveSelf);
     }
+
+    [Theory]
+    // The full-size picture's width and height; 0 x 0 is a picture whose file cannot be read.
+    [InlineData(1280, 720, 16f / 9)]
+    [InlineData(1920, 1080, 16f / 9)]
+    [InlineData(1024, 768, 4f / 3)]
+    [InlineData(1920, 1200, 16f / 10)]
+    [InlineData(300, 200, 1.5f)]
+    [InlineData(0, 0, 1.5f)]
+    public void A_thumbnail_is_drawn_at_its_pictures_proportions_as_large_as_the_tile_allows(int width, int height, float aspect)
+    {
+        var color = GalleryScene.ColorOf(3);
+        var g = GalleryScene.Start(0, host =>
+        {
+            // The thumbnail as every version has written it: the whole screen stretched to 300 x 200.
+            var screen = GalleryScene.Png(Math.Max(width, 64), Math.Max(height, 36), color);
+            var capture = width > 0 ? screen : "not a picture"u8.ToArray();
+            GalleryHelper.WritePair(GalleryScene.First, capture, GalleryHelper.MakeThumbnail(new Rect(0, 0, 1, 1), screen));
+        });
+        g.OpenGallery();
+
+        var item = g.Item(0);
+        var shot = g.Host.Screenshot();
+        var centre = Engine.Cameras.Camera.Main!.WorldToScreenPoint(item.Transform.Position);
+        float across = Run(shot, centre, color, 1, 0), up = Run(shot, centre, color, 0, 1);
+        Assert.Equal(aspect, across / up, 0.04f);
+
+        // The box the picture is fitted into, in screen pixels: the picture fills it one way.
+        var corner = Engine.Cameras.Camera.Main!.WorldToScreenPoint(item.Transform.TransformPoint(new Vector3(item.PictureBox / 2, 0)));
+        float boxAcross = 2 * (corner.X - centre.X), boxUp = 2 * (corner.Y - centre.Y);
+        if (aspect >= 1.5f) Assert.Equal(boxAcross, across, 2f);
+        if (aspect <= 1.5f) Assert.Equal(boxUp, up, 2f);
+        // The frame closes round the picture: from the picture's top edge up to the frame's
+        // edge it is drawn, and just past that the page shows (the same as at the screen's side).
+        var pixels = shot.GetPixels32();
+        Color32 At(int x, float y) => pixels[x + (int)y * shot.Width];
+        float top = centre.Y + up / 2;
+        float boxTop = Engine.Cameras.Camera.Main!.WorldToScreenPoint(item.Transform.TransformPoint(new Vector3(0, item.PictureBox.Y, 0))).Y;
+        float margin = (boxTop - centre.Y) / item.PictureBox.Y * item.FrameMargin.Y;
+        Assert.True(margin >= 4, $"a frame {margin} pixels wide");
+        Assert.False(Near(At((int)centre.X, top + margin - 2), At(2, top + margin - 2)));
+        Assert.True(Near(At((int)centre.X, top + margin + 2), At(2, top + margin + 2)));
+    }
+
+    /// <summary>How many pixels in a row through the point, along the direction, have the colour.</summary>
+    private static float Run(Texture2D shot, Vector3 at, Color32 color, int dx, int dy)
+    {
+        var pixels = shot.GetPixels32();
+        bool Is(int x, int y) => x >= 0 && y >= 0 && x < shot.Width && y < shot.Height && Near(pixels[x + y * shot.Width], color);
+        int cx = (int)at.X, cy = (int)at.Y, n = 1;
+        for (int k = 1; Is(cx + k * dx, cy + k * dy); k++) n++;
+        for (int k = 1; Is(cx - k * dx, cy - k * dy); k++) n++;
+        return n;
+    }
+
+    private static bool Near(Color32 a, Color32 b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) < 24;
 
     [Fact]
     public void Only_the_pages_shown_are_decoded_however_many_pictures_there_are()
@@ -241,8 +387,15 @@ public class GalleryPageTests
         Assert.IsType<MainMenuPage>(GalleryScene.Active);
         g.Host.RunFor(GalleryScene.Settle);
 
-        g.OpenGallery();
+        // The save says in words what it wrote, once; no line is a bare path.
         string saved = GalleryHelper.FileName(GalleryScene.First + 100);
+        var info = g.Host.LogMessages(LogLevel.Info).ToArray();
+        Assert.Equal(
+            [string.Format(System.Globalization.CultureInfo.InvariantCulture, GalleryHelper.SavedMessage, GalleryHelper.CapturePath + saved, GalleryHelper.ThumbsPath + saved)],
+            info.Where(m => m.Contains(saved, StringComparison.Ordinal)));
+        Assert.DoesNotContain(info, m => Path.IsPathRooted(m) && !m.Contains(' ', StringComparison.Ordinal));
+
+        g.OpenGallery();
         Assert.Equal(new string?[] { saved, GalleryScene.NameOf(1), GalleryScene.NameOf(0), null, null, null }, g.Shown());
         g.TapObject(g.Item(0).SceneObject);
         var preview = g.Page.PreviewImage!.MainTexture!;

@@ -34,9 +34,10 @@ internal sealed class GalleryScene
     public static PageBase Active => (PageBase)EntryPointBase.NavigationController!.ActivPage();
 
     /// <summary>A host with <paramref name="pictures"/> saved pairs, each its own colour; <paramref name="prepare"/> may change the folder before the game starts.</summary>
-    public static GalleryScene Start(int pictures, Action<HeadlessHost>? prepare = null, Action<GalleryPage>? configure = null)
+    public static GalleryScene Start(int pictures, Action<HeadlessHost>? prepare = null, Action<GalleryPage>? configure = null,
+        int width = 1280, int height = 720)
     {
-        var host = HeadlessHost.Create(1280, 720);
+        var host = HeadlessHost.Create(width, height);
         Seed(pictures);
         prepare?.Invoke(host);
         var scene = GamePages.BuildScene();

@@ -16,6 +16,14 @@ public sealed class GalleryFiles : IGalleryFiles
 
     public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
 
+    public byte[] ReadStart(string path, int count)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        var buffer = new byte[Math.Max(0, count)];
+        int read = stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
+        return read == buffer.Length ? buffer : buffer[..read];
+    }
+
     public void Delete(string path)
     {
         // File.Delete says nothing when the file is already gone; the gallery wants to know.

@@ -38,6 +38,11 @@ public partial class GalleryPage : PageBase, IModule
     /// <summary>Shown when there is no picture.</summary>
     public SceneObject? EmptyGalleryText;
 
+    /// <summary>On the empty gallery: opens <see cref="ColoringPage"/>, where pictures are made.</summary>
+    public UIButtonNavigateTo? ColoringButton;
+
+    private PageBase? _coloringPage;
+
     public Template? ConfirmPopupTemplate;
     public Template? PreviewPopupTemplate;
 
@@ -98,6 +103,19 @@ public partial class GalleryPage : PageBase, IModule
 
     /// <summary>The decoded thumbnails held now.</summary>
     public GalleryThumbnails? Thumbnails => _texturesList;
+
+    /// <summary>The page the empty gallery's button opens (the colouring game's themes); none hides the button.</summary>
+    public PageBase? ColoringPage
+    {
+        get => _coloringPage;
+        set
+        {
+            _coloringPage = value;
+            if (ColoringButton == null) return;
+            ColoringButton.TargetPanel = value?.SceneObject;
+            ColoringButton.SceneObject.SetActive(value != null);
+        }
+    }
 
     public void SetTasksManager(TasksManagerBase tasksManager)
     {

@@ -21,7 +21,10 @@ public sealed class GalleryThumbnails
     public const int InitialWidth = 320;
     public const int InitialHeight = 200;
 
-    private readonly Dictionary<string, Texture2D?> _decoded = new(StringComparer.Ordinal);
+    /// <summary>Enough of a PNG or JPG file to read its width and height.</summary>
+    public const int HeaderBytes = 64 * 1024;
+
+    private readonly Dictionary<string, GalleryThumbnail?> _decoded = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private readonly IGalleryFiles _files;
 
@@ -34,7 +37,7 @@ public sealed class GalleryThumbnails
     public int DecodeCount { get; private set; }
 
     /// <summary>The thumbnail of a picture, decoded now if it is not held yet; null for a placeholder tile.</summary>
-    public Texture2D? Get(GalleryPicture picture)
+    public GalleryThumbnail? Get(GalleryPicture picture)
     {
         ArgumentNullException.ThrowIfNull(picture);
         if (_decoded.TryGetValue(picture.Name, out var held)) return held;
@@ -65,7 +68,7 @@ public sealed class GalleryThumbnails
         _reported.Clear();
     }
 
-    private Texture2D? Decode(GalleryPicture picture)
+    private GalleryThumbnail? Decode(GalleryPicture picture)
     {
         if (!picture.HasThumb)
         {
@@ -84,13 +87,31 @@ public sealed class GalleryThumbnails
             texture.LoadImage(bytes);
             texture.Apply();
             DecodeCount++;
-            return texture;
+            return new GalleryThumbnail(texture, AspectOf(picture, texture));
         }
         catch (Exception e) when (e is ImageDecodeException || GalleryHelper.IsFileError(e))
         {
             Report(picture, UndecodableMessage, picture.ThumbPath, e.Message);
             return null;
         }
+    }
+
+    /// <summary>
+    /// The full-size picture's width over height, read from its header; the thumbnail's own when
+    /// the picture's header cannot be read (the thumbnail is shown as it is then).
+    /// </summary>
+    private float AspectOf(GalleryPicture picture, Texture2D thumbnail)
+    {
+        try
+        {
+            var head = _files.ReadStart(picture.CapturePath, HeaderBytes);
+            if (Texture2D.TryReadImageInfo(head, out var info)) return info.Width / (float)info.Height;
+        }
+        catch (Exception e) when (GalleryHelper.IsFileError(e))
+        {
+            // Shown at the thumbnail's own proportions; opening the picture reports the failure.
+        }
+        return thumbnail.Width / (float)thumbnail.Height;
     }
 
     private void Report(GalleryPicture picture, string format, params object[] args)

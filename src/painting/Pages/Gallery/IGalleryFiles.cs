@@ -20,5 +20,12 @@ public interface IGalleryFiles
 
     byte[] ReadAllBytes(string path);
 
+    /// <summary>Up to <paramref name="count"/> bytes from the start of a file (all of it when shorter).</summary>
+    byte[] ReadStart(string path, int count)
+    {
+        var all = ReadAllBytes(path);
+        return all.Length <= count ? all : all[..count];
+    }
+
     void Delete(string path);
 }
