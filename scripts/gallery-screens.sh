@@ -1,16 +1,14 @@
 #!/usr/bin/env bash
 # Plays the real game under Xvfb with xdotool: colours and saves seven Transport pictures, opens the gallery
 # and one picture's preview, and saves docs/screens/gallery.png and docs/screens/gallery-preview.png.
-# Needs xdotool and imagemagick. SCREENS_DISPLAY picks the X display (default :78).
+# Needs xdotool and imagemagick. Xvfb picks a free display.
 set -u
 cd "$(dirname "$0")/.."
 out=docs/screens
-display=${SCREENS_DISPLAY:-:78}
 dotnet build src/Desktop -c Release -v q >/dev/null
-export DISPLAY=$display
-Xvfb "$display" -screen 0 1280x720x24 >/dev/null 2>&1 &
-xpid=$!
-sleep 2
+. scripts/lib/xvfb.sh
+start_xvfb 1280x720x24
+xpid=$XVFB_PID
 data=$(mktemp -d)
 program=src/Desktop/bin/Release/net10.0/ColourGarden
 "$program" --fullscreen --start-page pictures:Transport --data-dir "$data" > "$data/game.log" 2>&1 &
