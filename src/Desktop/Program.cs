@@ -64,12 +64,31 @@ public static class Program
     /// </summary>
     private static int SoftwareScreenshot(DesktopOptions options)
     {
-        using var host = HeadlessHost.Create(options.Width, options.Height, options.DataDir);
-        BuildScene(options);
-        host.Step(options.Frames, DesktopHost.ScreenshotFrameTime);
-        foreach (var entry in host.Logs) Console.Error.WriteLine(entry);
-        AtomicFile.WriteAllBytes(options.SoftwareScreenshotPath!, host.Screenshot().EncodeToPNG());
-        Console.Error.WriteLine($"[Info] Saved the software renderer's frame to {options.SoftwareScreenshotPath}.");
-        return 0;
+        // Its own data folder with the same settings, so what this run stores (a hint seen, say) does
+        // not change what the window's run after it shows. Saved pictures are not copied: screenshot
+        // runs compare pages that show none.
+        string? copy = options.DataDir == null ? null : SettingsCopy(options.DataDir);
+        try
+        {
+            using var host = HeadlessHost.Create(options.Width, options.Height, copy);
+            BuildScene(options);
+            host.Step(options.Frames, DesktopHost.ScreenshotFrameTime);
+            foreach (var entry in host.Logs) Console.Error.WriteLine(entry);
+            AtomicFile.WriteAllBytes(options.SoftwareScreenshotPath!, host.Screenshot().EncodeToPNG());
+            Console.Error.WriteLine($"[Info] Saved the software renderer's frame to {options.SoftwareScreenshotPath}.");
+            return 0;
+        }
+        finally
+        {
+            if (copy != null) Directory.Delete(copy, recursive: true);
+        }
+    }
+
+    private static string SettingsCopy(string folder)
+    {
+        var copy = Directory.CreateTempSubdirectory("colourgarden-software-").FullName;
+        var settings = Path.Combine(folder, PreferenceStore.FileName);
+        if (File.Exists(settings)) File.Copy(settings, Path.Combine(copy, PreferenceStore.FileName));
+        return copy;
     }
 }
