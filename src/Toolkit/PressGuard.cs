@@ -1,6 +1,5 @@
 using Engine.Core;
 
-using Engine.Hosting;
 namespace Toolkit;
 
 /// <summary>
@@ -26,7 +25,7 @@ public static class PressGuard
     private static double _openAt = double.NegativeInfinity;
     private static float _guard;
 
-    static PressGuard() => EngineHost.RegisterReset(Reset);
+    static PressGuard() => ResetRegistry.Register(Reset);
 
     /// <summary>True while new presses are taken.</summary>
     public static bool IsOpen => !_closed && Time.TimeAsDouble >= _openAt;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 
-using Engine.Hosting;
 namespace Toolkit;
 
 /// <summary>
@@ -23,7 +22,7 @@ internal static class UIDrawing
     private static readonly List<UIWidget> Ordered = new();
     private static readonly Dictionary<UIPanel, Rect?> Clips = new();
 
-    static UIDrawing() => EngineHost.RegisterReset(Reset);
+    static UIDrawing() => ResetRegistry.Register(Reset);
 
     private static void Reset()
     {

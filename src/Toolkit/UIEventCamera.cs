@@ -6,7 +6,6 @@ using Engine.Rendering;
 using Engine.Scene;
 using Toolkit.PlatformUI;
 
-using Engine.Hosting;
 namespace Toolkit;
 
 /// <summary>
@@ -33,7 +32,7 @@ public sealed class UIEventCamera : Behaviour
 
     private static readonly List<UIEventCamera> Cameras = new();
 
-    static UIEventCamera() => EngineHost.RegisterReset(() =>
+    static UIEventCamera() => ResetRegistry.Register(() =>
     {
         _currentTouch = null;
         _selected = null;

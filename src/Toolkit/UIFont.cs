@@ -2,7 +2,6 @@ using Engine.Core;
 using Engine.Graphics;
 using StbTrueTypeSharp;
 
-using Engine.Hosting;
 namespace Toolkit;
 
 /// <summary>
@@ -22,7 +21,7 @@ public sealed class UIFont
 
     private static UIFont? _default;
 
-    static UIFont() => EngineHost.RegisterReset(() => _default = null);
+    static UIFont() => ResetRegistry.Register(() => _default = null);
 
     private readonly StbTrueType.stbtt_fontinfo _info;
     private readonly int _ascent, _descent, _lineGap;

@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.Scene;
 
-using Engine.Hosting;
 namespace Toolkit;
 
 /// <summary>
@@ -17,7 +16,7 @@ public sealed class UIPanel : Behaviour
     private static readonly List<UIPanel> LivePanels = new();
     private static long _nextCreation;
 
-    static UIPanel() => EngineHost.RegisterReset(() =>
+    static UIPanel() => ResetRegistry.Register(() =>
     {
         LivePanels.Clear();
         _nextCreation = 0;

@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.Scene;
 
-using Engine.Hosting;
 namespace Toolkit;
 
 /// <summary>
@@ -18,7 +17,7 @@ public sealed class UIRoot : Behaviour
 
     private static readonly List<UIRoot> LiveRoots = new();
 
-    static UIRoot() => EngineHost.RegisterReset(LiveRoots.Clear);
+    static UIRoot() => ResetRegistry.Register(LiveRoots.Clear);
 
     // Runs before everything else so layout code sees this frame's scale.
     public UIRoot() => ExecutionOrder = -2000;

@@ -1,7 +1,6 @@
 using Engine.Core;
 using Engine.Scene;
 
-using Engine.Hosting;
 namespace Toolkit;
 
 /// <summary>
@@ -13,7 +12,7 @@ public sealed class UIToggle : Behaviour, IClickHandler
 {
     private static readonly List<UIToggle> Live = new();
 
-    static UIToggle() => EngineHost.RegisterReset(Live.Clear);
+    static UIToggle() => ResetRegistry.Register(Live.Clear);
 
     private bool _value;
     private bool _valueSet;

@@ -4,7 +4,6 @@ using Engine.Graphics;
 using Engine.Physics;
 using Engine.Scene;
 
-using Engine.Hosting;
 namespace Toolkit;
 
 /// <summary>
@@ -17,7 +16,7 @@ public class UIWidget : Behaviour
 {
     private static long _nextCreation;
 
-    static UIWidget() => EngineHost.RegisterReset(() => _nextCreation = 0);
+    static UIWidget() => ResetRegistry.Register(() => _nextCreation = 0);
 
     private int _width = 100;
     private int _height = 100;

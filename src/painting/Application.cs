@@ -13,7 +13,6 @@ using QuillnestLib.Localizer;
 using QuillnestLib.Application;
 using Toolkit;
 
-using Engine.Hosting;
 namespace painting;
 
 /// <summary>
@@ -34,7 +33,7 @@ public class Application : ApplicationBase
     /// <summary>Seconds between two moved pictures: the time stamps count whole seconds.</summary>
     public const float MigrationInterval = 1f;
 
-    static Application() => EngineHost.RegisterReset(() =>
+    static Application() => ResetRegistry.Register(() =>
     {
         MainCamera = null;
         UICamera = null;

@@ -136,14 +136,14 @@ public class StartUpTests
         var scene = TestScene.Create();
         int runs = 0;
         scene.App.SetReturnFromStoreAction(() => runs++);
-        Engine.Hosting.EngineHost.SendFocus(false);
+        Engine.Scene.ApplicationEvents.SendFocus(false);
         scene.Host.Step();
         Assert.Equal(0, runs);
-        Engine.Hosting.EngineHost.SendFocus(true);
+        Engine.Scene.ApplicationEvents.SendFocus(true);
         Assert.Equal(0, runs);
         scene.Host.Step();
         Assert.Equal(1, runs);
-        Engine.Hosting.EngineHost.SendFocus(true);
+        Engine.Scene.ApplicationEvents.SendFocus(true);
         scene.Host.Step();
         Assert.Equal(1, runs);
     }

@@ -1,6 +1,5 @@
 using Engine.Core;
 
-using Engine.Hosting;
 namespace Engine.Audio;
 
 /// <summary>
@@ -11,7 +10,7 @@ public static class AudioDevice
 {
     private static IAudioDevice _current = new SilentAudioDevice();
 
-    static AudioDevice() => EngineHost.RegisterReset(Reset);
+    static AudioDevice() => ResetRegistry.Register(Reset);
 
     /// <summary>Sources keep the device they started a voice on, so replacing this affects only later plays.</summary>
     public static IAudioDevice Current

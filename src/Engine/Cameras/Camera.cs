@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Physics;
 using Engine.Scene;
 
-using Engine.Hosting;
 namespace Engine.Cameras;
 
 /// <summary>
@@ -12,7 +11,7 @@ namespace Engine.Cameras;
 /// </summary>
 public sealed class Camera : Behaviour
 {
-    static Camera() => EngineHost.RegisterReset(() => _main = null);
+    static Camera() => ResetRegistry.Register(() => _main = null);
 
     private static Camera? _main;
 

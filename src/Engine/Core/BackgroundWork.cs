@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Runtime.ExceptionServices;
 
-using Engine.Hosting;
 namespace Engine.Core;
 
 /// <summary>
@@ -14,7 +13,7 @@ public static class BackgroundWork
     private static readonly ConcurrentQueue<ExceptionDispatchInfo> Failures = new();
     private static readonly List<Task> Running = new();
 
-    static BackgroundWork() => EngineHost.RegisterReset(Reset);
+    static BackgroundWork() => ResetRegistry.Register(Reset);
 
     /// <summary>Starts <paramref name="work"/> on the thread pool.</summary>
     public static void Run(Action work)

@@ -1,4 +1,3 @@
-using Engine.Hosting;
 namespace Engine.Core;
 
 public enum LogLevel { Info, Warning, Error }
@@ -14,7 +13,7 @@ public readonly record struct LogEntry(LogLevel Level, string Message)
 /// </summary>
 public static class Log
 {
-    static Log() => EngineHost.RegisterReset(Reset);
+    static Log() => ResetRegistry.Register(Reset);
 
     /// <summary>Raised for every line, on the thread that logged it.</summary>
     public static event Action<LogEntry>? Logged;

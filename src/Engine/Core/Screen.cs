@@ -1,4 +1,3 @@
-using Engine.Hosting;
 namespace Engine.Core;
 
 public enum ScreenOrientation { Portrait, PortraitUpsideDown, LandscapeLeft, LandscapeRight }
@@ -8,7 +7,7 @@ public static class Screen
 {
     public const float DefaultDpi = 96f;
 
-    static Screen() => EngineHost.RegisterReset(Reset);
+    static Screen() => ResetRegistry.Register(Reset);
 
     public static int Width { get; private set; } = 1280;
     public static int Height { get; private set; } = 720;

@@ -1,4 +1,3 @@
-using Engine.Hosting;
 namespace Engine.Core;
 
 /// <summary>
@@ -8,7 +7,7 @@ public static class Time
 {
     public const float DefaultFixedDeltaTime = 0.02f;
 
-    static Time() => EngineHost.RegisterReset(Reset);
+    static Time() => ResetRegistry.Register(Reset);
 
     /// <summary>Seconds the current frame covers (the fixed step while fixed updates run).</summary>
     public static float DeltaTime { get; internal set; }

@@ -1,11 +1,10 @@
 using Engine.Core;
 
-using Engine.Hosting;
 namespace Engine.Graphics;
 
 public sealed partial class Texture2D
 {
-    static Texture2D() => EngineHost.RegisterReset(() => FrameSource = null);
+    static Texture2D() => ResetRegistry.Register(() => FrameSource = null);
 
     /// <summary>
     /// Where <see cref="ReadPixels"/> finds the last drawn frame (row 0 at the bottom of the

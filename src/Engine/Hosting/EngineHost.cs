@@ -15,16 +15,7 @@ public class EngineHost
     /// <summary>Longest frame time the fixed steps catch up on; the rest is dropped.</summary>
     public const float MaximumDeltaTime = 1f / 3f;
 
-    private static readonly List<Action> ResetActions = new();
-    private static readonly object ResetLock = new();
-
     private double _fixedAccumulator;
-
-    /// <summary>Registers a reset action; every class that keeps static state calls this once.</summary>
-    public static void RegisterReset(Action reset)
-    {
-        lock (ResetLock) ResetActions.Add(reset);
-    }
 
     /// <summary>Clears all static state of the runtime and of every class that registered a reset.</summary>
     public static void Reset()
@@ -38,9 +29,7 @@ public class EngineHost
         _ = RoutineScheduler.Count;
         _ = Audio.AudioDevice.Current;
         _ = BackgroundWork.Pending;
-        Action[] actions;
-        lock (ResetLock) actions = ResetActions.ToArray();
-        foreach (var reset in actions) reset();
+        ResetRegistry.RunAll();
     }
 
     /// <summary>Called after the frame's scene work, where a renderer draws.</summary>
@@ -117,19 +106,5 @@ public class EngineHost
             Physics2D.Physics2D.Step(fixedDt);
         }
         if (_fixedAccumulator < 0) _fixedAccumulator = 0;
-    }
-
-    /// <summary>Tells every live behaviour that the application gained or lost focus.</summary>
-    public static void SendFocus(bool hasFocus)
-    {
-        foreach (var b in SceneGraph.Snapshot())
-            if (b.IsLive) b.OnApplicationFocus(hasFocus);
-    }
-
-    /// <summary>Tells every live behaviour that the application was paused or resumed.</summary>
-    public static void SendPause(bool paused)
-    {
-        foreach (var b in SceneGraph.Snapshot())
-            if (b.IsLive) b.OnApplicationPause(paused);
     }
 }

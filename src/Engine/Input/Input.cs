@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Core;
 
-using Engine.Hosting;
 namespace Engine.Input;
 
 /// <summary>This frame's input, as the host set it at the start of the frame.</summary>
@@ -12,7 +11,7 @@ public static class Input
     private static readonly HashSet<KeyCode> Pressed = new();
     private static readonly HashSet<KeyCode> Released = new();
 
-    static Input() => EngineHost.RegisterReset(Reset);
+    static Input() => ResetRegistry.Register(Reset);
 
     public static IReadOnlyList<Touch> Touches => CurrentTouches;
     public static int TouchCount => CurrentTouches.Count;

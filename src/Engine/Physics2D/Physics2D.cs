@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Scene;
 
-using Engine.Hosting;
 namespace Engine.Physics2D;
 
 /// <summary>The 2D simulation, stepped once per fixed step after FixedUpdate.</summary>
@@ -12,7 +11,7 @@ public static class Physics2D
     private static readonly List<Rigidbody2D> Bodies = new();
     private static readonly List<SpringJoint2D> Joints = new();
 
-    static Physics2D() => EngineHost.RegisterReset(() => Gravity = new Vector2(0, -9.81f));
+    static Physics2D() => ResetRegistry.Register(() => Gravity = new Vector2(0, -9.81f));
 
     public static Vector2 Gravity { get; set; } = new(0, -9.81f);
 

@@ -1,7 +1,6 @@
 using System.Text;
 using Engine.Core;
 
-using Engine.Hosting;
 namespace Engine.Platform;
 
 /// <summary>
@@ -19,7 +18,7 @@ public static class AtomicFile
 
     private static readonly UTF8Encoding Utf8WithoutBom = new(encoderShouldEmitUTF8Identifier: false);
 
-    static AtomicFile() => EngineHost.RegisterReset(() => WriteHook = null);
+    static AtomicFile() => ResetRegistry.Register(() => WriteHook = null);
 
     /// <summary>
     /// Wraps the temporary file's stream before anything is written to it, so tests can make the

@@ -2,8 +2,8 @@ using System.ComponentModel;
 using System.Diagnostics;
 using System.Globalization;
 using Engine.Core;
+using Engine.Scene;
 
-using Engine.Hosting;
 namespace Engine.Platform;
 
 /// <summary>
@@ -38,7 +38,7 @@ public static class Platform
 
     static Platform()
     {
-        EngineHost.RegisterReset(Reset);
+        ResetRegistry.Register(Reset);
         Reset();
     }
 
@@ -177,7 +177,7 @@ public static class Platform
     {
         if (HasFocus == hasFocus) return;
         HasFocus = hasFocus;
-        EngineHost.SendFocus(hasFocus);
+        ApplicationEvents.SendFocus(hasFocus);
         FocusChanged?.Invoke(hasFocus);
     }
 
@@ -186,7 +186,7 @@ public static class Platform
     {
         if (IsPaused == paused) return;
         IsPaused = paused;
-        EngineHost.SendPause(paused);
+        ApplicationEvents.SendPause(paused);
         PauseChanged?.Invoke(paused);
     }
 

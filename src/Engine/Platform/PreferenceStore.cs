@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text.Json;
 using Engine.Core;
 
-using Engine.Hosting;
 namespace Engine.Platform;
 
 /// <summary>The kind of value a preference key holds.</summary>
@@ -31,7 +30,7 @@ public static class PreferenceStore
     // A file that could not be read and could not be moved aside either; saving waits until it is.
     private static string? _unreadFileInTheWay;
 
-    static PreferenceStore() => EngineHost.RegisterReset(Reset);
+    static PreferenceStore() => ResetRegistry.Register(Reset);
 
     /// <summary>The file the store was read from and is saved to.</summary>
     public static string FilePath

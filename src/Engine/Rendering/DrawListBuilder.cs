@@ -4,7 +4,6 @@ using Engine.Core;
 using Engine.Graphics;
 using Engine.Scene;
 
-using Engine.Hosting;
 namespace Engine.Rendering;
 
 /// <summary>
@@ -22,7 +21,7 @@ public static class DrawListBuilder
     private static Contributor[] _contributorOrder = [];
     private static long _nextSequence;
 
-    static DrawListBuilder() => EngineHost.RegisterReset(Reset);
+    static DrawListBuilder() => ResetRegistry.Register(Reset);
 
     /// <summary>
     /// Adds work that appends quads after the meshes. Contributors run by <paramref name="order"/>

@@ -1,7 +1,6 @@
 using System.IO.Compression;
 using Engine.Core;
 
-using Engine.Hosting;
 namespace Engine.Resources;
 
 /// <summary>
@@ -19,7 +18,7 @@ public sealed class AssetBundle
     private readonly Dictionary<string, ZipArchiveEntry> _entries;
     private readonly string[] _names;
 
-    static AssetBundle() => EngineHost.RegisterReset(UnloadAll);
+    static AssetBundle() => ResetRegistry.Register(UnloadAll);
 
     private AssetBundle(string filePath, ZipArchive archive)
     {

@@ -3,7 +3,6 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Graphics;
 
-using Engine.Hosting;
 namespace Engine.Resources;
 
 /// <summary>
@@ -16,7 +15,7 @@ internal static class AssetLoaders
 
     static AssetLoaders()
     {
-        EngineHost.RegisterReset(Reset);
+        ResetRegistry.Register(Reset);
         RegisterBuiltIns();
     }
 

@@ -1,7 +1,6 @@
 using Engine.Core;
 using Engine.Scene;
 
-using Engine.Hosting;
 namespace Engine.Resources;
 
 /// <summary>
@@ -27,7 +26,7 @@ public static partial class ResourceStore
         IgnoreInaccessible = true,
     };
 
-    static ResourceStore() => EngineHost.RegisterReset(Reset);
+    static ResourceStore() => ResetRegistry.Register(Reset);
 
     /// <summary>The folder resources are read from.</summary>
     public static string Root => Platform.Platform.ResourcesPath;

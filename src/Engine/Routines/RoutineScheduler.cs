@@ -2,7 +2,6 @@ using System.Collections;
 using Engine.Core;
 using Engine.Scene;
 
-using Engine.Hosting;
 namespace Engine.Routines;
 
 /// <summary>Where the host is in the frame; routines resume at fixed points of it.</summary>
@@ -13,7 +12,7 @@ internal static class RoutineScheduler
 {
     private static readonly List<Routine> Running = new();
 
-    static RoutineScheduler() => EngineHost.RegisterReset(() =>
+    static RoutineScheduler() => ResetRegistry.Register(() =>
     {
         Running.Clear();
         Phase = FramePhase.Idle;

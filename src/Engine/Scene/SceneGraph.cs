@@ -1,6 +1,5 @@
 using Engine.Core;
 
-using Engine.Hosting;
 namespace Engine.Scene;
 
 /// <summary>
@@ -18,7 +17,7 @@ public static class SceneGraph
     private static Behaviour[]? _snapshot;
     private static int _deferDepth;
 
-    static SceneGraph() => EngineHost.RegisterReset(Reset);
+    static SceneGraph() => ResetRegistry.Register(Reset);
 
     /// <summary>When true, exceptions thrown by behaviour callbacks propagate to the host; else they are logged.</summary>
     public static bool RethrowExceptions { get; set; }

@@ -9,7 +9,6 @@ using QuillnestLib.Popup;
 using QuillnestLib.Promotions;
 using QuillnestLib.SplashScreen;
 
-using Engine.Hosting;
 namespace QuillnestLib.Application;
 
 /// <summary>
@@ -50,7 +49,7 @@ public abstract partial class EntryPointBase : Behaviour
     /// <summary>Screens this wide or narrower get one step lower rendering quality.</summary>
     public const int LowQualityScreenWidth = 800;
 
-    static EntryPointBase() => EngineHost.RegisterReset(ResetStatics);
+    static EntryPointBase() => ResetRegistry.Register(ResetStatics);
 
     public static EntryPointBase? Current { get; set; }
 

@@ -1,7 +1,6 @@
 using Engine.Core;
 using Toolkit;
 
-using Engine.Hosting;
 namespace QuillnestLib.Application;
 
 /// <summary>
@@ -18,7 +17,7 @@ public static class UIArt
     private static UIFont? _font;
     private static bool _fontTried;
 
-    static UIArt() => EngineHost.RegisterReset(() =>
+    static UIArt() => ResetRegistry.Register(() =>
     {
         _atlas = null;
         _atlasTried = false;

@@ -1,7 +1,6 @@
 using Engine.Core;
 using Engine.Scene;
 
-using Engine.Hosting;
 namespace QuillnestLib.Layout;
 
 /// <summary>Reports changes of the screen orientation to its subscribers.</summary>
@@ -9,7 +8,7 @@ public class OrientationManager : Behaviour
 {
     private static event Action<ScreenOrientation>? orientationChangedEvent;
 
-    static OrientationManager() => EngineHost.RegisterReset(() => orientationChangedEvent = null);
+    static OrientationManager() => ResetRegistry.Register(() => orientationChangedEvent = null);
 
     public bool _debugMode;
 

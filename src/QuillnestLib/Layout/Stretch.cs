@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Core;
 
-using Engine.Hosting;
 namespace QuillnestLib.Layout;
 
 /// <summary>Scale coefficients that fit or cover one size with another.</summary>
@@ -9,7 +8,7 @@ public static class Stretch
 {
     private static Vector2? _screenSize;
 
-    static Stretch() => EngineHost.RegisterReset(() => _screenSize = null);
+    static Stretch() => ResetRegistry.Register(() => _screenSize = null);
 
     /// <summary>The screen size, taken once when first asked for.</summary>
     public static Vector2 ScreenSize

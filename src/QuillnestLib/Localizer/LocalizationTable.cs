@@ -4,7 +4,6 @@ using Engine.Core;
 using Engine.Resources;
 using SystemLanguage = Engine.Platform.SystemLanguage;
 
-using Engine.Hosting;
 namespace QuillnestLib.Localizer;
 
 /// <summary>One text in every language it is authored in; <see cref="Default"/> is shown in any other.</summary>
@@ -25,7 +24,7 @@ public sealed class LocalizationTable
 
     private static LocalizationTable? _current;
 
-    static LocalizationTable() => EngineHost.RegisterReset(() => _current = null);
+    static LocalizationTable() => ResetRegistry.Register(() => _current = null);
 
     private readonly Dictionary<string, LocalizedEntry> _entries;
 

@@ -1,7 +1,6 @@
 using Engine.Core;
 using QuillnestLib.Application;
 
-using Engine.Hosting;
 namespace QuillnestLib.MoreGames;
 
 /// <summary>
@@ -12,7 +11,7 @@ public sealed partial class AppData
 {
     public const string AppsDataJson = "AppsData";
 
-    static AppData() => EngineHost.RegisterReset(() =>
+    static AppData() => ResetRegistry.Register(() =>
     {
         AllAppsData.Clear();
         BuildsRelation.AllBuilds.Clear();

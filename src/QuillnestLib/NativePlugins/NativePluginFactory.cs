@@ -1,6 +1,5 @@
 using Engine.Core;
 
-using Engine.Hosting;
 namespace QuillnestLib.NativePlugins;
 
 /// <summary>Hands out the plug-in of the platform the game runs on; callers make a factory each time.</summary>
@@ -18,7 +17,7 @@ public sealed class NativePluginFactory
         None = 2,
     }
 
-    static NativePluginFactory() => EngineHost.RegisterReset(() => Platform = RuntimePlatform.Desktop);
+    static NativePluginFactory() => ResetRegistry.Register(() => Platform = RuntimePlatform.Desktop);
 
     /// <summary>Which plug-in new factories make; the desktop's unless a test asks for another.</summary>
     public static RuntimePlatform Platform { get; set; } = RuntimePlatform.Desktop;

@@ -9,7 +9,6 @@ using QuillnestLib.Application;
 using Toolkit;
 using static QuillnestLib.Application.EntryPointBase;
 
-using Engine.Hosting;
 namespace QuillnestLib.Pages;
 
 /// <summary>
@@ -27,7 +26,7 @@ public class NavigationController : NavigationControllerBase
         Present = 1,
     }
 
-    static NavigationController() => EngineHost.RegisterReset(ResetStatics);
+    static NavigationController() => ResetRegistry.Register(ResetStatics);
 
     public static TimeSpan NavigationAnimationDuration { get; } = TimeSpan.FromMilliseconds(300);
 

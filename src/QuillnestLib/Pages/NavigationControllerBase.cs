@@ -2,7 +2,6 @@ using Engine.Core;
 using Engine.Platform;
 using static QuillnestLib.Application.EntryPointBase;
 
-using Engine.Hosting;
 namespace QuillnestLib.Pages;
 
 /// <summary>
@@ -11,7 +10,7 @@ namespace QuillnestLib.Pages;
 /// </summary>
 public abstract class NavigationControllerBase
 {
-    static NavigationControllerBase() => EngineHost.RegisterReset(ResetHistory);
+    static NavigationControllerBase() => ResetRegistry.Register(ResetHistory);
 
     /// <summary>The history; entry 0 is the start page.</summary>
     public static List<IPageBaseLink> Pages { get; } = new();

@@ -2,7 +2,6 @@ using Engine.Core;
 using QuillnestLib.Application;
 using QuillnestLib.Pages;
 
-using Engine.Hosting;
 namespace QuillnestLib.Popup;
 
 /// <summary>
@@ -13,7 +12,7 @@ public sealed class NewsHelper : NotifyHelperBase
 {
     private static NewsHelper? _instance;
 
-    static NewsHelper() => EngineHost.RegisterReset(() => _instance = null);
+    static NewsHelper() => ResetRegistry.Register(() => _instance = null);
 
     public static NewsHelper Instance => _instance ??= new NewsHelper();
 

@@ -2,7 +2,6 @@ using Engine.Core;
 using QuillnestLib.LocalStorage;
 using QuillnestLib.Pages;
 
-using Engine.Hosting;
 namespace QuillnestLib.Popup;
 
 /// <summary>A grown-up-facing message shown as a popup; once acted on it is not offered again.</summary>
@@ -10,7 +9,7 @@ public abstract class NotificationBase
 {
     public const string NotificationPrefix = "notification_";
 
-    static NotificationBase() => EngineHost.RegisterReset(() => Options = null);
+    static NotificationBase() => ResetRegistry.Register(() => Options = null);
 
     /// <summary>The stored options; set at start-up.</summary>
     public static OptionsProviderBase? Options { get; set; }

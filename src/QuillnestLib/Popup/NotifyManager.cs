@@ -1,6 +1,5 @@
 using Engine.Core;
 
-using Engine.Hosting;
 namespace QuillnestLib.Popup;
 
 /// <summary>
@@ -12,7 +11,7 @@ public class NotifyManager
 {
     public const int MaxOptionalSequentCount = 1;
 
-    static NotifyManager() => EngineHost.RegisterReset(() => PopUpIsShowing = false);
+    static NotifyManager() => ResetRegistry.Register(() => PopUpIsShowing = false);
 
     /// <summary>A notifier's popup is on the screen (shared by every manager).</summary>
     public static bool PopUpIsShowing { get; set; }

@@ -8,7 +8,6 @@ using QuillnestLib.Animations;
 using QuillnestLib.Animations.EasingFunction;
 using Toolkit;
 
-using Engine.Hosting;
 namespace QuillnestLib.Popup;
 
 /// <summary>
@@ -27,7 +26,7 @@ public abstract class PopUpBase : Behaviour
     /// <summary>Seconds after a popup has gone before the screen under it takes a press.</summary>
     public const float ClosePressGuard = Pages.NavigationController.ArrivalPressGuard;
 
-    static PopUpBase() => EngineHost.RegisterReset(() => AnimateOpenClose = true);
+    static PopUpBase() => ResetRegistry.Register(() => AnimateOpenClose = true);
 
     /// <summary>When false, popups open and close without the slide; shared by all popups.</summary>
     public static bool AnimateOpenClose { get; set; } = true;

@@ -3,7 +3,6 @@ using System.Text.Json;
 using Engine.Core;
 using Engine.Resources;
 
-using Engine.Hosting;
 namespace QuillnestLib.ResourcesHelpers;
 
 /// <summary>
@@ -26,7 +25,7 @@ public static class GraphicCoefficient
 
     private static string? _reportedFault;
 
-    static GraphicCoefficient() => EngineHost.RegisterReset(() => _reportedFault = null);
+    static GraphicCoefficient() => ResetRegistry.Register(() => _reportedFault = null);
 
     /// <summary>
     /// The game's coefficient. A damaged rules file must not stop the game: its format error is

@@ -6,7 +6,6 @@ using Engine.Scene;
 using QuillnestLib.Layout;
 using Toolkit;
 
-using Engine.Hosting;
 namespace QuillnestLib.Settings;
 
 /// <summary>
@@ -25,7 +24,7 @@ public class SettingsRadioButtonGroup : SettingsControlBase<object?>
 
     private static int _lastGroupIndex = 1;
 
-    static SettingsRadioButtonGroup() => EngineHost.RegisterReset(() => _lastGroupIndex = 1);
+    static SettingsRadioButtonGroup() => ResetRegistry.Register(() => _lastGroupIndex = 1);
 
     public Template? RadioButtonTemplate;
     public UILabel? Label;

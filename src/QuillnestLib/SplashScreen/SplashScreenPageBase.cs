@@ -1,9 +1,9 @@
+using Engine.Core;
 using Engine.Scene;
 using QuillnestLib.Animations;
 using QuillnestLib.Animations.EasingFunction;
 using QuillnestLib.Timer;
 
-using Engine.Hosting;
 namespace QuillnestLib.SplashScreen;
 
 /// <summary>
@@ -15,7 +15,7 @@ public class SplashScreenPageBase : Behaviour
     /// <summary>When set, shown by the splash screen's loading texture.</summary>
     public static Engine.Graphics.Texture2D? LoadingTextValue { get; set; }
 
-    static SplashScreenPageBase() => Engine.Hosting.EngineHost.RegisterReset(() => LoadingTextValue = null);
+    static SplashScreenPageBase() => Engine.Core.ResetRegistry.Register(() => LoadingTextValue = null);
 
     public float TimeToShowSeconds = 3.5f;
 

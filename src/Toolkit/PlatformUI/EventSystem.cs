@@ -1,7 +1,6 @@
 using Engine.Core;
 using Engine.Scene;
 
-using Engine.Hosting;
 namespace Toolkit.PlatformUI;
 
 /// <summary>
@@ -13,7 +12,7 @@ public sealed class EventSystem : Behaviour
 {
     private static readonly List<EventSystem> Live = new();
 
-    static EventSystem() => EngineHost.RegisterReset(Live.Clear);
+    static EventSystem() => ResetRegistry.Register(Live.Clear);
 
     /// <summary>The event system in charge, or null when none is enabled.</summary>
     public static EventSystem? Current => Live.Count > 0 ? Live[0] : null;

@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.Scene;
 
-using Engine.Hosting;
 namespace Toolkit.PlatformUI;
 
 /// <summary>
@@ -16,7 +15,7 @@ internal static class PlatformEvents
 {
     private static SceneObject? _mouseOver;
 
-    static PlatformEvents() => EngineHost.RegisterReset(() => _mouseOver = null);
+    static PlatformEvents() => ResetRegistry.Register(() => _mouseOver = null);
 
     public static void Press(UITouch touch)
     {

@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Graphics;
 using Engine.Platform;
 
-using Engine.Hosting;
 namespace painting.CanvasTools;
 
 /// <summary>
@@ -34,7 +33,7 @@ public static class GalleryHelper
 
     private static readonly Func<DateTime> SystemClock = () => DateTime.UtcNow;
 
-    static GalleryHelper() => EngineHost.RegisterReset(() => Clock = SystemClock);
+    static GalleryHelper() => ResetRegistry.Register(() => Clock = SystemClock);
 
     /// <summary>The current UTC time the stamps are taken from; tests put their own clock here.</summary>
     public static Func<DateTime> Clock { get; set; } = SystemClock;

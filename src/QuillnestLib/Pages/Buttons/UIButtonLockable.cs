@@ -1,8 +1,8 @@
+using Engine.Core;
 using Engine.Scene;
 using QuillnestLib.ChildLock;
 using Toolkit;
 
-using Engine.Hosting;
 namespace QuillnestLib.Pages.Buttons;
 
 /// <summary>The lockable button of the sprite UI: it answers the toolkit's click, press, release and drag-out.</summary>
@@ -11,7 +11,7 @@ public class UIButtonLockable : UIButtonLockableBase, IClickHandler, IPressHandl
     /// <summary>The template the shared banner was made from.</summary>
     private static Template? _bannerTemplate;
 
-    static UIButtonLockable() => Engine.Hosting.EngineHost.RegisterReset(() => _bannerTemplate = null);
+    static UIButtonLockable() => Engine.Core.ResetRegistry.Register(() => _bannerTemplate = null);
 
     public virtual void OnClick()
     {

@@ -5,7 +5,6 @@ using QuillnestLib.Application;
 using QuillnestLib.ChildLock;
 using QuillnestLib.Timer;
 
-using Engine.Hosting;
 namespace QuillnestLib.Pages.Buttons;
 
 /// <summary>
@@ -35,7 +34,7 @@ public abstract class UIButtonLockableBase : UIButtonSimpleBase
     protected static SceneObject? _ownerOfBanner;
     protected static SceneObject? _pressedButton;
 
-    static UIButtonLockableBase() => EngineHost.RegisterReset(() =>
+    static UIButtonLockableBase() => ResetRegistry.Register(() =>
     {
         _currentBanner = null;
         _ownerOfBanner = null;

@@ -4,7 +4,6 @@ using Engine.Graphics;
 using Engine.Resources;
 using QuillnestLib.ResourcesHelpers;
 
-using Engine.Hosting;
 namespace QuillnestLib.Pages.ResourcesLoader;
 
 /// <summary>
@@ -25,7 +24,7 @@ public class ResourcesLoaderBytes : ResourcesLoaderBase
     // Kept in insertion order: Unload releases the first entry holding a texture.
     private static readonly List<KeyValuePair<string, (Texture2D Texture, List<Sprite> Sprites)>> _texturesFromBytes = new();
 
-    static ResourcesLoaderBytes() => EngineHost.RegisterReset(_texturesFromBytes.Clear);
+    static ResourcesLoaderBytes() => ResetRegistry.Register(_texturesFromBytes.Clear);
 
     /// <summary>
     /// A texture decoded from the raw image at <paramref name="path"/> (owned by the caller until

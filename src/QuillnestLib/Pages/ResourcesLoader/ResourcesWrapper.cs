@@ -3,7 +3,6 @@ using Engine.Graphics;
 using Engine.Resources;
 using QuillnestLib.Application;
 
-using Engine.Hosting;
 namespace QuillnestLib.Pages.ResourcesLoader;
 
 /// <summary>
@@ -15,7 +14,7 @@ public static class ResourcesWrapper
 {
     private static readonly List<Texture2D> _texturesFromBytes = new();
 
-    static ResourcesWrapper() => EngineHost.RegisterReset(Reset);
+    static ResourcesWrapper() => ResetRegistry.Register(Reset);
 
     /// <summary>Whether the game runs on raw images: the application's configured load type says so.</summary>
     public static bool IsBytesLoadType => EntryPointBase.Current?.LoadType == EntryPointBase.ResourcesLoadType.Bytes;

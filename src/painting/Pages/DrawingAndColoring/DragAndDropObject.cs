@@ -4,7 +4,6 @@ using Engine.Core;
 using Engine.Physics;
 using Engine.Scene;
 using QuillnestLib.Animations;
-using Engine.Hosting;
 using Toolkit;
 
 namespace painting.Pages.DrawingAndColoring;
@@ -18,7 +17,7 @@ public class DragAndDropObject : DraggableObject, IDragOutHandler
     /// <summary>Seconds of the flight back to <see cref="InitPoint"/>.</summary>
     public static readonly TimeSpan AnimateToPlaceDuration = TimeSpan.FromSeconds(0.5);
 
-    static DragAndDropObject() => EngineHost.RegisterReset(() => _draggingObject = null);
+    static DragAndDropObject() => ResetRegistry.Register(() => _draggingObject = null);
 
     private static DragAndDropObject? _draggingObject;
 
