@@ -5,6 +5,7 @@ using Desktop.Audio;
 using Desktop.CommandLine;
 using Desktop.Input;
 using Desktop.Rendering;
+using Desktop.Windowing;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Input;

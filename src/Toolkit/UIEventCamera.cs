@@ -4,7 +4,6 @@ using Engine.Input;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scene;
-using Toolkit.PlatformUI;
 
 namespace Toolkit;
 
@@ -37,7 +36,11 @@ public sealed class UIEventCamera : Behaviour
         _currentTouch = null;
         _selected = null;
         Cameras.Clear();
+        PointerRoute = null;
     });
+
+    /// <summary>The platform UI's receivers, once an event system has switched them on.</summary>
+    internal static IPointerRoute? PointerRoute { get; set; }
 
     private readonly Dictionary<int, UITouch> _touches = new();
     private readonly HashSet<int> _seenThisFrame = new();
@@ -183,7 +186,7 @@ public sealed class UIEventCamera : Behaviour
         {
             _refreshHover = false;
             SetHovered(HitTest(position));
-            if (EventSystem.Current != null) PlatformEvents.Hover(position);
+            if (PointerRoute is { Enabled: true }) PointerRoute.Hover(position);
         }
         _lastMouse = position;
     }
@@ -206,7 +209,7 @@ public sealed class UIEventCamera : Behaviour
         _currentTouch = touch;
         SelectedObject = touch.Pressed;
         if (touch.Pressed != null) Send<IPressHandler>(touch.Pressed, h => h.OnPress(true));
-        if (EventSystem.Current != null) PlatformEvents.Press(touch);
+        if (PointerRoute is { Enabled: true }) PointerRoute.Press(touch);
     }
 
     private void Move(UITouch touch, Vector2 position, Vector2 delta)
@@ -243,8 +246,8 @@ public sealed class UIEventCamera : Behaviour
             if (clickable && HitTest(position) == pressed) Send<IClickHandler>(pressed!, h => h.OnClick());
             else if (touch.DragStarted) Send<IDragOutHandler>(pressed!, h => h.OnDragOut());
         }
-        if (EventSystem.Current != null || touch.PlatformPress != null || touch.PlatformEnter != null)
-            PlatformEvents.Release(touch, clickable);
+        if (PointerRoute != null && (PointerRoute.Enabled || touch.PlatformPress != null || touch.PlatformEnter != null))
+            PointerRoute.Release(touch, clickable);
     }
 
     private void SetHovered(SceneObject? target)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Desktop.Input;
+using Desktop.Windowing;
 using Engine.Core;
 using Engine.Input;
 using Engine.Scene;

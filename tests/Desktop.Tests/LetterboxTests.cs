@@ -1,4 +1,5 @@
 using System.Numerics;
+using Desktop.Windowing;
 
 namespace Desktop.Tests;
 

@@ -71,6 +71,27 @@ public class PlatformUITests
     }
 
     [Fact]
+    public void A_press_begun_with_the_event_system_on_still_ends_after_it_is_switched_off()
+    {
+        var ui = new UiFixture();
+        var events = new SceneObject("EventSystem").AddComponent<EventSystem>();
+        var button = new SceneObject("Button", ui.Root.Transform).AddComponent<PointerLog>();
+        UiFixture.Add<UIImage>("Image", button.Transform, i => i.SetDimensions(80, 40));
+        var p = ui.Screen(0, 0);
+
+        ui.Host.TouchDown(0, p.X, p.Y);
+        ui.Host.Step();
+        events.Enabled = false;
+        ui.Host.TouchUp(0, p.X, p.Y);
+        ui.Host.Step();
+        Assert.Equal(new[] { "enter", "down", "up", "click", "exit" }, button.Events);
+
+        // A new press finds no event system and reaches nothing.
+        ui.Host.Tap(p.X, p.Y);
+        Assert.Equal(5, button.Events.Count);
+    }
+
+    [Fact]
     public void MouseEntersAndLeaves()
     {
         var (ui, button, _) = Scene();

@@ -1,4 +1,4 @@
-using Desktop;
+using Desktop.Windowing;
 using Engine.Graphics;
 
 namespace ImageTool;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Desktop.Windowing;
 using Engine.Input;
 
 namespace Desktop.Input;

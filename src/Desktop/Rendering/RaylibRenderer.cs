@@ -1,4 +1,5 @@
 using System.Numerics;
+using Desktop.Windowing;
 using Engine.Core;
 using Engine.Graphics;
 using Engine.Rendering;

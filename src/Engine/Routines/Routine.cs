@@ -1,6 +1,5 @@
 using System.Collections;
 using Engine.Core;
-using Engine.Scene;
 
 namespace Engine.Routines;
 
@@ -12,13 +11,13 @@ internal sealed class Routine
     private readonly IEnumerator _body;
     private readonly List<Routine> _waiters = new();
 
-    public Routine(Behaviour owner, IEnumerator body)
+    public Routine(IRoutineOwner owner, IEnumerator body)
     {
         Owner = owner;
         _body = body;
     }
 
-    public Behaviour Owner { get; }
+    public IRoutineOwner Owner { get; }
     public bool IsDone { get; private set; }
     public RoutineWait Waiting { get; private set; }
     public int ReadyFrame { get; private set; }
@@ -42,9 +41,9 @@ internal sealed class Routine
                 }
                 yielded = _body.Current;
             }
-            catch (Exception e) when (!SceneGraph.RethrowExceptions)
+            catch (Exception e) when (!Owner.RethrowRoutineFailures)
             {
-                Log.Error($"Routine of {Owner.GetType().Name} on '{Owner.SceneObject.Name}' failed: {e}");
+                Log.Error($"Routine of {Owner.RoutineOwnerName} failed: {e}");
                 Finish();
                 return;
             }

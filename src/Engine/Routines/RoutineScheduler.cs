@@ -1,6 +1,5 @@
 using System.Collections;
 using Engine.Core;
-using Engine.Scene;
 
 namespace Engine.Routines;
 
@@ -22,7 +21,7 @@ internal static class RoutineScheduler
 
     public static int Count => Running.Count;
 
-    public static RoutineHandle Start(Behaviour owner, IEnumerator body)
+    public static RoutineHandle Start(IRoutineOwner owner, IEnumerator body)
     {
         var routine = new Routine(owner, body);
         Running.Add(routine);
@@ -32,7 +31,7 @@ internal static class RoutineScheduler
 
     public static void Remove(Routine routine) => Running.Remove(routine);
 
-    public static void StopAll(Behaviour owner)
+    public static void StopAll(IRoutineOwner owner)
     {
         foreach (var r in Running.ToArray())
             if (r.Owner == owner) r.Finish();
@@ -66,9 +65,9 @@ internal static class RoutineScheduler
             {
                 due = ready(r);
             }
-            catch (Exception e) when (!SceneGraph.RethrowExceptions)
+            catch (Exception e) when (!r.Owner.RethrowRoutineFailures)
             {
-                Log.Error($"Routine condition of {r.Owner.GetType().Name} on '{r.Owner.SceneObject.Name}' failed: {e}");
+                Log.Error($"Routine condition of {r.Owner.RoutineOwnerName} failed: {e}");
                 r.Finish();
                 continue;
             }

@@ -9,7 +9,7 @@ namespace Engine.Scene;
 /// in the hierarchy; OnEnable/OnDisable follow Enabled &amp;&amp; ActiveInHierarchy; Start runs
 /// once before the first frame step the behaviour takes part in.
 /// </summary>
-public abstract class Behaviour : Component
+public abstract class Behaviour : Component, IRoutineOwner
 {
     private bool _enabled = true;
     private int _executionOrder;
@@ -75,6 +75,10 @@ public abstract class Behaviour : Component
     public void StopRoutine(RoutineHandle? handle) => handle?.Stop();
 
     public void StopAllRoutines() => RoutineScheduler.StopAll(this);
+
+    string IRoutineOwner.RoutineOwnerName => $"{GetType().Name} on '{SceneObject.Name}'";
+
+    bool IRoutineOwner.RethrowRoutineFailures => SceneGraph.RethrowExceptions;
 
     internal override void HandleActivated()
     {

@@ -20,6 +20,7 @@ public sealed class EventSystem : Behaviour
     protected override void OnEnable()
     {
         if (!Live.Contains(this)) Live.Add(this);
+        UIEventCamera.PointerRoute = PlatformEvents.Route;
     }
 
     protected override void OnDisable() => Live.Remove(this);

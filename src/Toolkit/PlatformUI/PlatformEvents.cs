@@ -11,13 +11,20 @@ namespace Toolkit.PlatformUI;
 /// element hit upwards that the pointer newly entered or left; the others go to the nearest object
 /// with a receiver of their kind.
 /// </summary>
-internal static class PlatformEvents
+internal sealed class PlatformEvents : IPointerRoute
 {
     private static SceneObject? _mouseOver;
 
     static PlatformEvents() => ResetRegistry.Register(() => _mouseOver = null);
 
-    public static void Press(UITouch touch)
+    private PlatformEvents() { }
+
+    /// <summary>The route the event camera feeds; an enabled event system plugs it in.</summary>
+    public static PlatformEvents Route { get; } = new();
+
+    public bool Enabled => EventSystem.Current != null;
+
+    public void Press(UITouch touch)
     {
         var target = HitTest(touch.Position);
         var data = new PointerEventData(touch, target);
@@ -31,7 +38,7 @@ internal static class PlatformEvents
         touch.PlatformPress = down ?? HandlerOf<IPointerClickHandler>(target);
     }
 
-    public static void Release(UITouch touch, bool clickable)
+    public void Release(UITouch touch, bool clickable)
     {
         var target = HitTest(touch.Position);
         var data = new PointerEventData(touch, target);
@@ -51,8 +58,7 @@ internal static class PlatformEvents
         }
     }
 
-    /// <summary>The mouse, with no button held, is at <paramref name="position"/>.</summary>
-    public static void Hover(Vector2 position)
+    public void Hover(Vector2 position)
     {
         var target = HitTest(position);
         if (target == _mouseOver) return;

@@ -165,4 +165,53 @@ public class RoutineTests
         Assert.True(r.IsDone);
         Assert.DoesNotContain("x:after", string.Join(",", Journal));
     }
+
+    private static IEnumerator Throwing()
+    {
+        Journal.Add("t:before");
+        yield return null;
+        throw new InvalidOperationException("boom");
+    }
+
+    private static IEnumerator WaitingOnThrowingCondition()
+    {
+        yield return Wait.Until(() => Time.FrameCount >= 1 ? throw new InvalidOperationException("boom") : false);
+        Journal.Add("c:after");
+    }
+
+    public static TheoryData<string, string> Failures => new()
+    {
+        // which routine, the start of its error line
+        { "body", "Routine of Runner on 'runner' failed: " },
+        { "condition", "Routine condition of Runner on 'runner' failed: " },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void A_failing_routine_is_logged_with_its_owner_and_ends_while_the_frame_goes_on(string which, string line)
+    {
+        var (host, runner) = Setup();
+        SceneGraph.RethrowExceptions = false;
+        var r = runner.StartRoutine(which == "body" ? Throwing() : WaitingOnThrowingCondition());
+        var other = runner.StartRoutine(Yielding(null, "o"));
+        host.Step(1, 0.02f);
+        host.Step(1, 0.02f);
+        Assert.True(r.IsDone);
+        Assert.Contains("o:after1", Journal);
+        Assert.Contains("Update2", Journal);
+        Assert.DoesNotContain("c:after", Journal);
+        var error = Assert.Single(host.LogMessages(LogLevel.Error));
+        Assert.StartsWith(line, error, StringComparison.Ordinal);
+        Assert.Contains("boom", error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("body")]
+    [InlineData("condition")]
+    public void Under_a_test_host_a_failing_routine_reaches_the_host(string which)
+    {
+        var (host, runner) = Setup();
+        runner.StartRoutine(which == "body" ? Throwing() : WaitingOnThrowingCondition());
+        Assert.Throws<InvalidOperationException>(() => host.Step(1, 0.02f));
+    }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Desktop;
+namespace Desktop.Windowing;
 
 /// <summary>
 /// Fits the fixed logical screen into a window of any size, keeping its aspect: the frame is
