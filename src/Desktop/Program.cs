@@ -1,5 +1,4 @@
 using Desktop.CommandLine;
-using Engine.Core;
 using Engine.Platform;
 using Engine.Rendering;
 

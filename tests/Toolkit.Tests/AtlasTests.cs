@@ -1,7 +1,6 @@
 using Engine.Core;
 using Engine.Graphics;
 using Engine.Platform;
-using Toolkit;
 
 using Engine.Hosting;
 namespace Toolkit.Tests;

@@ -1,10 +1,8 @@
 using System.Numerics;
-using Engine.Core;
 using Engine.Graphics;
 using Engine.Input;
 using Engine.Physics;
 using Engine.Scene;
-using Toolkit;
 
 namespace Toolkit.Tests;
 

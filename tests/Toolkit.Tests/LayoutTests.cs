@@ -1,8 +1,6 @@
 using System.Numerics;
-using Engine.Core;
 using Engine.Graphics;
 using Engine.Scene;
-using Toolkit;
 
 namespace Toolkit.Tests;
 

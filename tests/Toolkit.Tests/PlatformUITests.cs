@@ -1,7 +1,6 @@
 using Engine.Core;
 using Engine.Graphics;
 using Engine.Scene;
-using Toolkit;
 using Toolkit.PlatformUI;
 
 namespace Toolkit.Tests;

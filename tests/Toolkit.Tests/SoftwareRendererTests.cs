@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Graphics;
 using Engine.Scene;
-using Toolkit;
 
 using Engine.Hosting;
 namespace Toolkit.Tests;

@@ -1,5 +1,3 @@
-using Toolkit;
-
 namespace Toolkit.Tests;
 
 /// <summary>The game's font, read from the resource store of the repository.</summary>

@@ -1,4 +1,3 @@
-using Engine.Core;
 using Toolkit;
 
 namespace Toolkit.Tests;

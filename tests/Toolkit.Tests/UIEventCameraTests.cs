@@ -1,5 +1,4 @@
 using Engine.Physics;
-using Toolkit;
 
 namespace Toolkit.Tests;
 

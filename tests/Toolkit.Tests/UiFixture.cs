@@ -1,10 +1,8 @@
 using System.Numerics;
 using Engine.Cameras;
-using Engine.Core;
 using Engine.Graphics;
 using Engine.Physics;
 using Engine.Scene;
-using Toolkit;
 
 using Engine.Hosting;
 namespace Toolkit.Tests;

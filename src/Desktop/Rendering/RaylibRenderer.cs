@@ -1,7 +1,6 @@
 using System.Numerics;
 using Desktop.Windowing;
 using Engine.Core;
-using Engine.Graphics;
 using Engine.Rendering;
 using Raylib_cs;
 using EngineColor = Engine.Graphics.Color;

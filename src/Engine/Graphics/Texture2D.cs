@@ -1,5 +1,3 @@
-using Engine.Core;
-
 namespace Engine.Graphics;
 
 public enum TextureWrapMode { Repeat, Clamp }

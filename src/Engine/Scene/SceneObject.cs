@@ -1,5 +1,3 @@
-using Engine.Core;
-
 namespace Engine.Scene;
 
 /// <summary>A named node of the scene: a transform, an active flag and a list of components.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Cameras;
-using Engine.Core;
 using Engine.Scene;
 
 using Engine.Hosting;

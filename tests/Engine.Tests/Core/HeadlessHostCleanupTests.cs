@@ -1,5 +1,3 @@
-using Engine.Core;
-
 using Engine.Hosting;
 namespace Engine.Tests.Core;
 

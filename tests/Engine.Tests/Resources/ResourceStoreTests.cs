@@ -1,7 +1,6 @@
 using System.IO.Compression;
 using System.Runtime.CompilerServices;
 using System.Text;
-using Engine.Core;
 using Engine.Resources;
 using Engine.Scene;
 using Engine.Tests.Platform;
