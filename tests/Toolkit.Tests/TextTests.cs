@@ -1,5 +1,3 @@
-using Toolkit;
-
 namespace Toolkit.Tests;
 
 public class TextTests
