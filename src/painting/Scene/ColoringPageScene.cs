@@ -17,7 +17,6 @@ public static class ColoringPageScene
 {
     public const string PageObject = "ColoringPage";
     public const string DoneSprite = "ButtonDone";
-    public const string PressedSuffix = "_pressed";
 
     /// <summary>Done, undo and help buttons are this many design units square.</summary>
     public const int ButtonSize = 176;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using painting.Style;
 using QuillnestLib.Localizer;
 using Engine.Graphics;
 using Engine.Physics;
@@ -150,7 +151,7 @@ public static class GalleryPageScene
         icon.ResizeCollider();
         var look = icon.SceneObject.AddComponent<UIImageButtonSimple>();
         look.NormalSpriteName = EmptyIconSprite;
-        look.PressedSpriteName = EmptyIconSprite + SceneButtons.PressedSuffix;
+        look.PressedSpriteName = GameStyle.Pressed(EmptyIconSprite);
         var button = icon.SceneObject.AddComponent<UIButtonNavigateTo>();
         // Shown once the colouring game's page is linked.
         icon.SceneObject.SetActive(false);

@@ -25,7 +25,6 @@ public static class SelectColoringImagePageScene
     public const string BackSprite = "ButtonBack";
     public const string ArrowLeftSprite = "ButtonArrowLeft";
     public const string ArrowRightSprite = "ButtonArrowRight";
-    public const string PressedSuffix = "_pressed";
     public const string CardSprite = "PopupPanel";
     public const string TitleSprite = "ThemeLabelBackground";
 

@@ -24,7 +24,6 @@ public static partial class SelectColoringThemePageScene
     public const string BackSprite = "ButtonBack";
     public const string LeftArrowSprite = "ButtonArrowLeft";
     public const string RightArrowSprite = "ButtonArrowRight";
-    public const string PressedSuffix = "_pressed";
 
     public const int ThemeCount = 13;
     public const int CardsPerContainer = 3;

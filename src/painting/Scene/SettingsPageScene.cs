@@ -3,6 +3,7 @@ using Engine.Graphics;
 using Engine.Physics;
 using Engine.Scene;
 using painting.Pages.Settings;
+using painting.Style;
 using QuillnestLib.Application;
 using QuillnestLib.Layout;
 using QuillnestLib.Pages.Buttons;
@@ -109,7 +110,7 @@ public static class SettingsPageScene
         back.ResizeCollider();
         var look = back.SceneObject.AddComponent<UIImageButtonSimple>();
         look.NormalSpriteName = BackSprite;
-        look.PressedSpriteName = BackSprite + SceneButtons.PressedSuffix;
+        look.PressedSpriteName = GameStyle.Pressed(BackSprite);
         back.SceneObject.AddComponent<UIButtonGoBack>();
         return page;
     }

@@ -82,7 +82,7 @@ public partial class SelectColoringThemePage : PageBase
     }
 
     /// <summary>The text key of a theme's name: "Theme." and the name as shown in English, without spaces.</summary>
-    public static string ThemeKey(string label) => "Theme." + label.Replace(" ", "", StringComparison.Ordinal);
+    public static string ThemeKey(string label) => TasksManagers.ColoringThemeText.Key(label);
 
     protected override void Awake()
     {
