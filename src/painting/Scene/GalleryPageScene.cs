@@ -21,7 +21,7 @@ public static class GalleryPageScene
 {
     public const string PageObject = "GalleryPage";
     public const string BackgroundSprite = "PageBackground";
-    public const string BackSprite = "ButtonBack";
+    public const string BackSprite = SceneStyle.BackSprite;
     public const string LeftArrowSprite = "ButtonArrowLeft";
     public const string RightArrowSprite = "ButtonArrowRight";
     public const string FrameSprite = "White";
@@ -63,7 +63,7 @@ public static class GalleryPageScene
     public const int TitleFontSize = 110;
     public const int EmptyFontSize = 80;
     public const int EmptyIconSize = 300;
-    public static readonly Color TitleColor = SelectColoringThemePageScene.LabelColor;
+    public static readonly Color TitleColor = SceneStyle.TextColor;
 
     private const int BackgroundDepth = 0;
     private const int ItemDepth = 4;

@@ -21,7 +21,7 @@ public static partial class SelectColoringThemePageScene
 {
     public const string PageObject = "SelectColoringThemePage";
     public const string BackgroundSprite = "PageBackground";
-    public const string BackSprite = "ButtonBack";
+    public const string BackSprite = SceneStyle.BackSprite;
     public const string LeftArrowSprite = "ButtonArrowLeft";
     public const string RightArrowSprite = "ButtonArrowRight";
 
