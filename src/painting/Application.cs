@@ -8,7 +8,6 @@ using Engine.Graphics;
 using Engine.Platform;
 using Engine.Routines;
 using painting.CanvasTools;
-using painting.Pages.Settings;
 using QuillnestLib.Localizer;
 using QuillnestLib.Application;
 using Toolkit;

@@ -31,6 +31,9 @@ public abstract class PopUpBase : Behaviour
     /// <summary>When false, popups open and close without the slide; shared by all popups.</summary>
     public static bool AnimateOpenClose { get; set; } = true;
 
+    /// <summary>Whether this popup slides; a popup that never does says so here rather than through the shared switch.</summary>
+    protected virtual bool Slides => AnimateOpenClose;
+
     public float MaxAlphaForGrayBackground = 0.5f;
 
     public event Action? ClosedEvent;
@@ -52,7 +55,7 @@ public abstract class PopUpBase : Behaviour
 
     protected override void Awake()
     {
-        if (AnimateOpenClose && ObjectForOpenCloseAnimation != null)
+        if (Slides && ObjectForOpenCloseAnimation != null)
             StartRoutine(AnimateOpenRoutine());
     }
 
@@ -62,7 +65,7 @@ public abstract class PopUpBase : Behaviour
         if (moving == null) yield break;
         Hide(moving);
         yield return Wait.EndOfFrame;
-        if (!AnimateOpenClose || moving.SceneObject.IsDestroyed || IsClosing) yield break;
+        if (!Slides || moving.SceneObject.IsDestroyed || IsClosing) yield break;
         moving.SceneObject.SetActive(true);
         AnimateOpen(moving);
     }
@@ -100,7 +103,7 @@ public abstract class PopUpBase : Behaviour
         _onPopupDestroy = onComplete;
         IsClosing = true;
         var moving = ObjectForOpenCloseAnimation;
-        if (AnimateOpenClose && moving != null && !moving.SceneObject.IsDestroyed)
+        if (Slides && moving != null && !moving.SceneObject.IsDestroyed)
         {
             DisableTouches();
             AnimateClose(moving);

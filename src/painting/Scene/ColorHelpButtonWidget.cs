@@ -3,6 +3,7 @@ using Engine.Physics;
 using Engine.Physics2D;
 using Engine.Scene;
 using painting.Pages.DrawingAndColoring;
+using painting.Style;
 using Toolkit;
 
 namespace painting.Scene;
@@ -26,7 +27,7 @@ public static class ColorHelpButtonWidget
         // Shows its pressed picture (and clicks) while a finger holds it, like every other button.
         var look = obj.AddComponent<QuillnestLib.Pages.Buttons.UIImageButtonSimple>();
         look.NormalSpriteName = SpriteName;
-        look.PressedSpriteName = SpriteName + SceneButtons.PressedSuffix;
+        look.PressedSpriteName = GameStyle.Pressed(SpriteName);
         var button = obj.AddComponent<ColorHelpButton>();
         button.ColorHelpButtonArea2D = area;
         return button;

@@ -4,7 +4,6 @@ using Engine.Scene;
 using painting.Pages;
 using painting.TasksManagers;
 using QuillnestLib.Input;
-using QuillnestLib.Pages.Buttons;
 using Toolkit;
 
 namespace painting.Scene;
@@ -16,18 +15,17 @@ namespace painting.Scene;
 public static class ColoringPageScene
 {
     public const string PageObject = "ColoringPage";
-    public const string DoneSprite = "ButtonDone";
-    public const string PressedSuffix = "_pressed";
+    public const string DoneSprite = SceneStyle.DoneSprite;
 
     /// <summary>Done, undo and help buttons are this many design units square.</summary>
-    public const int ButtonSize = 176;
+    public const int ButtonSize = SceneStyle.CanvasButtonSize;
 
     /// <summary>The page's buttons are drawn at this depth, under the palette's column and any popup.</summary>
-    public const int ButtonDepth = 10;
+    public const int ButtonDepth = SceneStyle.CanvasButtonDepth;
 
-    public static readonly Vector2 DonePosition = new(820, 460);
-    public static readonly Vector2 UndoPosition = new(820, 250);
-    public static readonly Vector2 HelpPosition = new(820, -460);
+    public static readonly Vector2 DonePosition = SceneStyle.DonePosition;
+    public static readonly Vector2 UndoPosition = SceneStyle.UndoPosition;
+    public static readonly Vector2 HelpPosition = SceneStyle.HelpPosition;
 
     public static ColoringPage Build(GameScene.Parts parts)
     {
@@ -49,13 +47,11 @@ public static class ColoringPageScene
         help.ColoringPage = page;
         help.TouchController = parts.TouchController;
         page.ColorHelpButton = help;
-        page.DoneButton = ImageButton(scaler, "DoneButton", parts.Atlas, DoneSprite, DonePosition);
+        page.DoneButton = SceneStyle.CanvasButton(scaler, "DoneButton", parts.Atlas, DoneSprite, DonePosition);
         // Shown disabled until the first change; the page switches the sprites with the history.
-        page.UndoButton = ImageButton(scaler, "UndoButton", parts.Atlas, CanvasPageBase.ButtonUndoDisabledSpriteName, UndoPosition);
+        page.UndoButton = SceneStyle.CanvasButton(scaler, "UndoButton", parts.Atlas, CanvasPageBase.ButtonUndoDisabledSpriteName, UndoPosition);
         return page;
     }
 
     /// <summary>A square button of the atlas with its pressed picture.</summary>
-    public static UIButtonSimple ImageButton(Transform parent, string name, UIAtlas? atlas, string sprite, Vector2 position) =>
-        SceneButtons.ImageButton(parent, name, atlas, sprite, ButtonSize, position, ButtonDepth);
 }

@@ -22,9 +22,9 @@ public static class DrawingPageScene
     public const string StickersSprite = "ButtonStickers";
     public const string StickersAtlasPath = MainMenuPageScene.StickersAtlasPath;
 
-    public static readonly Vector2 DonePosition = ColoringPageScene.DonePosition;
-    public static readonly Vector2 UndoPosition = ColoringPageScene.UndoPosition;
-    public static readonly Vector2 StickersPosition = ColoringPageScene.HelpPosition;
+    public static readonly Vector2 DonePosition = SceneStyle.DonePosition;
+    public static readonly Vector2 UndoPosition = SceneStyle.UndoPosition;
+    public static readonly Vector2 StickersPosition = SceneStyle.HelpPosition;
 
     public const string RemoveBarBackgroundSprite = "RemoveBarBackground";
     public const string RemoveBarHaloSprite = "RemoveBarHalo";
@@ -58,9 +58,9 @@ public static class DrawingPageScene
         var scaler = PageScaler.Create(obj.Transform);
         page.Scaler = scaler;
         page.ColorSlider = PaletteWidgets.Build(scaler, parts.Atlas);
-        page.DoneButton = ColoringPageScene.ImageButton(scaler, "DoneButton", parts.Atlas, ColoringPageScene.DoneSprite, DonePosition);
-        page.UndoButton = ColoringPageScene.ImageButton(scaler, "UndoButton", parts.Atlas, CanvasPageBase.ButtonUndoDisabledSpriteName, UndoPosition);
-        page.StickersButton = ColoringPageScene.ImageButton(scaler, "StickersButton", parts.Atlas, StickersSprite, StickersPosition);
+        page.DoneButton = SceneStyle.CanvasButton(scaler, "DoneButton", parts.Atlas, SceneStyle.DoneSprite, DonePosition);
+        page.UndoButton = SceneStyle.CanvasButton(scaler, "UndoButton", parts.Atlas, CanvasPageBase.ButtonUndoDisabledSpriteName, UndoPosition);
+        page.StickersButton = SceneStyle.CanvasButton(scaler, "StickersButton", parts.Atlas, StickersSprite, StickersPosition);
 
         var thickness = DrawingToolWidgets.BuildThickness(scaler, parts.Atlas);
         var tools = DrawingToolWidgets.BuildCarousel(scaler, parts.Atlas);

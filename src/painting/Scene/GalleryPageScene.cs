@@ -1,4 +1,5 @@
 using System.Numerics;
+using painting.Style;
 using QuillnestLib.Localizer;
 using Engine.Graphics;
 using Engine.Physics;
@@ -20,7 +21,7 @@ public static class GalleryPageScene
 {
     public const string PageObject = "GalleryPage";
     public const string BackgroundSprite = "PageBackground";
-    public const string BackSprite = "ButtonBack";
+    public const string BackSprite = SceneStyle.BackSprite;
     public const string LeftArrowSprite = "ButtonArrowLeft";
     public const string RightArrowSprite = "ButtonArrowRight";
     public const string FrameSprite = "White";
@@ -62,7 +63,7 @@ public static class GalleryPageScene
     public const int TitleFontSize = 110;
     public const int EmptyFontSize = 80;
     public const int EmptyIconSize = 300;
-    public static readonly Color TitleColor = SelectColoringThemePageScene.LabelColor;
+    public static readonly Color TitleColor = SceneStyle.TextColor;
 
     private const int BackgroundDepth = 0;
     private const int ItemDepth = 4;
@@ -150,7 +151,7 @@ public static class GalleryPageScene
         icon.ResizeCollider();
         var look = icon.SceneObject.AddComponent<UIImageButtonSimple>();
         look.NormalSpriteName = EmptyIconSprite;
-        look.PressedSpriteName = EmptyIconSprite + SceneButtons.PressedSuffix;
+        look.PressedSpriteName = GameStyle.Pressed(EmptyIconSprite);
         var button = icon.SceneObject.AddComponent<UIButtonNavigateTo>();
         // Shown once the colouring game's page is linked.
         icon.SceneObject.SetActive(false);

@@ -22,7 +22,7 @@ public static class MemoryPageScene
     public const string GamePanelObject = "GamePanel";
     public const string PreloadPanelObject = "PreloadPanel";
 
-    public const string BackSprite = "ButtonBack";
+    public const string BackSprite = SceneStyle.BackSprite;
     // The yellow arrow to the right reads as "play".
     public const string StartSprite = "ButtonArrowRight";
     /// <summary>The white disc the palette's swatches are tinted from: the badge and, tinted, its rim.</summary>
@@ -45,7 +45,7 @@ public static class MemoryPageScene
     public static readonly Color CounterColor = new(0.17f, 0.22f, 0.55f, 1f);
 
     /// <summary>The preview panel's widgets draw at this depth, like the page's other buttons.</summary>
-    public const int PanelDepth = ColoringPageScene.ButtonDepth;
+    public const int PanelDepth = SceneStyle.CanvasButtonDepth;
 
     public static MemoryPage Build(GameScene.Parts parts)
     {
@@ -65,9 +65,9 @@ public static class MemoryPageScene
         page.ColorSlider = PaletteWidgets.Build(scaler, atlas);
 
         var game = new SceneObject(GamePanelObject, scaler);
-        page.DoneButton = ColoringPageScene.ImageButton(game.Transform, "DoneButton", atlas, ColoringPageScene.DoneSprite, ColoringPageScene.DonePosition);
+        page.DoneButton = SceneStyle.CanvasButton(game.Transform, "DoneButton", atlas, SceneStyle.DoneSprite, SceneStyle.DonePosition);
         // Shown disabled until the first fill; the page switches the sprites with the history.
-        page.UndoButton = ColoringPageScene.ImageButton(game.Transform, "UndoButton", atlas, CanvasPageBase.ButtonUndoDisabledSpriteName, ColoringPageScene.UndoPosition);
+        page.UndoButton = SceneStyle.CanvasButton(game.Transform, "UndoButton", atlas, CanvasPageBase.ButtonUndoDisabledSpriteName, SceneStyle.UndoPosition);
         game.SetActive(false);
 
         page.PreloadPanel = BuildPreloadPanel(scaler, atlas, game);
@@ -77,7 +77,7 @@ public static class MemoryPageScene
     private static PreloadWaitingController BuildPreloadPanel(Transform scaler, UIAtlas? atlas, SceneObject game)
     {
         var obj = new SceneObject(PreloadPanelObject, scaler);
-        var back = SceneButtons.ImageButton(obj.Transform, "ButtonBack", atlas, BackSprite, ColoringPageScene.ButtonSize, BackPosition, PanelDepth);
+        var back = SceneButtons.ImageButton(obj.Transform, "ButtonBack", atlas, BackSprite, SceneStyle.CanvasButtonSize, BackPosition, PanelDepth);
         var start = SceneButtons.ImageButton(obj.Transform, "ButtonStart", atlas, StartSprite, StartSize, StartPosition, PanelDepth);
 
         // Rim, disc and digits move and scale together: the page stands them clear of the picture.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Physics;
 using Engine.Scene;
+using painting.Style;
 using QuillnestLib.Pages.Buttons;
 using Toolkit;
 
@@ -12,7 +13,6 @@ namespace painting.Scene;
 /// </summary>
 public static class SceneButtons
 {
-    public const string PressedSuffix = "_pressed";
 
     public static UIButtonSimple ImageButton(Transform parent, string name, UIAtlas? atlas, string sprite,
         int size, Vector2 position, int depth)
@@ -23,7 +23,7 @@ public static class SceneButtons
         widget.ResizeCollider();
         var look = widget.SceneObject.AddComponent<UIImageButtonSimple>();
         look.NormalSpriteName = sprite;
-        look.PressedSpriteName = sprite + PressedSuffix;
+        look.PressedSpriteName = GameStyle.Pressed(sprite);
         return widget.SceneObject.AddComponent<UIButtonSimple>();
     }
 }

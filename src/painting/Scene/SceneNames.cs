@@ -4,8 +4,8 @@ namespace painting.Scene;
 public static class SceneNames
 {
     /// <summary>Page content is authored for this screen and scaled to fit the real one.</summary>
-    public const float DesignWidth = 1920f;
-    public const float DesignHeight = 1200f;
+    public const float DesignWidth = Style.GameStyle.DesignWidth;
+    public const float DesignHeight = Style.GameStyle.DesignHeight;
 
     public const string UIAtlasPath = "Atlases/UI";
 

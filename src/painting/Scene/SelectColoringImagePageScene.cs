@@ -22,10 +22,9 @@ public static class SelectColoringImagePageScene
 {
     public const string PageObject = "SelectColoringImagePage";
     public const string BackgroundSprite = "PageBackground";
-    public const string BackSprite = "ButtonBack";
+    public const string BackSprite = SceneStyle.BackSprite;
     public const string ArrowLeftSprite = "ButtonArrowLeft";
     public const string ArrowRightSprite = "ButtonArrowRight";
-    public const string PressedSuffix = "_pressed";
     public const string CardSprite = "PopupPanel";
     public const string TitleSprite = "ThemeLabelBackground";
 
@@ -65,7 +64,7 @@ public static class SelectColoringImagePageScene
     public const int BackgroundBleed = 32;
 
     public const int BackgroundDepth = -10;
-    public const int ButtonDepth = 20;
+    public const int ButtonDepth = SceneStyle.ChooserButtonDepth;
 
     public static SelectColoringImagePage Build(GameScene.Parts parts)
     {
@@ -81,9 +80,9 @@ public static class SelectColoringImagePageScene
         BuildBackground(pageObject.Transform, atlas);
         var scaler = PageScaler.Create(pageObject.Transform);
 
-        page.BackButton = ImageButton(scaler, "BackButton", atlas, BackSprite, BackSize, BackPosition);
-        page.LeftArrow = ImageButton(scaler, "LeftArrow", atlas, ArrowLeftSprite, ArrowSize, new Vector2(-ArrowX, CarouselY));
-        page.RightArrow = ImageButton(scaler, "RightArrow", atlas, ArrowRightSprite, ArrowSize, new Vector2(ArrowX, CarouselY));
+        page.BackButton = SceneStyle.ChooserButton(scaler, "BackButton", atlas, BackSprite, BackSize, BackPosition);
+        page.LeftArrow = SceneStyle.ChooserButton(scaler, "LeftArrow", atlas, ArrowLeftSprite, ArrowSize, new Vector2(-ArrowX, CarouselY));
+        page.RightArrow = SceneStyle.ChooserButton(scaler, "RightArrow", atlas, ArrowRightSprite, ArrowSize, new Vector2(ArrowX, CarouselY));
         page.ThemeLabel = BuildTitle(scaler, atlas);
         page.Slider = BuildCarousel(scaler, atlas);
         PageHintWidgets.AttachSwipeHint(scaler, atlas, new Vector2(0, CarouselY));
@@ -174,6 +173,4 @@ public static class SelectColoringImagePageScene
 
     /// <summary>A button sprite that shows its pressed sprite while held.</summary>
     // One button component: the picture button raises the clicks itself.
-    internal static UIButtonSimple ImageButton(Transform parent, string name, UIAtlas? atlas, string spriteName, int size, Vector2 position) =>
-        SceneButtons.ImageButton(parent, name, atlas, spriteName, size, position, ButtonDepth);
 }

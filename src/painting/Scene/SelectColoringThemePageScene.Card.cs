@@ -30,7 +30,7 @@ public static partial class SelectColoringThemePageScene
     public static readonly Color ShadowColor = new(0.1f, 0.2f, 0.3f, 0.16f);
 
     /// <summary>The deep blue of the game's numbers and titles.</summary>
-    public static readonly Color LabelColor = new(0.16f, 0.22f, 0.55f, 1f);
+    public static readonly Color LabelColor = SceneStyle.TextColor;
 
     private const int CardDepth = 2;
 

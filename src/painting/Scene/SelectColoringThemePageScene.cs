@@ -21,10 +21,9 @@ public static partial class SelectColoringThemePageScene
 {
     public const string PageObject = "SelectColoringThemePage";
     public const string BackgroundSprite = "PageBackground";
-    public const string BackSprite = "ButtonBack";
+    public const string BackSprite = SceneStyle.BackSprite;
     public const string LeftArrowSprite = "ButtonArrowLeft";
     public const string RightArrowSprite = "ButtonArrowRight";
-    public const string PressedSuffix = "_pressed";
 
     public const int ThemeCount = 13;
     public const int CardsPerContainer = 3;

@@ -30,13 +30,13 @@ public static class SelectMemoryThemePageScene
         SelectColoringImagePageScene.BuildBackground(pageObject.Transform, atlas);
         var scaler = PageScaler.Create(pageObject.Transform);
 
-        page.BackButton = SelectColoringImagePageScene.ImageButton(scaler, "BackButton", atlas,
+        page.BackButton = SceneStyle.ChooserButton(scaler, "BackButton", atlas,
             SelectColoringImagePageScene.BackSprite, SelectColoringImagePageScene.BackSize, SelectColoringImagePageScene.BackPosition);
         float arrowX = SelectColoringImagePageScene.ArrowX, y = SelectColoringImagePageScene.CarouselY;
         int arrow = SelectColoringImagePageScene.ArrowSize;
-        page.LeftArrow = SelectColoringImagePageScene.ImageButton(scaler, "LeftArrow", atlas,
+        page.LeftArrow = SceneStyle.ChooserButton(scaler, "LeftArrow", atlas,
             SelectColoringImagePageScene.ArrowLeftSprite, arrow, new Vector2(-arrowX, y));
-        page.RightArrow = SelectColoringImagePageScene.ImageButton(scaler, "RightArrow", atlas,
+        page.RightArrow = SceneStyle.ChooserButton(scaler, "RightArrow", atlas,
             SelectColoringImagePageScene.ArrowRightSprite, arrow, new Vector2(arrowX, y));
         LocalizedText.Attach(SelectColoringImagePageScene.BuildTitle(scaler, atlas), "MemoryPictures.Title", Title);
         page.Slider = SelectColoringImagePageScene.BuildCarousel(scaler, atlas);

@@ -3,6 +3,7 @@ using Engine.Graphics;
 using Engine.Physics;
 using Engine.Scene;
 using painting.Pages.Settings;
+using painting.Style;
 using QuillnestLib.Application;
 using QuillnestLib.Layout;
 using QuillnestLib.Pages.Buttons;
@@ -18,7 +19,7 @@ namespace painting.Scene;
 public static class SettingsPageScene
 {
     public const string PageObject = "SettingsPage";
-    public const string BackSprite = "ButtonBack";
+    public const string BackSprite = SceneStyle.BackSprite;
     public const int BackButtonSize = 176;
     public static readonly Vector2 BackButtonPosition = new(-810, 470);
 
@@ -59,7 +60,7 @@ public static class SettingsPageScene
     private const int RowDepth = 2;
     private const int ButtonDepth = 20;
 
-    private static readonly Color TextColor = SelectColoringThemePageScene.LabelColor;
+    private static readonly Color TextColor = SceneStyle.TextColor;
     private static readonly Color RowColor = new(1f, 1f, 1f, 0.82f);
     private static readonly Color TrackColor = new(0.78f, 0.81f, 0.86f, 1f);
     private static readonly Color FillColor = new(0.26f, 0.63f, 0.28f, 1f);
@@ -109,7 +110,7 @@ public static class SettingsPageScene
         back.ResizeCollider();
         var look = back.SceneObject.AddComponent<UIImageButtonSimple>();
         look.NormalSpriteName = BackSprite;
-        look.PressedSpriteName = BackSprite + SceneButtons.PressedSuffix;
+        look.PressedSpriteName = GameStyle.Pressed(BackSprite);
         back.SceneObject.AddComponent<UIButtonGoBack>();
         return page;
     }

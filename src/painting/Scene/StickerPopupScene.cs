@@ -1,8 +1,8 @@
 using System.Numerics;
-using Engine.Core;
 using Engine.Physics;
 using Engine.Scene;
 using painting.Pages.DrawingAndColoring;
+using painting.Style;
 using QuillnestLib.Pages.Buttons;
 using QuillnestLib.Popup;
 using Toolkit;
@@ -30,7 +30,7 @@ public static class StickerPopupScene
     public static Template CreateTemplate(UIAtlas? stickers, Template stickerTemplate) =>
         SimpleImagePopUp.CreateTemplate<StickerSelectionPopUp>(TemplateName, (popup, window) =>
         {
-            float s = MathF.Min(Screen.Width / SceneNames.DesignWidth, Screen.Height / SceneNames.DesignHeight);
+            float s = GameStyle.DesignScale;
             window.SetDimensions((int)(WindowWidth * s), (int)(WindowHeight * s));
             window.ResizeCollider();
             var content = new SceneObject("Content", window.Transform).Transform;
@@ -42,7 +42,7 @@ public static class StickerPopupScene
             cancel.ResizeCollider();
             var look = cancel.SceneObject.AddComponent<UIImageButtonSimple>();
             look.NormalSpriteName = CancelSprite;
-            look.PressedSpriteName = CancelSprite + SceneButtons.PressedSuffix;
+            look.PressedSpriteName = GameStyle.Pressed(CancelSprite);
             popup.CancelButton = cancel.SceneObject.AddComponent<UIButtonSimple>();
 
             float listWidth = ColumnCount * CellSize;

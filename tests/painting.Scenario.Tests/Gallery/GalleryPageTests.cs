@@ -189,6 +189,27 @@ public class GalleryPageTests
         Assert.Equal(1, g.Page.ContainersCount);
     }
 
+    [Fact]
+    public void The_preview_and_its_question_appear_at_once_and_leave_other_popups_sliding()
+    {
+        var g = GalleryScene.Start(2);
+        g.OpenGallery();
+        g.TapObject(g.Item(0).SceneObject);
+        g.TapObject(g.Page.Preview!.ButtonDelete!.SceneObject);
+        var confirmation = g.Page.Confirmation!;
+        // No slide: both windows rest where they stay from their first frame.
+        Assert.Equal(0f, g.Page.Preview!.PopUpWidget!.Transform.LocalPosition.Y);
+        Assert.Equal(0f, confirmation.PopUpWidget!.Transform.LocalPosition.Y);
+        Assert.True(QuillnestLib.Popup.PopUpBase.AnimateOpenClose);
+
+        g.TapObject(confirmation.CancelButton!.SceneObject);
+        g.Host.Step();
+        Assert.Null(g.Page.Confirmation);
+        Assert.NotNull(g.Page.Preview);
+        // The question gone and the preview still open, any other popup slides as ever.
+        Assert.True(QuillnestLib.Popup.PopUpBase.AnimateOpenClose);
+    }
+
     [Theory]
     [InlineData(0.15f, 2)]
     [InlineData(0.3f, 2)]

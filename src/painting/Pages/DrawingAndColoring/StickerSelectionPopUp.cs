@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Graphics;
 using Engine.Scene;
 using painting.CanvasTools;
+using painting.Pages.Popups;
 using QuillnestLib.Application;
 using QuillnestLib.Pages.Buttons;
 using QuillnestLib.Popup;
@@ -17,7 +18,7 @@ namespace painting.Pages.DrawingAndColoring;
 /// atlas. Choosing one places it on the page and closes the popup; the canvas takes no touches
 /// while the popup is open.
 /// </summary>
-public class StickerSelectionPopUp : SimpleImagePopUp
+public class StickerSelectionPopUp : GamePopup
 {
     /// <summary>The list starts moved by this much, so its first row clears the window's top edge.</summary>
     public static readonly Vector3 InitialScrollOffset = new(0, -25, 0);
@@ -42,20 +43,7 @@ public class StickerSelectionPopUp : SimpleImagePopUp
     /// <summary>The sticker names listed, in order.</summary>
     public IReadOnlyList<string> Listed => _listed;
 
-    protected override void Awake()
-    {
-        AnimateOpenClose = false;
-        base.Awake();
-        OnTick(1f);
-    }
-
     protected override void Start() => ScrollView?.MoveRelative(InitialScrollOffset);
-
-    protected override void OnDestroy()
-    {
-        AnimateOpenClose = true;
-        base.OnDestroy();
-    }
 
     /// <summary>Fills the list; new stickers go under <paramref name="pageScaler"/>, and the callbacks are told of each sticker added or deleted.</summary>
     public void Init(Transform pageScaler, RemoveBarController? removeBar, Action<SceneObject>? onStickerAdd, Action<SceneObject>? onStickerDelete)

@@ -1,7 +1,6 @@
 using Engine.Scene;
-using QuillnestLib.Pages.Buttons;
+using painting.Pages.Popups;
 using QuillnestLib.Popup;
-using Toolkit;
 
 namespace painting.Pages.Gallery;
 
@@ -9,7 +8,7 @@ namespace painting.Pages.Gallery;
 /// Asks before a saved picture is deleted: the bin over yes and cancel. Yes confirms, cancel
 /// closes the question and leaves the preview open. It opens without the popups' slide.
 /// </summary>
-public class GalleryConfirmPopup : SimpleImagePopUp
+public class GalleryConfirmPopup : QuestionPopup
 {
     public const string TemplateName = "GalleryConfirmPopup";
     public const string QuestionSprite = "IconTrash";
@@ -24,38 +23,17 @@ public class GalleryConfirmPopup : SimpleImagePopUp
     public const float ButtonSpacing = 200f;
     public const float ButtonsY = -160f;
 
-    /// <summary>The picture over the buttons that says what is asked.</summary>
-    public UISprite? Question;
-
-    protected override void Awake()
+    protected override void LayOut(float scale)
     {
-        AnimateOpenClose = false;
-        LayOut();
-        base.Awake();
-        OnTick(1f);
-    }
-
-    private void LayOut()
-    {
-        float s = PreviewPopup.DesignScale;
-        PopUpWidget?.SetDimensions((int)(WindowWidth * s), (int)(WindowHeight * s));
-        PreviewPopup.Place(Question, 0, QuestionY * s, (int)(QuestionSize * s));
-        PreviewPopup.Place(YesButton, -ButtonSpacing * s, ButtonsY * s, (int)(ButtonSize * s));
-        PreviewPopup.Place(CancelButton, ButtonSpacing * s, ButtonsY * s, (int)(ButtonSize * s));
+        SizeWindow(WindowWidth, WindowHeight, scale);
+        PlaceQuestion(QuestionY, QuestionSize, scale);
+        PlaceButton(YesButton, -ButtonSpacing, ButtonsY, ButtonSize, scale);
+        PlaceButton(CancelButton, ButtonSpacing, ButtonsY, ButtonSize, scale);
     }
 
     public static Template CreateTemplate() => CreateTemplate<GalleryConfirmPopup>(TemplateName, (popup, window) =>
     {
-        var question = new Engine.Scene.SceneObject("Question", window.Transform).AddComponent<UISprite>();
-        question.Atlas = window.Atlas;
-        question.SpriteName = QuestionSprite;
-        question.Depth = window.Depth + 1;
-        popup.Question = question;
-        popup.YesButton = AddButton<UIButtonLockable>(window, "YesButton", YesSprite, 0, 0);
-        // Only for the pressed look; the answer comes from the lockable button.
-        var yesLook = popup.YesButton.SceneObject.AddComponent<UIImageButtonSimple>();
-        yesLook.NormalSpriteName = YesSprite;
-        yesLook.PressedSpriteName = YesSprite + Scene.SceneButtons.PressedSuffix;
-        popup.CancelButton = PreviewPopup.ImageButton(window, "CancelButton", CancelSprite);
+        AddQuestion(popup, window, QuestionSprite, YesSprite);
+        popup.CancelButton = ImageButton(window, "CancelButton", CancelSprite);
     });
 }

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Engine.Physics;
 using Engine.Scene;
-using QuillnestLib.Animations;
-using QuillnestLib.Animations.EasingFunction;
+using painting.Pages.Parts;
 
 namespace painting.Pages.Gallery;
 
@@ -11,10 +10,12 @@ public partial class GalleryPage
 {
     public static readonly TimeSpan SlideDuration = TimeSpan.FromMilliseconds(500);
 
-    private readonly List<Storyboard> _containerAnimations = new();
+    private ContainerPager? _pager;
+
+    private ContainerPager Pager => _pager ??= new ContainerPager(SceneObject, SetCollidersEnabled);
 
     /// <summary>True while the containers slide; thumbnails and arrows do not react then.</summary>
-    public bool IsSliding => _containerAnimations.Count > 0;
+    public bool IsSliding => _pager?.IsSliding ?? false;
 
     public void OnRightButtonClick(object? sender, EventArgs e) => SlideBy(+1);
 
@@ -45,30 +46,8 @@ public partial class GalleryPage
     }
 
     /// <summary>Slides a container with a cubic ease in and out; nothing can be pressed until every slide is over.</summary>
-    public void PlayContainerAnimation(Transform container, float from, float to, TimeSpan duration)
-    {
-        ArgumentNullException.ThrowIfNull(container);
-        var storyboard = SceneObject.AddComponent<Storyboard>();
-        _containerAnimations.Add(storyboard);
-        SetCollidersEnabled(false);
-        var animation = new DoubleAnimation
-        {
-            From = from,
-            To = to,
-            Duration = duration,
-            EasingFunction = new CubicEase { EasingMode = EasingMode.EaseInOut },
-        };
-        animation.Tick += value => container.LocalPosition = new Vector3(value, 0, 0);
-        storyboard.Children.Add(animation);
-        storyboard.Completed += (_, _) =>
-        {
-            if (!_containerAnimations.Remove(storyboard)) return;
-            container.LocalPosition = new Vector3(to, 0, 0);
-            EndStoryboard(storyboard);
-            if (!IsSliding) SetCollidersEnabled(true);
-        };
-        storyboard.Begin();
-    }
+    public void PlayContainerAnimation(Transform container, float from, float to, TimeSpan duration) =>
+        Pager.Slide(container, from, to, duration);
 
     /// <summary>Switches the touch areas of every thumbnail and both arrows.</summary>
     public void SetCollidersEnabled(bool enabled)
@@ -80,17 +59,5 @@ public partial class GalleryPage
     }
 
     /// <summary>Ends running slides where they are (leaving the page mid-slide) and gives the arrows back their touch.</summary>
-    private void StopSlides()
-    {
-        foreach (var storyboard in _containerAnimations) EndStoryboard(storyboard);
-        bool wasSliding = IsSliding;
-        _containerAnimations.Clear();
-        if (wasSliding) SetCollidersEnabled(true);
-    }
-
-    private static void EndStoryboard(Storyboard storyboard)
-    {
-        // Stopping removes the storyboard as well.
-        if (!storyboard.IsDestroyed) storyboard.Stop();
-    }
+    private void StopSlides() => _pager?.StopAll();
 }

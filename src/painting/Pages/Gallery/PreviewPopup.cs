@@ -1,10 +1,8 @@
-using System.Numerics;
-using Engine.Core;
 using Engine.Scene;
-using painting.Scene;
+using painting.Pages.Popups;
+using painting.Style;
 using QuillnestLib.Pages.Buttons;
 using QuillnestLib.Popup;
-using Toolkit;
 
 namespace painting.Pages.Gallery;
 
@@ -12,7 +10,7 @@ namespace painting.Pages.Gallery;
 /// The full-size view of a saved picture: a window behind the gallery's preview image with a back
 /// and a delete button. It opens and closes without the popups' slide.
 /// </summary>
-public class PreviewPopup : SimpleImagePopUp
+public class PreviewPopup : GamePopup
 {
     public const string TemplateName = "PreviewPopup";
     public const string BackSprite = "ButtonBack";
@@ -36,41 +34,20 @@ public class PreviewPopup : SimpleImagePopUp
     /// <summary>Invoked when the popup is destroyed, however it was closed.</summary>
     public Action? OnClose;
 
-    protected override void Awake()
-    {
-        AnimateOpenClose = false;
-        LayOut();
-        base.Awake();
-        // No slide tells the backdrop its progress: it is fully dimmed from the start.
-        OnTick(1f);
-    }
-
     protected override void OnDestroy()
     {
-        AnimateOpenClose = true;
         OnClose?.Invoke();
         base.OnDestroy();
     }
 
     /// <summary>The page's design scale for the current screen.</summary>
-    public static float DesignScale => MathF.Min(Screen.Width / SceneNames.DesignWidth, Screen.Height / SceneNames.DesignHeight);
+    public static float DesignScale => GameStyle.DesignScale;
 
-    private void LayOut()
+    protected override void LayOut(float scale)
     {
-        float s = DesignScale;
-        PopUpWidget?.SetDimensions((int)(WindowWidth * s), (int)(WindowHeight * s));
-        Place(ButtonBack, -ButtonsX * s, ButtonsY * s, (int)(ButtonSize * s));
-        Place(ButtonDelete, ButtonsX * s, ButtonsY * s, (int)(ButtonSize * s));
-    }
-
-    internal static void Place(Component? part, float x, float y, int size)
-    {
-        if (part == null) return;
-        part.Transform.LocalPosition = new Vector3(x, y, 0);
-        var widget = part.GetComponent<UIWidget>();
-        if (widget == null) return;
-        widget.SetDimensions(size, size);
-        widget.ResizeCollider();
+        SizeWindow(WindowWidth, WindowHeight, scale);
+        PlaceButton(ButtonBack, -ButtonsX, ButtonsY, ButtonSize, scale);
+        PlaceButton(ButtonDelete, ButtonsX, ButtonsY, ButtonSize, scale);
     }
 
     public static Template CreateTemplate() => CreateTemplate<PreviewPopup>(TemplateName, (popup, window) =>
@@ -78,7 +55,4 @@ public class PreviewPopup : SimpleImagePopUp
         popup.ButtonBack = ImageButton(window, "ButtonBack", BackSprite);
         popup.ButtonDelete = ImageButton(window, "ButtonDelete", DeleteSprite);
     });
-
-    internal static UIButtonSimple ImageButton(UISprite window, string name, string sprite) =>
-        AddImageButton(window, name, sprite, sprite + SceneButtons.PressedSuffix);
 }

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Engine.Core;
 using Engine.Graphics;
 using Engine.Scene;
+using painting.Pages.Popups;
+using painting.Style;
 using QuillnestLib.Application;
 using QuillnestLib.Pages.Buttons;
 using QuillnestLib.Popup;
@@ -15,16 +16,12 @@ namespace painting.Pages.Memory;
 /// once more) and leave. It opens and closes without the popups' slide, over a backdrop larger
 /// than the screen that takes every touch.
 /// </summary>
-public class CheckMemoryPopup : SimpleImagePopUp
+public class CheckMemoryPopup : GamePopup
 {
     public const string TemplateName = "CheckMemoryPopup";
     // The arrow that turns back on itself says "once more"; the back arrow says "leave" as on every page.
     public const string TryAgainSprite = "ButtonUndo";
     public const string LeaveSprite = "ButtonBack";
-    public const string PressedSuffix = "_pressed";
-
-    /// <summary>How much the backdrop is larger than the screen on each axis, as a share of the screen.</summary>
-    public const float BackgroundMargin = 0.4f;
 
     // The window in units of the 1920 x 1200 design, scaled like the pages.
     public const float WindowWidth = 1100f;
@@ -51,9 +48,6 @@ public class CheckMemoryPopup : SimpleImagePopUp
 
     public static readonly Color TextColor = new(0.17f, 0.22f, 0.55f, 1f);
 
-    /// <summary>The dimming backdrop.</summary>
-    public UISprite? PageBackground;
-
     public UIButtonSimpleBase? ButtonTryAgain;
     public UIButtonSimpleBase? ButtonLeave;
     public UILabel? TopText;
@@ -70,21 +64,16 @@ public class CheckMemoryPopup : SimpleImagePopUp
 
     protected override void Awake()
     {
-        AnimateOpenClose = false;
-        LayOut();
         if (ButtonTryAgain != null) ButtonTryAgain.Click += (_, _) => OnButtonClick(true);
         if (ButtonLeave != null) ButtonLeave.Click += (_, _) => OnButtonClick(false);
         base.Awake();
-        // No slide tells the backdrop its progress: it is fully dimmed from the start.
-        OnTick(1f);
     }
 
     /// <summary>Lights the stars for <paramref name="remembered"/> of <paramref name="total"/> colours, growing them in.</summary>
     public void ShowRemembered(int remembered, int total)
     {
         if (Stars == null) return;
-        float s = MathF.Min(Screen.Width / Scene.SceneNames.DesignWidth, Screen.Height / Scene.SceneNames.DesignHeight);
-        int size = Math.Max(1, (int)(StarsHeight * s));
+        int size = Math.Max(1, (int)(StarsHeight * GameStyle.DesignScale));
         var window = PopUpWidget;
         Stars.ItemDepth = (window?.Depth ?? 0) + 4;
         var clip = EntryPointBase.MediaPlayer?.LoadSound(StarSound).Clip;
@@ -96,42 +85,22 @@ public class CheckMemoryPopup : SimpleImagePopUp
         Stars.FillProgress(total > 0 ? (float)remembered / total : 0f, animateNewItems: true);
     }
 
-    /// <summary>Tells the choice, then lets popups slide again.</summary>
-    public void OnButtonClick(bool tryAgain)
-    {
-        TryAgainPopUpAction?.Invoke(tryAgain);
-        AnimateOpenClose = true;
-    }
-
-    protected override void OnDestroy()
-    {
-        // Closed by the back key rather than a button: popups slide again all the same.
-        AnimateOpenClose = true;
-        base.OnDestroy();
-    }
+    /// <summary>Tells the choice.</summary>
+    public void OnButtonClick(bool tryAgain) => TryAgainPopUpAction?.Invoke(tryAgain);
 
     public override void DisableTouches() => DisableColliders(ButtonTryAgain?.SceneObject, ButtonLeave?.SceneObject);
 
     /// <summary>Sizes the backdrop to the screen with its margin, and the window and its parts to the screen's design scale.</summary>
-    private void LayOut()
+    protected override void LayOut(float scale)
     {
-        int w = Screen.Width, h = Screen.Height;
-        if (PageBackground != null)
-        {
-            var stretch = PageBackground.GetComponent<UIStretch>();
-            if (stretch != null) stretch.Enabled = false;
-            PageBackground.SetDimensions(w + (int)(w * BackgroundMargin), h + (int)(h * BackgroundMargin));
-            PageBackground.ResizeCollider();
-        }
-
-        float s = MathF.Min(w / Scene.SceneNames.DesignWidth, h / Scene.SceneNames.DesignHeight);
-        if (PopUpWidget != null) PopUpWidget.SetDimensions((int)(WindowWidth * s), (int)(WindowHeight * s));
+        CoverScreen(fitTouchArea: true);
+        float s = scale;
+        SizeWindow(WindowWidth, WindowHeight, s);
         PlaceText(TopText, TopTextY * s, TextWidth * s, TopTextHeight * s, TopTextFontSize * s);
         PlaceText(BotomText, BottomTextY * s, TextWidth * s, BottomTextHeight * s, BottomTextFontSize * s);
         if (StarsAnchor != null) StarsAnchor.LocalPosition = new Vector3(0, StarsY * s, 0);
-        int button = (int)(ButtonSize * s);
-        PlaceButton(ButtonTryAgain, -ButtonSpacing * s, ButtonsY * s, button);
-        PlaceButton(ButtonLeave, ButtonSpacing * s, ButtonsY * s, button);
+        PlaceButton(ButtonTryAgain, -ButtonSpacing, ButtonsY, ButtonSize, s);
+        PlaceButton(ButtonLeave, ButtonSpacing, ButtonsY, ButtonSize, s);
     }
 
     private static void PlaceText(UILabel? label, float y, float width, float height, float fontSize)
@@ -140,16 +109,6 @@ public class CheckMemoryPopup : SimpleImagePopUp
         label.Transform.LocalPosition = new Vector3(0, y, 0);
         label.SetDimensions((int)width, (int)height);
         label.FontSize = Math.Max(1, (int)fontSize);
-    }
-
-    private static void PlaceButton(Component? part, float x, float y, int size)
-    {
-        if (part == null) return;
-        part.Transform.LocalPosition = new Vector3(x, y, 0);
-        var widget = part.GetComponent<UIWidget>();
-        if (widget == null) return;
-        widget.SetDimensions(size, size);
-        widget.ResizeCollider();
     }
 
     /// <summary>The result's template: the window with its two texts, the row kept for stars, and the try-again and leave buttons.</summary>
@@ -176,7 +135,4 @@ public class CheckMemoryPopup : SimpleImagePopUp
         label.Depth = window.Depth + 1;
         return label;
     }
-
-    private static UIButtonSimple ImageButton(UISprite window, string name, string sprite) =>
-        AddImageButton(window, name, sprite, sprite + PressedSuffix);
 }

@@ -78,7 +78,7 @@ public class SelectColoringImagePage : PageBase
         if (ThemeLabel != null)
         {
             string name = _coloringTheme.ToString();
-            LocalizedText.Attach(ThemeLabel, SelectColoringTheme.SelectColoringThemePage.ThemeKey(name), name);
+            LocalizedText.Attach(ThemeLabel, ColoringThemeText.Key(name), name);
         }
         if (Slider == null)
         {

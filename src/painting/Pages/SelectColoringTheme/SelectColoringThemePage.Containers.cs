@@ -1,9 +1,8 @@
 using System.Numerics;
 using Engine.Physics;
 using Engine.Scene;
+using painting.Pages.Parts;
 using QuillnestLib.Strip;
-using QuillnestLib.Animations;
-using QuillnestLib.Animations.EasingFunction;
 
 namespace painting.Pages.SelectColoringTheme;
 
@@ -81,32 +80,8 @@ public partial class SelectColoringThemePage
     }
 
     /// <summary>Slides a container (cubic ease in and out); nothing can be pressed until it is over.</summary>
-    public void PlayContainerAnimation(Transform container, float from, float to, TimeSpan duration)
-    {
-        ArgumentNullException.ThrowIfNull(container);
-        var storyboard = container.SceneObject.AddComponent<Storyboard>();
-        _containerAnimation = storyboard;
-        SetCollidersEnabled(false);
-        var animation = new DoubleAnimation
-        {
-            From = from,
-            To = to,
-            Duration = duration,
-            EasingFunction = new CubicEase { EasingMode = EasingMode.EaseInOut },
-        };
-        animation.Tick += value => container.LocalPosition = new Vector3(value, 0, 0);
-        storyboard.Children.Add(animation);
-        storyboard.Completed += (_, _) =>
-        {
-            var last = _containerAnimation;
-            _containerAnimation = null;
-            if (last != null && !last.IsDestroyed)
-            {
-                last.Stop();
-                SceneObject.Destroy(last);
-            }
-            SetCollidersEnabled(true);
-        };
-        storyboard.Begin();
-    }
+    public void PlayContainerAnimation(Transform container, float from, float to, TimeSpan duration) =>
+        Pager.Slide(container, from, to, duration);
+
+    private ContainerPager Pager => _pager ??= new ContainerPager(SceneObject, SetCollidersEnabled);
 }

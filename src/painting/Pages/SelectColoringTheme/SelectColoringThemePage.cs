@@ -5,7 +5,7 @@ using Engine.Core;
 using Engine.Graphics;
 using Engine.Resources;
 using Engine.Scene;
-using QuillnestLib.Animations;
+using painting.Pages.Parts;
 using QuillnestLib.Application;
 using QuillnestLib.Pages;
 using QuillnestLib.Pages.Buttons;
@@ -45,7 +45,7 @@ public partial class SelectColoringThemePage : PageBase
     /// <summary>The page scaler; its x scale is the strip's drag scale.</summary>
     public Transform? PageScaler;
 
-    private Storyboard? _containerAnimation;
+    private ContainerPager? _pager;
     private readonly TimeSpan _scrollTime = TimeSpan.FromMilliseconds(500);
     private int _currentContainer;
     private bool _backToMenu;
@@ -82,7 +82,7 @@ public partial class SelectColoringThemePage : PageBase
     }
 
     /// <summary>The text key of a theme's name: "Theme." and the name as shown in English, without spaces.</summary>
-    public static string ThemeKey(string label) => "Theme." + label.Replace(" ", "", StringComparison.Ordinal);
+    public static string ThemeKey(string label) => TasksManagers.ColoringThemeText.Key(label);
 
     protected override void Awake()
     {
@@ -98,7 +98,7 @@ public partial class SelectColoringThemePage : PageBase
         base.Update();
         if (leaving) _backToMenu = true;
         // The arrows follow the row wherever a drag, a glide or an end spring takes it.
-        if (_containerAnimation == null && _themeItems.Count > 0)
+        if (!(_pager?.IsSliding ?? false) && _themeItems.Count > 0)
         {
             CheckButtonsVisible();
             // The wheel pages the row as the arrows do (towards the user: onwards).
@@ -227,10 +227,7 @@ public partial class SelectColoringThemePage : PageBase
             StripManager.RemoveAllItems();
             StripManager.Items.Clear();
         }
-        foreach (var container in Containers)
-            foreach (var storyboard in container.SceneObject.GetComponents<Storyboard>())
-                SceneObject.Destroy(storyboard);
-        _containerAnimation = null;
+        _pager?.StopAll();
         ResetContainersPositions();
         _currentContainer = 0;
         _backToMenu = false;

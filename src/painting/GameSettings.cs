@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Platform;
 using QuillnestLib.Localizer;
 
-namespace painting.Pages.Settings;
+namespace painting;
 
 /// <summary>
 /// The stored choices that act on the whole game: the language and full screen. Applied at

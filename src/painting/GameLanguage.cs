@@ -1,4 +1,4 @@
-namespace painting.Pages.Settings;
+namespace painting;
 
 /// <summary>The languages offered on the settings page: the system's, or one of the game's own.</summary>
 public enum GameLanguage
