@@ -3,6 +3,7 @@ using Engine.Scene;
 using QuillnestLib.Pages;
 using QuillnestLib.Pages.Buttons;
 using static QuillnestLib.Application.EntryPointBase;
+using QuillnestLib.Services;
 
 namespace QuillnestLib.Framework.Tests;
 

@@ -1,5 +1,5 @@
 using Engine.Core;
-using QuillnestLib.Application;
+using QuillnestLib.Services;
 using QuillnestLib.Pages;
 
 namespace QuillnestLib.Popup;
@@ -24,7 +24,7 @@ public sealed class NewsHelper : NotifyHelperBase
 
     public override bool ShowPopUp()
     {
-        var page = EntryPointBase.NavigationController?.ActivPage();
+        var page = NavigationControllerBase.Current?.ActivPage();
         return page != null && ShowNotification(page);
     }
 
@@ -38,12 +38,12 @@ public sealed class NewsHelper : NotifyHelperBase
     }
 
     /// <summary>The news routine: it waits one frame and fetches nothing, so no notification is made.</summary>
-    public IEnumerator<object?> FetchNotification(string url, EntryPointBase applicationBase)
+    public IEnumerator<object?> FetchNotification(string url, IAppSettings applicationBase)
     {
         yield return null;
     }
 
-    public void FetchBackgroundImage(ImageNotification notification, EntryPointBase applicationBase)
+    public void FetchBackgroundImage(ImageNotification notification, IAppSettings applicationBase)
     {
         Log.Info("News: Starting fetching background image...");
         applicationBase.BackgroundLoadImage(notification.BackgroundUrl, () =>

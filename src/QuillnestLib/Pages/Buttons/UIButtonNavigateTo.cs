@@ -1,6 +1,6 @@
 using Engine.Core;
 using Engine.Scene;
-using QuillnestLib.Application;
+using QuillnestLib.Services;
 
 namespace QuillnestLib.Pages.Buttons;
 
@@ -22,6 +22,6 @@ public class UIButtonNavigateTo : UIButtonNavigationBase
     protected override void Navigate()
     {
         if (_pageBase != null)
-            EntryPointBase.NavigationController?.NavitageTo(_pageBase, null, ChangeKind);
+            AppServices.Navigator?.NavitageTo(_pageBase, null, ChangeKind);
     }
 }
