@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Scene;
 using QuillnestLib.Pages;
+using QuillnestLib.Pages.ResourcesLoader;
 using QuillnestLib.Pages.Buttons;
 using static QuillnestLib.Application.EntryPointBase;
 using QuillnestLib.Services;

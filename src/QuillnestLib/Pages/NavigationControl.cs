@@ -2,6 +2,7 @@ using Engine.Resources;
 using Engine.Routines;
 using Engine.Scene;
 using QuillnestLib.Services;
+using QuillnestLib.Pages.ResourcesLoader;
 using QuillnestLib.Popup;
 using EngineInput = Engine.Input.Input;
 using EngineLog = Engine.Core.Log;
@@ -92,7 +93,7 @@ public abstract class NavigationControl : Behaviour
     /// Starts decoding, in the background, what the page loads when it is shown again; the
     /// navigator calls it for the page a back press would return to.
     /// </summary>
-    public virtual void LoadAhead() => (_resourcesLoaderSettings as ResourcesLoader.ResourcesLoaderSettingsBase)?.LoadAssetsAhead();
+    public virtual void LoadAhead() => (_resourcesLoaderSettings as ResourcesLoaderSettingsBase)?.LoadAssetsAhead();
 
     public virtual void UnLoadTextures()
     {

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Scene;
 using QuillnestLib.Services;
-using QuillnestLib.ChildLock;
 using QuillnestLib.Timer;
 
 namespace QuillnestLib.Pages.Buttons;

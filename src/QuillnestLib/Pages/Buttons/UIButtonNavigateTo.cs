@@ -9,11 +9,11 @@ public class UIButtonNavigateTo : UIButtonNavigationBase
 {
     public SceneObject? TargetPanel;
 
-    protected PageBase? _pageBase;
+    protected IPageBaseLink? _pageBase;
 
     protected override void Start()
     {
-        _pageBase = TargetPanel?.GetComponent<PageBase>();
+        _pageBase = TargetPanel?.GetComponent<IPageBaseLink>();
         if (_pageBase == null)
             Log.Error($"UIButtonNavigateTo '{Name}': TargetPanel '{TargetPanel?.Name ?? "none"}' has no page");
         base.Start();
