@@ -9,6 +9,7 @@ using QuillnestLib.Popup;
 using QuillnestLib.Promotions;
 using QuillnestLib.Services;
 using QuillnestLib.SplashScreen;
+using QuillnestLib.Notifications;
 
 namespace QuillnestLib.Application;
 

@@ -34,7 +34,7 @@ public class NavigationController : NavigationControllerBase
     /// about half a second apart; a tap refused in this time starts the guard again at its release,
     /// so a run of them never falls through onto the new page.
     /// </summary>
-    public const float ArrivalPressGuard = 0.5f;
+    public const float ArrivalPressGuard = PopUpBase.ClosePressGuard;
 
     protected bool IsNavigationRan;
 

@@ -7,6 +7,7 @@ using QuillnestLib.NativePlugins;
 using QuillnestLib.Pages;
 using QuillnestLib.Popup;
 using QuillnestLib.Pages.ResourcesLoader;
+using QuillnestLib.Notifications;
 
 namespace QuillnestLib.Promotions;
 

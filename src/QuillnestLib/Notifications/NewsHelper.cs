@@ -1,8 +1,9 @@
 using Engine.Core;
 using QuillnestLib.Services;
 using QuillnestLib.Pages;
+using QuillnestLib.Popup;
 
-namespace QuillnestLib.Popup;
+namespace QuillnestLib.Notifications;
 
 /// <summary>
 /// The news notifier: shows the maker's news notification once per run when one has been fetched.

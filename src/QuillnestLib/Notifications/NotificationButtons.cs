@@ -1,8 +1,9 @@
 using Engine.Scene;
 using QuillnestLib.Services;
 using QuillnestLib.Pages.Buttons;
+using QuillnestLib.Popup;
 
-namespace QuillnestLib.Popup;
+namespace QuillnestLib.Notifications;
 
 /// <summary>Gives a notification popup's buttons their behaviour, through the application's button factories.</summary>
 internal static class NotificationButtons
