@@ -5,6 +5,7 @@ using Engine.Scene;
 using QuillnestLib.ChildLock;
 using QuillnestLib.Pages.Buttons;
 using static QuillnestLib.Application.EntryPointBase;
+using QuillnestLib.Services;
 
 namespace QuillnestLib.Framework.Tests;
 

@@ -1,8 +1,10 @@
 using Engine.Core;
 using Engine.Scene;
 using QuillnestLib.Pages;
+using QuillnestLib.Pages.ResourcesLoader;
 using QuillnestLib.Pages.Buttons;
 using static QuillnestLib.Application.EntryPointBase;
+using QuillnestLib.Services;
 
 namespace QuillnestLib.Framework.Tests;
 

@@ -21,7 +21,7 @@ public class PageWidgetTests
         var scene = TestScene.Create(ui: true);
         // A wide strip on the incoming page would reach over the outgoing one without the clip.
         var strip = new SceneObject("Strip", scene.A.Transform).AddComponent<Toolkit.UISprite>();
-        strip.Atlas = QuillnestLib.Application.UIArt.Atlas;
+        strip.Atlas = QuillnestLib.ResourcesHelpers.UIArt.Atlas;
         strip.SpriteName = "White";
         strip.Type = Toolkit.UISpriteType.Sliced;
         strip.SetDimensions(4000, 100);

@@ -1,9 +1,10 @@
 using Engine.Platform;
 using QuillnestLib.Pages.ResourcesLoader;
 using QuillnestLib.SplashScreen;
-using static QuillnestLib.Application.EntryPointBase;
 
 using Engine.Hosting;
+using QuillnestLib.Services;
+using static QuillnestLib.Application.EntryPointBase;
 namespace QuillnestLib.Framework.Tests;
 
 public class StartUpTests

@@ -7,9 +7,10 @@ using QuillnestLib.LocalStorage;
 using QuillnestLib.Loading;
 using QuillnestLib.Pages;
 using Toolkit;
-using static QuillnestLib.Application.EntryPointBase;
 
 using Engine.Hosting;
+using QuillnestLib.Services;
+using static QuillnestLib.Application.EntryPointBase;
 namespace QuillnestLib.Framework.Tests;
 
 internal sealed class TestOptions : OptionsProviderBase

@@ -5,6 +5,7 @@ using Engine.Physics;
 using Engine.Scene;
 using QuillnestLib.Application;
 using Toolkit;
+using QuillnestLib.ResourcesHelpers;
 
 namespace QuillnestLib.Framework.Tests;
 

@@ -1,25 +1,31 @@
 using QuillnestLib.LocalStorage;
 using QuillnestLib.Media;
 using QuillnestLib.Pages.ResourcesLoader;
+using QuillnestLib.Services;
 
 namespace QuillnestLib.Application;
 
 public abstract partial class EntryPointBase
 {
     /// <summary>Sounds and music; published by the game's application when it is created.</summary>
-    public static MediaPlayerBase? MediaPlayer { get; set; }
+    public static MediaPlayerBase? MediaPlayer
+    {
+        get => MediaPlayerBase.Current;
+        set => MediaPlayerBase.Current = value;
+    }
 
     /// <summary>Stored options; published by the game's application when it is created.</summary>
-    public static OptionsProviderBase? Options { get; set; }
+    public static OptionsProviderBase? Options
+    {
+        get => AppServices.Options;
+        set => AppServices.Options = value;
+    }
 
     /// <summary>Loader of textures, sprites, clips and text assets.</summary>
-    public static ResourcesLoaderBase? ResourcesLoader { get; set; }
-
-    static partial void ResetServices()
+    public static ResourcesLoaderBase? ResourcesLoader
     {
-        MediaPlayer = null;
-        Options = null;
-        ResourcesLoader = null;
+        get => ResourcesLoaderBase.Current;
+        set => ResourcesLoaderBase.Current = value;
     }
 
     /// <summary>Creates the resource loader chosen by <see cref="LoadType"/>, unless one exists.</summary>

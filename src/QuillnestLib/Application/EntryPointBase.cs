@@ -7,7 +7,9 @@ using QuillnestLib.Loading;
 using QuillnestLib.Pages;
 using QuillnestLib.Popup;
 using QuillnestLib.Promotions;
+using QuillnestLib.Services;
 using QuillnestLib.SplashScreen;
+using QuillnestLib.Notifications;
 
 namespace QuillnestLib.Application;
 
@@ -17,27 +19,8 @@ namespace QuillnestLib.Application;
 /// in their fixed order; the game's own application class adds its options, media player and
 /// cameras around them.
 /// </summary>
-public abstract partial class EntryPointBase : Behaviour
+public abstract partial class EntryPointBase : Behaviour, IAppSettings
 {
-    public enum ResourcesLoadType
-    {
-        Default = 0,
-        Bytes = 1,
-        StreamingAssets = 2,
-    }
-
-    public enum LoadPage
-    {
-        Scrolling = 0,
-        LoadingPage = 1,
-    }
-
-    public enum GoBackType
-    {
-        DefaultType = 0,
-        ChildrenButtonBackType = 1,
-        NavigateToType = 2,
-    }
 
     /// <summary>Default base address of the news notifications; a setting of the component.</summary>
     public const string DefaultNewsUrl = "https://news.quillnest.example/notifications";
@@ -49,14 +32,25 @@ public abstract partial class EntryPointBase : Behaviour
     /// <summary>Screens this wide or narrower get one step lower rendering quality.</summary>
     public const int LowQualityScreenWidth = 800;
 
-    static EntryPointBase() => ResetRegistry.Register(ResetStatics);
+    /// <summary>The entry point; the framework's parts read it through <see cref="AppServices.App"/>.</summary>
+    public static EntryPointBase? Current
+    {
+        get => AppServices.App as EntryPointBase;
+        set => AppServices.App = value;
+    }
 
-    public static EntryPointBase? Current { get; set; }
-
-    public static NavigationControllerBase? NavigationController { get; set; }
+    public static NavigationControllerBase? NavigationController
+    {
+        get => AppServices.Navigator as NavigationControllerBase;
+        set => AppServices.Navigator = value;
+    }
 
     /// <summary>The loading screen object of loading-page changes, or null when none is configured.</summary>
-    public static SceneObject? Loading { get; set; }
+    public static SceneObject? Loading
+    {
+        get => AppServices.Loading;
+        set => AppServices.Loading = value;
+    }
 
     public string NewsUrl = DefaultNewsUrl;
     protected string NewsJsonFile = "notification.json";
@@ -253,13 +247,31 @@ public abstract partial class EntryPointBase : Behaviour
         PromoNotifyManager.Init();
     }
 
-    private static void ResetStatics()
+    string IAppSettings.ShortName => ShortName;
+    string IAppSettings.BuildName => BuildName;
+    ResourcesLoadType IAppSettings.LoadType => LoadType;
+    LoadPage IAppSettings.LoadTypeBase => LoadTypeBase;
+    GoBackType IAppSettings.GoBackLoadType => GoBackLoadType;
+    string IAppSettings.ButtonPressSound => ButtonPressSound;
+    Template? IAppSettings.ChildLockTemplate => ChildLockTemplate;
+    Template? IAppSettings.PopUpTemplate => PopUpTemplate;
+    Template? IAppSettings.ImagePopUpTemplate => ImagePopUpTemplate;
+    Template? IAppSettings.InputPopUpTemplate => InputPopUpTemplate;
+    bool IAppSettings.ShowPromotion => ShowPromotion;
+    IReadOnlyList<string> IAppSettings.Promos => Promos;
+
+    bool IAppSettings.BackNavigationByEscape
     {
-        Current = null;
-        NavigationController = null;
-        Loading = null;
-        ResetServices();
+        get => BackNavigationByEscape;
+        set => BackNavigationByEscape = value;
     }
 
-    static partial void ResetServices();
+    void IAppSettings.PreparePromotion(Behaviour page)
+    {
+        if (page is NavigationControl navigable) PreparePromotion(navigable);
+    }
+
+    Behaviour IAppSettings.AddSimpleButton(SceneObject target) => CreateUiButtonSimple(target);
+
+    Behaviour IAppSettings.AddLockableButton(SceneObject target) => CreateUiButtonLockable(target);
 }

@@ -5,6 +5,7 @@ using QuillnestLib.Application;
 using QuillnestLib.Localizer;
 using QuillnestLib.Pages.Buttons;
 using Toolkit;
+using QuillnestLib.ResourcesHelpers;
 
 namespace QuillnestLib.ChildLock;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine.Graphics;
-using QuillnestLib.Application;
+using QuillnestLib.Services;
 using Toolkit;
+using QuillnestLib.Pages.ResourcesLoader;
 
 namespace QuillnestLib.Layout;
 
@@ -29,7 +30,7 @@ public static class UITextureExtendedMethods
     /// <summary>Shows the resource loader's texture at <paramref name="path"/> at its pixel size.</summary>
     public static void LoadTexture(this UITexture widget, string path)
     {
-        widget.MainTexture = EntryPointBase.ResourcesLoader?.Load<Texture2D>(path);
+        widget.MainTexture = ResourcesLoaderBase.Current?.Load<Texture2D>(path);
         widget.MakePixelPerfect();
     }
 }

@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Platform;
 using Engine.Scene;
+using QuillnestLib.Services;
 
 namespace QuillnestLib.Localizer;
 
@@ -60,5 +61,5 @@ public class AppLocalizer : Behaviour
     }
 
     /// <summary>The localizer of the entry point's scene object, if it has one.</summary>
-    public static AppLocalizer? Current => Application.EntryPointBase.Current?.GetComponent<AppLocalizer>();
+    public static AppLocalizer? Current => AppServices.App?.SceneObject.GetComponent<AppLocalizer>();
 }

@@ -13,6 +13,11 @@ namespace QuillnestLib.Media;
 /// </summary>
 public abstract class MediaPlayerBase : IDisposable
 {
+    static MediaPlayerBase() => ResetRegistry.Register(() => Current = null);
+
+    /// <summary>The application's player; published by the game's application when it is created.</summary>
+    public static MediaPlayerBase? Current { get; set; }
+
     public Dictionary<string, AudioSource> NameSoundMap { get; } = new();
 
     /// <summary>Gap between two sounds of a sound line.</summary>

@@ -1,5 +1,5 @@
 using Engine.Core;
-using QuillnestLib.Application;
+using QuillnestLib.Services;
 
 namespace QuillnestLib.MoreGames;
 
@@ -24,8 +24,8 @@ public sealed partial class AppData
     public string ShortName = "";
     public AppBuildData DefaultData = new();
 
-    private static string CurrentShortName => EntryPointBase.Current?.ShortName ?? "";
-    private static string CurrentBuildName => EntryPointBase.Current?.BuildName ?? "";
+    private static string CurrentShortName => AppServices.App?.ShortName ?? "";
+    private static string CurrentBuildName => AppServices.App?.BuildName ?? "";
 
     public static List<AppData> GetAllApps()
     {

@@ -1,5 +1,5 @@
 using Engine.Scene;
-using QuillnestLib.Application;
+using QuillnestLib.Services;
 
 namespace QuillnestLib.MoreGames;
 
@@ -29,7 +29,7 @@ public abstract class UIMoreGamesBase : Behaviour
     /// <summary>The host application's entry, when the catalogue lists it in this store.</summary>
     protected AppBuildData? FindHostApp()
     {
-        var app = EntryPointBase.Current;
+        var app = AppServices.App;
         var found = AppData.GetApps(app?.ShortName ?? "", app?.BuildName ?? "", _ => [TessariumApp]);
         return found is { Count: > 0 } ? found[0] : null;
     }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine.Core;
 using Engine.Platform;
-using QuillnestLib.Application;
+using QuillnestLib.Services;
 using QuillnestLib.MoreGames;
 
 namespace QuillnestLib.NativePlugins;
@@ -39,7 +39,7 @@ public sealed class DesktopNativePlugin : INativePlugin
     /// <summary>A plug-in over the given activity; none makes every service a no-op.</summary>
     public DesktopNativePlugin(IPlatformActivity? activity) => _currentActivity = activity;
 
-    private static string BuildName => EntryPointBase.Current?.BuildName ?? "";
+    private static string BuildName => AppServices.App?.BuildName ?? "";
 
     /// <summary>The activity's store method of a build, or null when the build has no store.</summary>
     public string? StoreMethod(string buildName) => _buildStoreMap.GetValueOrDefault(buildName);

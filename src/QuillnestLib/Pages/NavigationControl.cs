@@ -1,7 +1,8 @@
 using Engine.Resources;
 using Engine.Routines;
 using Engine.Scene;
-using QuillnestLib.Application;
+using QuillnestLib.Services;
+using QuillnestLib.Pages.ResourcesLoader;
 using QuillnestLib.Popup;
 using EngineInput = Engine.Input.Input;
 using EngineLog = Engine.Core.Log;
@@ -92,7 +93,7 @@ public abstract class NavigationControl : Behaviour
     /// Starts decoding, in the background, what the page loads when it is shown again; the
     /// navigator calls it for the page a back press would return to.
     /// </summary>
-    public virtual void LoadAhead() => (_resourcesLoaderSettings as ResourcesLoader.ResourcesLoaderSettingsBase)?.LoadAssetsAhead();
+    public virtual void LoadAhead() => (_resourcesLoaderSettings as ResourcesLoaderSettingsBase)?.LoadAssetsAhead();
 
     public virtual void UnLoadTextures()
     {
@@ -114,8 +115,8 @@ public abstract class NavigationControl : Behaviour
     protected override void Update()
     {
         if (!EngineInput.BackKeyDown) return;
-        var app = EntryPointBase.Current;
-        var navigator = EntryPointBase.NavigationController;
+        var app = AppServices.App;
+        var navigator = AppServices.Navigator;
         if (app == null || navigator == null) return;
 
         if (!navigator.CanGoBack() && app.ShowPromotion)
@@ -133,13 +134,13 @@ public abstract class NavigationControl : Behaviour
     }
 
     public virtual TextPopUpBase? CreatePopUp() =>
-        AddPopUp<TextPopUpBase>(EntryPointBase.Current?.PopUpTemplate, "PopUpTemplate");
+        AddPopUp<TextPopUpBase>(AppServices.App?.PopUpTemplate, "PopUpTemplate");
 
     public virtual ImagePopUpBase? CreateImagePopUp() =>
-        AddPopUp<ImagePopUpBase>(EntryPointBase.Current?.ImagePopUpTemplate, "ImagePopUpTemplate");
+        AddPopUp<ImagePopUpBase>(AppServices.App?.ImagePopUpTemplate, "ImagePopUpTemplate");
 
     public virtual InputPopUpBase? CreateInputPopUp() =>
-        AddPopUp<InputPopUpBase>(EntryPointBase.Current?.InputPopUpTemplate, "InputPopUpTemplate");
+        AddPopUp<InputPopUpBase>(AppServices.App?.InputPopUpTemplate, "InputPopUpTemplate");
 
     public virtual SimpleImagePopUpBase? CreateSimpleImagePopUp(Template template) =>
         AddPopUp<SimpleImagePopUpBase>(template, template?.Name ?? "template");
@@ -167,5 +168,5 @@ public abstract class NavigationControl : Behaviour
     }
 
     /// <summary>What the back key does when it goes back.</summary>
-    public virtual void GoBackLoadingType() => EntryPointBase.NavigationController?.GoBack();
+    public virtual void GoBackLoadingType() => AppServices.Navigator?.GoBack();
 }

@@ -5,9 +5,8 @@ using QuillnestLib.Animations;
 using QuillnestLib.Animations.EasingFunction;
 using QuillnestLib.Loading;
 using QuillnestLib.Popup;
-using QuillnestLib.Application;
+using QuillnestLib.Services;
 using Toolkit;
-using static QuillnestLib.Application.EntryPointBase;
 
 namespace QuillnestLib.Pages;
 
@@ -35,7 +34,7 @@ public class NavigationController : NavigationControllerBase
     /// about half a second apart; a tap refused in this time starts the guard again at its release,
     /// so a run of them never falls through onto the new page.
     /// </summary>
-    public const float ArrivalPressGuard = 0.5f;
+    public const float ArrivalPressGuard = PopUpBase.ClosePressGuard;
 
     protected bool IsNavigationRan;
 
@@ -139,15 +138,15 @@ public class NavigationController : NavigationControllerBase
         switch (loadType)
         {
             case LoadPage.LoadingPage:
-                var screen = EntryPointBase.Loading?.GetComponentInChildren<LoadingPageSplashScreen>(includeInactive: true);
-                if (EntryPointBase.Loading == null || screen == null)
+                var screen = AppServices.Loading?.GetComponentInChildren<LoadingPageSplashScreen>(includeInactive: true);
+                if (AppServices.Loading == null || screen == null)
                 {
                     WarnNoLoadingScreen();
                     Slide(currentPage, nextPage, direction, newPageArgs);
                 }
                 else
                 {
-                    LoadingChange(EntryPointBase.Loading, screen, currentPage, nextPage, direction, newPageArgs);
+                    LoadingChange(AppServices.Loading, screen, currentPage, nextPage, direction, newPageArgs);
                 }
                 break;
             case LoadPage.Scrolling:
@@ -232,7 +231,7 @@ public class NavigationController : NavigationControllerBase
     {
         if (sender is not NavigationControl page) return;
         page.OnNavigatedToCompleted();
-        EntryPointBase.Loading?.SetActive(false);
+        AppServices.Loading?.SetActive(false);
         page.OnPageLoaded -= OnPageLoaded;
         IsNavigationRan = false;
         PressGuard.OpenAfter(ArrivalPressGuard);

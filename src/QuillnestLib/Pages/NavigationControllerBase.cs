@@ -1,6 +1,6 @@
 using Engine.Core;
 using Engine.Platform;
-using static QuillnestLib.Application.EntryPointBase;
+using QuillnestLib.Services;
 
 namespace QuillnestLib.Pages;
 
@@ -8,7 +8,7 @@ namespace QuillnestLib.Pages;
 /// The framework's navigator: the page history with its index, the start page and quitting.
 /// Outside a running change the last entry of <see cref="Pages"/> is the page shown.
 /// </summary>
-public abstract class NavigationControllerBase
+public abstract class NavigationControllerBase : INavigator
 {
     static NavigationControllerBase() => ResetRegistry.Register(ResetHistory);
 
@@ -17,6 +17,9 @@ public abstract class NavigationControllerBase
 
     /// <summary>Index in <see cref="Pages"/> of the page shown.</summary>
     public static int CurrentPageIndex { get; set; }
+
+    /// <summary>The application's navigator, as the entry point published it.</summary>
+    public static NavigationControllerBase? Current => AppServices.Navigator as NavigationControllerBase;
 
     protected IPageBaseLink? _startPageLink;
 
@@ -53,7 +56,7 @@ public abstract class NavigationControllerBase
     public abstract void GoBack(object? prevPageArgs, LoadPage loadType);
 
     /// <summary>The change kind of every navigation that names none.</summary>
-    protected static LoadPage DefaultLoadType => Current?.LoadTypeBase ?? LoadPage.Scrolling;
+    protected static LoadPage DefaultLoadType => AppServices.DefaultLoadType;
 
     private static void ResetHistory()
     {

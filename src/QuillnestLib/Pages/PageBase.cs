@@ -1,4 +1,4 @@
-using QuillnestLib.Application;
+using QuillnestLib.Services;
 using QuillnestLib.Pages.Buttons;
 
 namespace QuillnestLib.Pages;
@@ -26,10 +26,10 @@ public abstract class PageBase : NavigationControl, IPageBaseLink
     /// <summary>The back key goes back the way the application (or the page's own back button) says.</summary>
     public override void GoBackLoadingType()
     {
-        var navigator = EntryPointBase.NavigationController;
+        var navigator = AppServices.Navigator;
         if (navigator == null) return;
-        var type = EntryPointBase.Current?.GoBackLoadType ?? EntryPointBase.GoBackType.DefaultType;
-        if (type != EntryPointBase.GoBackType.ChildrenButtonBackType)
+        var type = AppServices.App?.GoBackLoadType ?? GoBackType.DefaultType;
+        if (type != GoBackType.ChildrenButtonBackType)
         {
             navigator.GoBack();
             return;

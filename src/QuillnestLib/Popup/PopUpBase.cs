@@ -23,8 +23,8 @@ public abstract class PopUpBase : Behaviour
 
     public const float CloseAmplitude = 1f;
 
-    /// <summary>Seconds after a popup has gone before the screen under it takes a press.</summary>
-    public const float ClosePressGuard = Pages.NavigationController.ArrivalPressGuard;
+    /// <summary>Seconds after a popup has gone before the screen under it takes a press; a page's arrival guards as long.</summary>
+    public const float ClosePressGuard = 0.5f;
 
     static PopUpBase() => ResetRegistry.Register(() => AnimateOpenClose = true);
 

@@ -5,6 +5,7 @@ using Engine.Scene;
 using QuillnestLib.Application;
 using QuillnestLib.Pages.Buttons;
 using Toolkit;
+using QuillnestLib.ResourcesHelpers;
 
 namespace QuillnestLib.Popup;
 

@@ -1,11 +1,13 @@
 using System.Globalization;
 using Engine.Core;
 using Engine.Graphics;
-using QuillnestLib.Application;
+using QuillnestLib.Services;
 using QuillnestLib.MoreGames;
 using QuillnestLib.NativePlugins;
 using QuillnestLib.Pages;
 using QuillnestLib.Popup;
+using QuillnestLib.Pages.ResourcesLoader;
+using QuillnestLib.Notifications;
 
 namespace QuillnestLib.Promotions;
 
@@ -26,7 +28,7 @@ public sealed class PromotionsHelper
     {
         var plugin = new NativePluginFactory().GetNativePlugin();
         AppData.GetAllApps();
-        var app = EntryPointBase.Current;
+        var app = AppServices.App;
         if (app is { ShowPromotion: true })
         {
             if (BuildsRelation.AllBuilds.TryGetValue(app.BuildName, out var relation))
@@ -43,7 +45,7 @@ public sealed class PromotionsHelper
                 Log.Error(string.Format(CultureInfo.InvariantCulture, UnknownBuildMessage, app.BuildName));
             }
         }
-        EntryPointBase.NavigationController?.GoBack();
+        AppServices.Navigator?.GoBack();
     }
 
     /// <summary>The first promotion, in order, whose application is not installed and that was not shown to the end.</summary>
@@ -53,7 +55,7 @@ public sealed class PromotionsHelper
         var notInstalled = promos
             .Where(name => plugin.CountInstalledApps([AppData.GetFreeVersionId(name), AppData.GetFullVersionId(name)]) == 0)
             .ToList();
-        var options = EntryPointBase.Options;
+        var options = AppServices.Options;
         return notInstalled.FirstOrDefault(name => options == null || !options.IsPromoShown(name));
     }
 
@@ -68,10 +70,10 @@ public sealed class PromotionsHelper
         }
         string promotedId = entry.LinkId;
 
-        var texture = EntryPointBase.ResourcesLoader?.Load<Texture2D>(PromotionFolder + promo);
+        var texture = ResourcesLoaderBase.Current?.Load<Texture2D>(PromotionFolder + promo);
         if (texture == null) return;
 
-        var loader = EntryPointBase.ResourcesLoader!;
+        var loader = ResourcesLoaderBase.Current!;
         var popup = pageBase.CreateImagePopUp();
         if (popup == null)
         {
@@ -86,10 +88,10 @@ public sealed class PromotionsHelper
         if (yes != null)
             yes.Click += (_, _) =>
             {
-                EntryPointBase.Options?.MarkPromoAsShown(promo);
+                AppServices.Options?.MarkPromoAsShown(promo);
                 new NativePluginFactory().GetNativePlugin().ShowOtherApp(promotedId);
                 // Coming back from the store ends the game.
-                EntryPointBase.Current?.SetReturnFromStoreAction(Quit);
+                AppServices.App?.SetReturnFromStoreAction(Quit);
             };
         var later = NotificationButtons.Simple(popup.LaterButton);
         if (later != null) later.Click += (_, _) => Quit();
@@ -97,14 +99,14 @@ public sealed class PromotionsHelper
         if (cancel != null)
             cancel.Click += (_, _) =>
             {
-                EntryPointBase.Options?.MarkPromoAsShown(promo);
+                AppServices.Options?.MarkPromoAsShown(promo);
                 Quit();
             };
     }
 
     private static void Quit()
     {
-        var navigator = EntryPointBase.NavigationController;
+        var navigator = NavigationControllerBase.Current;
         if (navigator != null) navigator.QuitApplication();
         else
         {

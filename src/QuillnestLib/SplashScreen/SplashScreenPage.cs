@@ -4,6 +4,7 @@ using Engine.Resources;
 using Engine.Scene;
 using QuillnestLib.Application;
 using Toolkit;
+using QuillnestLib.ResourcesHelpers;
 
 namespace QuillnestLib.SplashScreen;
 

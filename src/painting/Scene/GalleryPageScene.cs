@@ -9,6 +9,7 @@ using painting.TasksManagers;
 using QuillnestLib.Application;
 using QuillnestLib.Pages.Buttons;
 using Toolkit;
+using QuillnestLib.ResourcesHelpers;
 
 namespace painting.Scene;
 

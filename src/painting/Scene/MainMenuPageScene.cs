@@ -8,6 +8,7 @@ using QuillnestLib.Application;
 using QuillnestLib.Localizer;
 using QuillnestLib.Pages.Buttons;
 using Toolkit;
+using QuillnestLib.ResourcesHelpers;
 
 namespace painting.Scene;
 

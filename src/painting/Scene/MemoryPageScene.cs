@@ -7,6 +7,7 @@ using painting.TasksManagers;
 using QuillnestLib.Application;
 using QuillnestLib.Input;
 using Toolkit;
+using QuillnestLib.ResourcesHelpers;
 
 namespace painting.Scene;
 

@@ -10,6 +10,7 @@ using QuillnestLib.MoreGames;
 using QuillnestLib.Pages.Buttons;
 using Toolkit;
 using Toolkit.PlatformUI;
+using QuillnestLib.ResourcesHelpers;
 
 namespace painting.Scene;
 

@@ -10,6 +10,7 @@ using QuillnestLib.Application;
 using QuillnestLib.Input;
 using QuillnestLib.Pages.Buttons;
 using Toolkit;
+using QuillnestLib.ResourcesHelpers;
 
 namespace painting.Scene;
 

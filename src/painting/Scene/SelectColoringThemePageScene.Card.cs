@@ -7,6 +7,7 @@ using QuillnestLib.Application;
 using QuillnestLib.Pages.Buttons;
 using QuillnestLib.Strip;
 using Toolkit;
+using QuillnestLib.ResourcesHelpers;
 
 namespace painting.Scene;
 

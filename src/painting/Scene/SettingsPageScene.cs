@@ -9,6 +9,7 @@ using QuillnestLib.Layout;
 using QuillnestLib.Pages.Buttons;
 using QuillnestLib.Settings;
 using Toolkit;
+using QuillnestLib.ResourcesHelpers;
 
 namespace painting.Scene;
 

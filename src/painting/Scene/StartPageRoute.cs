@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Scene;
 using QuillnestLib.Application;
 using QuillnestLib.Pages;
+using QuillnestLib.Services;
 
 namespace painting.Scene;
 

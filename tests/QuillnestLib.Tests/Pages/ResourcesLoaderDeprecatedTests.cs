@@ -3,6 +3,7 @@ using Engine.Scene;
 using QuillnestLib.Application;
 using QuillnestLib.Pages.ResourcesLoader;
 using Toolkit;
+using QuillnestLib.Services;
 
 namespace QuillnestLib.Tests.Pages;
 
@@ -52,7 +53,7 @@ public class ResourcesLoaderDeprecatedTests
         var app = new SceneObject("App");
         app.SetActive(false);
         var entry = app.AddComponent<ApplicationBase>();
-        entry.LoadType = EntryPointBase.ResourcesLoadType.Bytes;
+        entry.LoadType = ResourcesLoadType.Bytes;
         EntryPointBase.Current = entry;
 
         var loader = Make(out var obj);

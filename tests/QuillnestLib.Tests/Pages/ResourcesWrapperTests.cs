@@ -2,6 +2,7 @@ using Engine.Graphics;
 using Engine.Scene;
 using QuillnestLib.Application;
 using QuillnestLib.Pages.ResourcesLoader;
+using QuillnestLib.Services;
 
 namespace QuillnestLib.Tests.Pages;
 
@@ -18,7 +19,7 @@ public class ResourcesWrapperTests
         Assert.Equal(4, ResourcesWrapper.Load("Graphics/leaf", FilterMode.Point)!.Width);
         Assert.Null(ResourcesWrapper.Load("Pages/bg", FilterMode.Point)); // no packed texture of that name
 
-        entry.LoadType = EntryPointBase.ResourcesLoadType.Bytes;
+        entry.LoadType = ResourcesLoadType.Bytes;
         var raw = ResourcesWrapper.Load("Pages/bg", FilterMode.Point)!;
         Assert.Equal((8, 4, FilterMode.Point), (raw.Width, raw.Height, raw.FilterMode));
         Assert.Null(ResourcesWrapper.Load("Pages/nothing", FilterMode.Point));

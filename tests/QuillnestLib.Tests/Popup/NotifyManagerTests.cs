@@ -1,6 +1,7 @@
 using Engine.Core;
 using QuillnestLib.Popup;
 using painting;
+using QuillnestLib.Notifications;
 
 namespace QuillnestLib.Tests.Popup;
 

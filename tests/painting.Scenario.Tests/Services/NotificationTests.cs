@@ -10,6 +10,7 @@ using QuillnestLib.Application;
 using QuillnestLib.Popup;
 
 using Engine.Hosting;
+using QuillnestLib.Notifications;
 namespace painting.Scenario.Tests.Services;
 
 /// <summary>A news notification waiting for the theme page shows there when the page has arrived.</summary>

@@ -1,8 +1,8 @@
-using QuillnestLib.Application;
+using QuillnestLib.Services;
 
 namespace QuillnestLib.Pages.Buttons;
 
 public class UIButtonGoBack : UIButtonNavigationBase
 {
-    protected override void Navigate() => EntryPointBase.NavigationController?.GoBack(null, ChangeKind);
+    protected override void Navigate() => AppServices.Navigator?.GoBack(null, ChangeKind);
 }

@@ -1,6 +1,5 @@
-using QuillnestLib.Application;
+using QuillnestLib.Services;
 using Toolkit.PlatformUI;
-using static QuillnestLib.Application.EntryPointBase;
 
 namespace QuillnestLib.Pages.Buttons;
 
@@ -10,7 +9,7 @@ namespace QuillnestLib.Pages.Buttons;
 /// </summary>
 public class UIButtonGoBackCanvas : UIButtonNavigationBase, IPointerClickHandler
 {
-    public virtual void OnPointerClick() => EntryPointBase.NavigationController?.GoBack(null, LoadPage.LoadingPage);
+    public virtual void OnPointerClick() => AppServices.Navigator?.GoBack(null, LoadPage.LoadingPage);
 
     void IPointerClickHandler.OnPointerClick(PointerEventData eventData) => OnPointerClick();
 

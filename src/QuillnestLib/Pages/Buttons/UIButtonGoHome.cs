@@ -1,8 +1,8 @@
-using QuillnestLib.Application;
+using QuillnestLib.Services;
 
 namespace QuillnestLib.Pages.Buttons;
 
 public class UIButtonGoHome : UIButtonNavigationBase
 {
-    protected override void Navigate() => EntryPointBase.NavigationController?.GoToStartPage(ChangeKind);
+    protected override void Navigate() => AppServices.Navigator?.GoToStartPage(ChangeKind);
 }

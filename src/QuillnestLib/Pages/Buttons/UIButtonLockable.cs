@@ -1,6 +1,5 @@
 using Engine.Core;
 using Engine.Scene;
-using QuillnestLib.ChildLock;
 using Toolkit;
 
 namespace QuillnestLib.Pages.Buttons;

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Scene;
-using QuillnestLib.Application;
-using QuillnestLib.ChildLock;
+using QuillnestLib.Services;
 using QuillnestLib.Timer;
 
 namespace QuillnestLib.Pages.Buttons;
@@ -53,7 +52,7 @@ public abstract class UIButtonLockableBase : UIButtonSimpleBase
     protected override void Start()
     {
         if (!UseChildLock) return;
-        ChildLockTemplate ??= EntryPointBase.Current?.ChildLockTemplate;
+        ChildLockTemplate ??= AppServices.App?.ChildLockTemplate;
         _unlockTimer = SceneObject.GetComponent<DispatcherTimer>() ?? SceneObject.AddComponent<DispatcherTimer>();
         _unlockTimer.Interval = TimeSpan.FromMilliseconds(UnlockHoldMilliseconds);
         _unlockTimer.IsLooped = false;

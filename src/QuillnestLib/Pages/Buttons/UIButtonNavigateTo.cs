@@ -1,6 +1,6 @@
 using Engine.Core;
 using Engine.Scene;
-using QuillnestLib.Application;
+using QuillnestLib.Services;
 
 namespace QuillnestLib.Pages.Buttons;
 
@@ -9,11 +9,11 @@ public class UIButtonNavigateTo : UIButtonNavigationBase
 {
     public SceneObject? TargetPanel;
 
-    protected PageBase? _pageBase;
+    protected IPageBaseLink? _pageBase;
 
     protected override void Start()
     {
-        _pageBase = TargetPanel?.GetComponent<PageBase>();
+        _pageBase = TargetPanel?.GetComponent<IPageBaseLink>();
         if (_pageBase == null)
             Log.Error($"UIButtonNavigateTo '{Name}': TargetPanel '{TargetPanel?.Name ?? "none"}' has no page");
         base.Start();
@@ -22,6 +22,6 @@ public class UIButtonNavigateTo : UIButtonNavigationBase
     protected override void Navigate()
     {
         if (_pageBase != null)
-            EntryPointBase.NavigationController?.NavitageTo(_pageBase, null, ChangeKind);
+            AppServices.Navigator?.NavitageTo(_pageBase, null, ChangeKind);
     }
 }

@@ -1,5 +1,4 @@
-using QuillnestLib.Application;
-using static QuillnestLib.Application.EntryPointBase;
+using QuillnestLib.Services;
 
 namespace QuillnestLib.Pages.Buttons;
 
@@ -8,11 +7,11 @@ public abstract class UIButtonNavigationBase : UIButtonLockable
 {
     public LoadPage LoadTypy = LoadPage.Scrolling;
 
-    /// <summary>When true the button uses the application's <see cref="EntryPointBase.LoadTypeBase"/>.</summary>
+    /// <summary>When true the button uses the application's <see cref="IAppSettings.LoadTypeBase"/>.</summary>
     public bool LoadTypyDefault = true;
 
     public LoadPage ChangeKind =>
-        LoadTypyDefault ? EntryPointBase.Current?.LoadTypeBase ?? LoadPage.Scrolling : LoadTypy;
+        LoadTypyDefault ? AppServices.App?.LoadTypeBase ?? LoadPage.Scrolling : LoadTypy;
 
     protected override void Start()
     {

@@ -1,4 +1,6 @@
 using Engine.Scene;
+using QuillnestLib.Media;
+using QuillnestLib.Services;
 
 namespace QuillnestLib.Pages.Buttons;
 
@@ -12,8 +14,8 @@ public abstract class UIButtonSimpleBase : Behaviour
     /// <summary>The application's button sound, other sounds going on.</summary>
     protected void PlayPressSound()
     {
-        string? sound = Application.EntryPointBase.Current?.ButtonPressSound;
-        if (!string.IsNullOrEmpty(sound)) Application.EntryPointBase.MediaPlayer?.PlaySound(sound, false);
+        string? sound = AppServices.App?.ButtonPressSound;
+        if (!string.IsNullOrEmpty(sound)) MediaPlayerBase.Current?.PlaySound(sound, false);
     }
 
     protected override void OnDisable()

@@ -1,7 +1,7 @@
 using System.Reflection;
 using Engine.Graphics;
 using Engine.Scene;
-using QuillnestLib.Application;
+using QuillnestLib.Services;
 
 namespace QuillnestLib.Pages.ResourcesLoader;
 
@@ -95,7 +95,7 @@ public static class ReflectionLoader
     /// <summary>The first of the loader's sprites for the entry whose name is <paramref name="spriteName"/>, or nothing.</summary>
     internal static Sprite? PickSprite(AssetToLoad asset, string? spriteName)
     {
-        var loader = EntryPointBase.ResourcesLoader;
+        var loader = ResourcesLoaderBase.Current;
         if (loader == null || asset.LoadedTexture == null) return null;
         return loader.ExtractSprites(asset.Path, asset.LoadedTexture).FirstOrDefault(s => s.Name == spriteName);
     }

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Graphics;
 
 namespace QuillnestLib.Pages.ResourcesLoader;
@@ -9,6 +10,11 @@ namespace QuillnestLib.Pages.ResourcesLoader;
 /// </summary>
 public abstract class ResourcesLoaderBase
 {
+    static ResourcesLoaderBase() => ResetRegistry.Register(() => Current = null);
+
+    /// <summary>The application's loader, made by the entry point at its creation step.</summary>
+    public static ResourcesLoaderBase? Current { get; set; }
+
     /// <summary>The asset at <paramref name="path"/> as <typeparamref name="T"/>, or nothing.</summary>
     public abstract T? Load<T>(string path) where T : class;
 

@@ -3,7 +3,7 @@ using System.Text;
 using Engine.Core;
 using Engine.Graphics;
 using Engine.Scene;
-using QuillnestLib.Application;
+using QuillnestLib.Services;
 using Toolkit.PlatformUI;
 
 namespace QuillnestLib.Pages.ResourcesLoader;
@@ -109,7 +109,7 @@ public abstract class ResourcesLoaderSettingsBase : Behaviour, IPageResourcesSet
     /// </summary>
     public void LoadAssetsAhead()
     {
-        var loader = EntryPointBase.ResourcesLoader;
+        var loader = ResourcesLoaderBase.Current;
         if (loader == null) return;
         var paths = MaterialsToLoad.Concat(ImagesToLoad)
             .Where(entry => entry != null && !string.IsNullOrEmpty(entry.Path))
@@ -246,7 +246,7 @@ public abstract class ResourcesLoaderSettingsBase : Behaviour, IPageResourcesSet
 
     private ResourcesLoaderBase? Loader()
     {
-        var loader = EntryPointBase.ResourcesLoader;
+        var loader = ResourcesLoaderBase.Current;
         if (loader == null) Log.Error(string.Format(CultureInfo.InvariantCulture, NoLoaderMessage, Name));
         return loader;
     }
@@ -265,6 +265,6 @@ public abstract class ResourcesLoaderSettingsBase : Behaviour, IPageResourcesSet
     {
         var texture = entry.LoadedTexture;
         entry.LoadedTexture = null;
-        if (texture != null) EntryPointBase.ResourcesLoader?.Unload(texture);
+        if (texture != null) ResourcesLoaderBase.Current?.Unload(texture);
     }
 }

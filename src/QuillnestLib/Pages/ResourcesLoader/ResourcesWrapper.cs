@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Graphics;
 using Engine.Resources;
-using QuillnestLib.Application;
+using QuillnestLib.Services;
 
 namespace QuillnestLib.Pages.ResourcesLoader;
 
@@ -17,7 +17,7 @@ public static class ResourcesWrapper
     static ResourcesWrapper() => ResetRegistry.Register(Reset);
 
     /// <summary>Whether the game runs on raw images: the application's configured load type says so.</summary>
-    public static bool IsBytesLoadType => EntryPointBase.Current?.LoadType == EntryPointBase.ResourcesLoadType.Bytes;
+    public static bool IsBytesLoadType => AppServices.App?.LoadType == ResourcesLoadType.Bytes;
 
     /// <summary>The number of textures decoded and not yet given back.</summary>
     public static int DecodedCount => _texturesFromBytes.Count;

@@ -8,6 +8,7 @@ using QuillnestLib.Pages.Buttons;
 using QuillnestLib.Popup;
 using QuillnestLib.ProgressTools;
 using Toolkit;
+using QuillnestLib.ResourcesHelpers;
 
 namespace painting.Pages.Memory;
 

@@ -1,4 +1,4 @@
-namespace QuillnestLib.Pages;
+namespace QuillnestLib.Pages.ResourcesLoader;
 
 /// <summary>
 /// What a page needs of the resource loader settings on its object: when they load and unload by

@@ -1,4 +1,6 @@
-namespace QuillnestLib.Popup;
+using QuillnestLib.Popup;
+
+namespace QuillnestLib.Notifications;
 
 public enum NotifyStatus
 {

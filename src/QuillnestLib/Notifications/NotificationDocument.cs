@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
 using Engine.Core;
+using QuillnestLib.Popup;
 
-namespace QuillnestLib.Popup;
+namespace QuillnestLib.Notifications;
 
 /// <summary>
 /// Reads a notification's JSON document: "id", "type" and the kind's "data". A key that is absent

@@ -1,6 +1,7 @@
 using Engine.Core;
+using QuillnestLib.Popup;
 
-namespace QuillnestLib.Popup;
+namespace QuillnestLib.Notifications;
 
 /// <summary>
 /// Picks the most important notifier with something to show and shows its popup. Required

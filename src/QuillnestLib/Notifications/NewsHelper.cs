@@ -1,8 +1,9 @@
 using Engine.Core;
-using QuillnestLib.Application;
+using QuillnestLib.Services;
 using QuillnestLib.Pages;
+using QuillnestLib.Popup;
 
-namespace QuillnestLib.Popup;
+namespace QuillnestLib.Notifications;
 
 /// <summary>
 /// The news notifier: shows the maker's news notification once per run when one has been fetched.
@@ -24,7 +25,7 @@ public sealed class NewsHelper : NotifyHelperBase
 
     public override bool ShowPopUp()
     {
-        var page = EntryPointBase.NavigationController?.ActivPage();
+        var page = NavigationControllerBase.Current?.ActivPage();
         return page != null && ShowNotification(page);
     }
 
@@ -38,12 +39,12 @@ public sealed class NewsHelper : NotifyHelperBase
     }
 
     /// <summary>The news routine: it waits one frame and fetches nothing, so no notification is made.</summary>
-    public IEnumerator<object?> FetchNotification(string url, EntryPointBase applicationBase)
+    public IEnumerator<object?> FetchNotification(string url, IAppSettings applicationBase)
     {
         yield return null;
     }
 
-    public void FetchBackgroundImage(ImageNotification notification, EntryPointBase applicationBase)
+    public void FetchBackgroundImage(ImageNotification notification, IAppSettings applicationBase)
     {
         Log.Info("News: Starting fetching background image...");
         applicationBase.BackgroundLoadImage(notification.BackgroundUrl, () =>

@@ -1,8 +1,9 @@
 using Engine.Scene;
-using QuillnestLib.Application;
+using QuillnestLib.Services;
 using QuillnestLib.Pages.Buttons;
+using QuillnestLib.Popup;
 
-namespace QuillnestLib.Popup;
+namespace QuillnestLib.Notifications;
 
 /// <summary>Gives a notification popup's buttons their behaviour, through the application's button factories.</summary>
 internal static class NotificationButtons
@@ -17,19 +18,19 @@ internal static class NotificationButtons
             lockable.UseChildLock = false;
             return lockable;
         }
-        return existing ?? EntryPointBase.Current?.CreateUiButtonSimple(target);
+        return existing ?? AppServices.App?.AddSimpleButton(target) as UIButtonSimpleBase;
     }
 
     /// <summary>The object's lockable button with the child lock and its banner on.</summary>
     public static UIButtonLockableBase? Locked(SceneObject? target)
     {
         if (target == null) return null;
-        var button = target.GetComponent<UIButtonLockableBase>() ?? EntryPointBase.Current?.CreateUiButtonLockable(target);
+        var button = target.GetComponent<UIButtonLockableBase>() ?? AppServices.App?.AddLockableButton(target) as UIButtonLockableBase;
         if (button == null) return null;
         button.UseChildLock = true;
         button.ShowBanner = true;
         return button;
     }
 
-    public static void GoBack() => EntryPointBase.NavigationController?.GoBack();
+    public static void GoBack() => AppServices.Navigator?.GoBack();
 }

@@ -1,7 +1,8 @@
 using Engine.Platform;
 using QuillnestLib.Pages;
+using QuillnestLib.Popup;
 
-namespace QuillnestLib.Popup;
+namespace QuillnestLib.Notifications;
 
 /// <summary>A news message in a text popup: a dismiss button, and an action button that opens an address.</summary>
 public class TextNotification : NotificationBase

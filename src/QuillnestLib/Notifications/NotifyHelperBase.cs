@@ -1,4 +1,6 @@
-namespace QuillnestLib.Popup;
+using QuillnestLib.Popup;
+
+namespace QuillnestLib.Notifications;
 
 /// <summary>A notifier: it knows whether it has something to show, and shows it as a popup.</summary>
 public abstract class NotifyHelperBase

@@ -2,8 +2,9 @@ using Engine.Core;
 using Engine.Graphics;
 using QuillnestLib.NativePlugins;
 using QuillnestLib.Pages;
+using QuillnestLib.Popup;
 
-namespace QuillnestLib.Popup;
+namespace QuillnestLib.Notifications;
 
 /// <summary>A picture offering another application: its action button opens that application's store page.</summary>
 public class ImageNotification : NotificationBase

@@ -1,7 +1,6 @@
 using Engine.Scene;
-using QuillnestLib.Pages.Buttons;
 
-namespace QuillnestLib.ChildLock;
+namespace QuillnestLib.Pages.Buttons;
 
 /// <summary>The banner a child-locked button shows while it is held.</summary>
 public abstract class UIChildLockBannerBase : Behaviour

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Toolkit;
 
-namespace QuillnestLib.Application;
+namespace QuillnestLib.ResourcesHelpers;
 
 /// <summary>
 /// The framework's shared art: the UI atlas and the game font, loaded once on first use. When

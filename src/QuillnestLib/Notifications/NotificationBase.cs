@@ -1,8 +1,9 @@
 using Engine.Core;
 using QuillnestLib.LocalStorage;
 using QuillnestLib.Pages;
+using QuillnestLib.Popup;
 
-namespace QuillnestLib.Popup;
+namespace QuillnestLib.Notifications;
 
 /// <summary>A grown-up-facing message shown as a popup; once acted on it is not offered again.</summary>
 public abstract class NotificationBase
