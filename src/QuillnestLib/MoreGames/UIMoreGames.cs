@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Graphics;
 using Engine.Scene;
+using QuillnestLib.Catalogue;
 using Toolkit;
 using Toolkit.PlatformUI;
 

@@ -1,4 +1,5 @@
 using Engine.Scene;
+using QuillnestLib.Catalogue;
 using QuillnestLib.Services;
 
 namespace QuillnestLib.MoreGames;

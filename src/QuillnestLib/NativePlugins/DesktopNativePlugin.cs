@@ -1,8 +1,8 @@
 using System.Globalization;
 using Engine.Core;
 using Engine.Platform;
+using QuillnestLib.Catalogue;
 using QuillnestLib.Services;
-using QuillnestLib.MoreGames;
 
 namespace QuillnestLib.NativePlugins;
 

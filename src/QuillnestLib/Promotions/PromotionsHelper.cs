@@ -1,8 +1,8 @@
 using System.Globalization;
 using Engine.Core;
 using Engine.Graphics;
+using QuillnestLib.Catalogue;
 using QuillnestLib.Services;
-using QuillnestLib.MoreGames;
 using QuillnestLib.NativePlugins;
 using QuillnestLib.Pages;
 using QuillnestLib.Popup;

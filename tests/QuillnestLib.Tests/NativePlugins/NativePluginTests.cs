@@ -2,10 +2,10 @@ using Engine.Core;
 using Engine.Platform;
 using Engine.Scene;
 using QuillnestLib.Application;
-using QuillnestLib.MoreGames;
 using QuillnestLib.NativePlugins;
 
 using Engine.Hosting;
+using QuillnestLib.Catalogue;
 namespace QuillnestLib.Tests.NativePlugins;
 
 public class NativePluginTests

@@ -1,4 +1,4 @@
-namespace QuillnestLib.MoreGames;
+namespace QuillnestLib.Catalogue;
 
 /// <summary>What the catalogue says of one application in one build (or in every build, for its default).</summary>
 public sealed class AppBuildData

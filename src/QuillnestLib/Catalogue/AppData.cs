@@ -1,7 +1,7 @@
 using Engine.Core;
 using QuillnestLib.Services;
 
-namespace QuillnestLib.MoreGames;
+namespace QuillnestLib.Catalogue;
 
 /// <summary>
 /// The catalogue of the maker's applications, read once from the text asset "AppsData": store ids,

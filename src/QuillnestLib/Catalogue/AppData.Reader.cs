@@ -3,7 +3,7 @@ using System.Text.Json;
 using Engine.Core;
 using Engine.Resources;
 
-namespace QuillnestLib.MoreGames;
+namespace QuillnestLib.Catalogue;
 
 public sealed partial class AppData
 {

@@ -1,4 +1,4 @@
-namespace QuillnestLib.MoreGames;
+namespace QuillnestLib.Catalogue;
 
 /// <summary>The full and free editions of the game in one store.</summary>
 public sealed class BuildsRelation
