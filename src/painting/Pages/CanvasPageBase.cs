@@ -141,14 +141,18 @@ public abstract class CanvasPageBase : PageBase, IModule, ICanvasPage
         if (EngineInput.BackKeyDown) ExitGame();
     }
 
+    /// <summary>Done button and back key: the page's way of leaving (<see cref="OnLeave"/>).</summary>
+    public void ExitGame() => OnLeave();
+
     /// <summary>
-    /// Done button and back key: an open question is closed; with nothing painted the page is
-    /// left at once; otherwise the leave-game question opens and the canvas takes no touches.
+    /// Leaving a picture: an open question is closed; with nothing painted the page is left at
+    /// once; otherwise the leave-game question opens and the canvas takes no touches. A game that
+    /// ends another way (the memory game shows its score) overrides it.
     /// </summary>
-    public virtual void ExitGame()
+    protected virtual void OnLeave()
     {
         var canvas = CanvasController;
-        if (canvas == null || canvas.CurrentPage == PageMode.Memory) return;
+        if (canvas == null) return;
         var navigator = EntryPointBase.NavigationController;
         if (HasOpenPopUp)
         {

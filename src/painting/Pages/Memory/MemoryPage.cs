@@ -179,7 +179,7 @@ public class MemoryPage : CanvasPageBase
     /// Done button and back key. During the preview, or with the result open, the page is left
     /// (the result closing first); while playing, the result opens.
     /// </summary>
-    public override void ExitGame()
+    protected override void OnLeave()
     {
         // During a page change the navigator ignores requests; taking this one would leave the
         // page marked as leaving when it never left, and deaf to every later back press.
