@@ -82,6 +82,7 @@ public class Application : ApplicationBase
         GameSettings.ApplyStored(AppOptions, Localizer);
         MainCamera = Camera.Main;
         UICamera = MainCamera?.GetComponent<UIEventCamera>();
+        if (TouchController != null) TouchController.Camera = MainCamera;
         base.Awake();
         StartRoutine(StartGalleryMigration());
     }

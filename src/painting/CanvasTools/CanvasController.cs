@@ -9,11 +9,13 @@ namespace painting.CanvasTools;
 
 /// <summary>
 /// The one canvas of the game, on a full-screen quad behind the page widgets: the drawing
-/// texture, the picture model of a colouring or memory picture, the painting operations, the
-/// undo history and the memory check. Pages borrow it, configure it and call
-/// <see cref="InitCanvas"/> when they start.
+/// texture and the touches painted on it. The picture and its loading (<see cref="CanvasPicture"/>),
+/// its shaded views (<see cref="PictureShading"/>), the area fill (<see cref="AreaFill"/>), the undo
+/// history (<see cref="UndoHistory"/>), saving (<see cref="PictureSaver"/>) and the memory score
+/// (<see cref="MemoryScore"/>) are their own types; this class holds them together for the pages,
+/// which borrow it, configure it and call <see cref="InitCanvas"/> when they start.
 /// </summary>
-public sealed partial class CanvasController : DrawingTools
+public sealed class CanvasController : DrawingTools
 {
     /// <summary>Megabytes: the heap size at which the history stops growing, and the system memory above which it is long.</summary>
     public const int UndoRAMLimit = 512;
@@ -23,15 +25,30 @@ public sealed partial class CanvasController : DrawingTools
     /// <summary>File name prefix of saved pictures.</summary>
     public const string ScreenshotPath = "screenshot";
 
-    private readonly PictureModel _dataMask = new();
+    /// <summary>Bytes of one pixel record in an info file: area, reference R, G, B, shading.</summary>
+    public const int InfoRecordSize = CanvasPicture.InfoRecordSize;
+
+    /// <summary>Tolerance of the drawing page's flood fill.</summary>
+    public const float SoftFillTolerance = 0.3f;
+
+    /// <summary>A memory-game area whose reference colour is this close to white cannot be coloured.</summary>
+    public const float MemoryWhiteTolerance = 0.01f;
+
+    /// <summary>How close a remembered colour must be to count.</summary>
+    public const float RememberedTolerance = MemoryScore.RememberedTolerance;
+
+    /// <summary>Logged with the path and the reason when a picture cannot be written.</summary>
+    public const string SaveFailedMessage = PictureSaver.SaveFailedMessage;
+
+    private const float VectorEpsilon = 1e-10f;
+
+    private readonly CanvasPicture _picture = new();
+    private readonly UndoHistory _history = new();
+    private readonly AreaFill _areaFill = new();
     private readonly SampleSprite _sampleSprite = new();
-    private ColorByte[] _realColorBank = Array.Empty<ColorByte>();
     private Material? _cashedMaterial;
     private MeshRenderer? _cashedMeshRenderer;
-    private byte _numAreas;
-    private string _imageName = "";
     private Color32[] _backupBoardTexture = Array.Empty<Color32>();
-    private int _maxUndoCountDefault;
 
     /// <summary>Colour of the brush and of both fills.</summary>
     public Color ToolColor { get; set; } = Color.Black;
@@ -61,7 +78,16 @@ public sealed partial class CanvasController : DrawingTools
     public Transform? CashedTransform { get; private set; }
 
     /// <summary>Reference colour of each area. Lent to the memory page's palette, which snaps entries in place.</summary>
-    public ColorByte[] OrigColorBank { get; private set; } = Array.Empty<ColorByte>();
+    public ColorByte[] OrigColorBank => _picture.OrigColorBank;
+
+    /// <summary>The undo history, oldest first; empty means nothing has been painted since the canvas was initialised.</summary>
+    public IReadOnlyList<CanvasSnapshot> ImagesBackUp => _history.Snapshots;
+
+    /// <summary>The texture shows the finished picture's colours rather than the child's.</summary>
+    public bool ShowsReferenceColors { get; internal set; }
+
+    /// <summary>An area took a new colour (the page answers with its sound).</summary>
+    public event Action? AreaFilled;
 
     /// <summary>Holds the quad mesh; set in the scene (the canvas's own one otherwise).</summary>
     public MeshFilter? MeshFilter { get; set; }
@@ -108,7 +134,7 @@ public sealed partial class CanvasController : DrawingTools
         }
         _cashedMeshRenderer.Enabled = true;
         LineArt?.Hide();
-        _maxUndoCountDefault = !undoEnabled ? 1 : Memory.SystemMemoryMB > UndoRAMLimit ? MaxUndoCount : MinUndoCount;
+        _history.MaxCount = !undoEnabled ? 1 : Memory.SystemMemoryMB > UndoRAMLimit ? MaxUndoCount : MinUndoCount;
 
         DrawingTexture ??= new Texture2D(1, 1) { Name = "DrawingTexture" };
         MeshFilter = _sampleSprite.InitializeMesh(DrawingTexture, MeshFilter, CanvasSize);
@@ -116,7 +142,7 @@ public sealed partial class CanvasController : DrawingTools
 
         int pixelCount = DrawingTexture.Width * DrawingTexture.Height;
         EnsureLineMap(pixelCount);
-        _dataMask.Resize(pixelCount);
+        _picture.Model.Resize(pixelCount);
 
         Clear();
         SetDrawingTextureBackup();
@@ -134,7 +160,7 @@ public sealed partial class CanvasController : DrawingTools
             texture.PixelSpan.Fill(ImageBitMap.White);
             texture.Apply();
         }
-        ClearHistory();
+        _history.Clear();
         Array.Clear(LineMap);
     }
 
@@ -197,13 +223,231 @@ public sealed partial class CanvasController : DrawingTools
         Memory.UnloadUnusedAssets();
     }
 
+    // The picture: reading an info file and showing it.
+
+    /// <summary>
+    /// Reads the info file at <paramref name="folderPath"/> into the picture model: the area
+    /// count, each area's reference colour, and one record per texture pixel for as many pixels
+    /// as both the file and the canvas hold. A missing, empty or cut-short file leaves the model
+    /// as it was.
+    /// </summary>
+    public void LoadImageInfo(string folderPath)
+    {
+        string name = folderPath ?? "";
+        _picture.Load(name, InfoFileLoader?.Invoke(name));
+    }
+
+    /// <summary>
+    /// Makes the loaded picture look unpainted: area colours from 2 upward white, outline pixels
+    /// black and protected, every other pixel white (without shading; a redraw follows).
+    /// </summary>
+    public void RefreshColoringImage() => _picture.Refresh(LineMap, DrawingTexture);
+
+    /// <summary>
+    /// Redraws the whole texture from the model: each pixel's reference colour
+    /// (<paramref name="defaultColors"/> true) or painted colour, with its shading.
+    /// </summary>
+    public void ColorFlip(bool defaultColors)
+    {
+        var texture = DrawingTexture;
+        if (texture == null) return;
+        ShowsReferenceColors = defaultColors;
+        PictureShading.Draw(_picture.Model, texture, defaultColors);
+    }
+
+    /// <summary>
+    /// Where every picture's artwork lies on a canvas of <paramref name="canvasSize"/> pixels: its subject box, as
+    /// fractions of the canvas's width and height from the bottom-left corner. Widgets that must not hide the
+    /// picture stand outside it.
+    /// </summary>
+    public static Rect SubjectBoxFraction(Vector2 canvasSize)
+    {
+        var box = LineArtOverlay.CanvasBox;
+        if (canvasSize.X <= 0 || canvasSize.Y <= 0) return new Rect(0, 0, 1, 1);
+        return Rect.FromMinMax(box.XMin / canvasSize.X, box.YMin / canvasSize.Y,
+            Math.Min(1f, box.XMax / canvasSize.X), Math.Min(1f, box.YMax / canvasSize.Y));
+    }
+
+    // Painting: presses, moves and lifts in texture pixels, and the strokes and fills they cause.
+
+    /// <summary>A finger went down on the canvas: a stroke begins (with one snapshot) or a fill runs.</summary>
+    public void OnMouseDown(Vector2 mouse)
+    {
+        DragStart = DragEnd = PreDrag = mouse;
+        switch (Tool)
+        {
+            case DrawingTool.Eraser:
+                SetBackUp();
+                Eraser(DragEnd, PreDrag);
+                break;
+            case DrawingTool.Brush:
+                SetBackUp();
+                Brush(PreDrag, DragEnd);
+                break;
+            case DrawingTool.Fill:
+                FillAt(mouse);
+                break;
+        }
+    }
+
+    /// <summary>The finger moved: the stroke in progress, if any, is continued to <paramref name="mouse"/>.</summary>
+    public void OnMouseMove(Vector2 mouse)
+    {
+        if (IsZero(DragStart)) return;
+        // A finger resting between frames adds nothing: its point is painted already, and a
+        // zero-length segment would be drawn as a dab reaching a pixel higher.
+        if (AreEqual(mouse, PreDrag)) return;
+        DragEnd = mouse;
+        if (Tool == DrawingTool.Eraser) Eraser(mouse, PreDrag);
+        else if (Tool == DrawingTool.Brush) Brush(PreDrag, mouse);
+        PreDrag = DragEnd;
+    }
+
+    /// <summary>The finger was lifted or lost: no stroke is in progress any more.</summary>
+    public void OnMouseUp()
+    {
+        DragStart = DragEnd = PreDrag = Vector2.Zero;
+    }
+
+    /// <summary>Paints one segment in <see cref="ToolColor"/> and applies the texture.</summary>
+    public void Brush(Vector2 p1, Vector2 p2) => Stroke(p1, p2, ToolColor);
+
+    /// <summary>Paints one segment in opaque white, over anything, and applies the texture.</summary>
+    public void Eraser(Vector2 p1, Vector2 p2) => Stroke(p1, p2, Color.White);
+
+    /// <summary>Paints a segment of radius <paramref name="rad"/> into the texture's pixels without applying.</summary>
+    public void PaintBoldLine(Vector2 from, Vector2 to, float rad, Color col)
+    {
+        var texture = DrawingTexture;
+        if (texture != null) BoldLine.Paint(texture, from, to, rad, col);
+    }
+
+    /// <summary>The point of the segment closest to <paramref name="point"/>; a zero-length segment gives its start.</summary>
+    public static Vector2 NearestPointStrict(Vector2 lineStart, Vector2 lineEnd, Vector2 point)
+    {
+        var d = lineEnd - lineStart;
+        float length = d.Length();
+        var u = length > 1e-5f ? d / length : Vector2.Zero;
+        float t = Math.Clamp(Vector2.Dot(point - lineStart, u), 0f, length);
+        return lineStart + t * u;
+    }
+
+    /// <summary>
+    /// Colours every pixel of area <paramref name="idArea"/>, wherever its pieces lie, with
+    /// <paramref name="newColor"/> and each pixel's shading. Nothing happens (and no snapshot is
+    /// recorded) when the pixel at <paramref name="position"/> already shows that colour, for area
+    /// 0 of the memory game, or for a position off the texture.
+    /// </summary>
+    public void SpeedFill(byte idArea, Color newColor, Vector2 position, bool saveBackUp)
+    {
+        var texture = DrawingTexture;
+        if (texture == null) return;
+        if (idArea == 0 && CurrentPage == PageMode.Memory) return;
+        if (!TryPixelIndex(position, texture, out int at)) return;
+        if (newColor == (Color)texture.PixelSpan[at]) return;
+        if (saveBackUp) SetBackUp();
+
+        _areaFill.Fill(_picture.Model, idArea, newColor, texture.PixelSpan);
+        texture.Apply();
+        AreaFilled?.Invoke();
+    }
+
+    /// <summary>A segment from p1 to p2 (a press without movement: a dot, the disc around p1).</summary>
+    private void Stroke(Vector2 p1, Vector2 p2, Color color)
+    {
+        if (IsZero(p2)) p2 = p1;
+        PaintBoldLine(p1, p2, LineBold, color);
+        DrawingTexture?.Apply();
+    }
+
+    private void FillAt(Vector2 mouse)
+    {
+        var texture = DrawingTexture;
+        if (texture == null || !TryPixelIndex(mouse, texture, out int i)) return;
+        if (i >= LineMap.Length || i >= _picture.Model.Count || LineMap[i]) return;
+        // A fill into the finished colours would mix them into the child's picture.
+        if (ShowsReferenceColors) ColorFlip(false);
+
+        if (CurrentPage == PageMode.Drawing)
+        {
+            SoftFill(mouse, ToolColor, SoftFillTolerance);
+            return;
+        }
+
+        byte area = _picture.Model.Area[i];
+        // Pixels of areas the picture does not have are outside the info file's contract.
+        if (area >= _picture.RealColorBank.Length) return;
+        if (CurrentPage == PageMode.Memory &&
+            (area >= OrigColorBank.Length || ColorCompare(OrigColorBank[area].GetColor(), Color.White, MemoryWhiteTolerance)))
+            return;
+        SpeedFill(area, ToolColor, mouse, true);
+        _picture.RealColorBank[area].SetColor(ToolColor);
+    }
+
+    /// <summary>The pixel index of a texture position (truncated toward zero), if it lies on the texture.</summary>
+    private static bool TryPixelIndex(Vector2 position, Texture2D texture, out int index)
+    {
+        index = -1;
+        if (!(position.X > -1f && position.Y > -1f && position.X < texture.Width && position.Y < texture.Height)) return false;
+        index = (int)position.X + (int)position.Y * texture.Width;
+        return true;
+    }
+
+    private static bool IsZero(Vector2 v) => v.LengthSquared() < VectorEpsilon;
+
+    private static bool AreEqual(Vector2 a, Vector2 b) => (a - b).LengthSquared() < VectorEpsilon;
+
+    // The undo history.
+
+    /// <summary>
+    /// Records the canvas as it is, before the change that follows. At a heap of
+    /// <see cref="UndoRAMLimit"/> megabytes or more the oldest snapshot makes way (the history
+    /// stops growing) and the garbage is collected; otherwise the oldest goes once the count limit
+    /// is reached.
+    /// </summary>
+    public override void SetBackUp()
+    {
+        var texture = DrawingTexture;
+        if (texture == null) return;
+        var colors = CurrentPage != PageMode.Drawing ? _picture.RealColorBank : null;
+        bool first = _history.Record(texture.PixelSpan, LineMap, colors, Memory, UndoRAMLimit);
+        if (first) CurrentCanvasPageBase?.SetUndoButtonState(true);
+    }
+
+    /// <summary>
+    /// Restores the newest snapshot, if any: texture, outline map and, outside the drawing page,
+    /// the area colours and every pixel's painted colour. Returns true when no snapshot is left.
+    /// </summary>
+    public bool UndoAction()
+    {
+        if (_history.TryUndo(out var snapshot))
+            UndoHistory.Restore(snapshot, LineMap, CurrentPage != PageMode.Drawing ? _picture : null, DrawingTexture);
+        UnloadUnusedResources();
+        return _history.Snapshots.Count == 0;
+    }
+
+    // Saving and the memory score.
+
+    /// <summary>
+    /// Waits until the frame has been drawn (the caller has just hidden the page's controls), then
+    /// stores the whole screen in the gallery with its thumbnail; see <see cref="PictureSaver"/>.
+    /// </summary>
+    public IEnumerator<object?> SavePicture() => PictureSaver.SaveScreen();
+
+    /// <summary>
+    /// The memory game's score: [areas from 2 upward coloured with their (non-white) reference
+    /// colour, areas to be remembered]. The second figure counts the non-white reference colours
+    /// less the outline area.
+    /// </summary>
+    public int[] CheckTryColors() => MemoryScore.Count(OrigColorBank, _picture.RealColorBank);
+
     // Views for tests of the model; the game itself never reads these.
-    internal ImageBitMap GetRecord(int index) => _dataMask[index];
-    internal int RecordCount => _dataMask.Count;
+    internal ImageBitMap GetRecord(int index) => _picture.Model[index];
+    internal int RecordCount => _picture.Model.Count;
     internal ReadOnlySpan<bool> Lines => LineMap;
-    internal IReadOnlyList<ColorByte> RealColorBank => _realColorBank;
-    internal byte NumAreas => _numAreas;
-    internal string ImageName => _imageName;
-    internal int MaxUndoCountDefault => _maxUndoCountDefault;
-    internal void SetRecord(int index, ImageBitMap record) => _dataMask[index] = record;
+    internal IReadOnlyList<ColorByte> RealColorBank => _picture.RealColorBank;
+    internal byte NumAreas => _picture.NumAreas;
+    internal string ImageName => _picture.ImageName;
+    internal int MaxUndoCountDefault => _history.MaxCount;
+    internal void SetRecord(int index, ImageBitMap record) => _picture.Model[index] = record;
 }

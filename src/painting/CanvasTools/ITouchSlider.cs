@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Physics2D;
 using QuillnestLib.Input;
 
@@ -12,4 +13,7 @@ public interface ITouchSlider
     BoxCollider2D? InteractableArea { get; }
 
     void OnPointerManipulated(Pointer pointer);
+
+    /// <summary>The world point lies on the carousel's area.</summary>
+    bool Contains(Vector2 world) => InteractableArea is { } area && area.OverlapPoint(world);
 }

@@ -1,17 +1,16 @@
 using System.Numerics;
 using Engine.Cameras;
 using Engine.Physics;
-using Engine.Physics2D;
 using Engine.Scene;
-using painting.Pages.DrawingAndColoring;
 using QuillnestLib.Input;
 
 namespace painting.CanvasTools;
 
 /// <summary>
 /// The one router between the current page's pointer reporter and what reacts to touches on a
-/// canvas page: the tool widgets the page plugs in are offered each record first, in a fixed
-/// order; a record none of them takes is cast onto the canvas and painted in texture pixels.
+/// canvas page: the tool widgets the page attaches are offered each record first, in a fixed
+/// order, and answer themselves whether they take it; a record none of them takes is cast onto
+/// the canvas and painted in texture pixels.
 /// </summary>
 public sealed class TouchController : Behaviour, ICanvasTouchRouter
 {
@@ -21,11 +20,8 @@ public sealed class TouchController : Behaviour, ICanvasTouchRouter
     /// <summary>The ray starts here, in front of every UI collider, so those are met before the canvas.</summary>
     public const float RayOriginZ = -1f;
 
-    /// <summary>Told every record that falls on the colour help button (which subscribes itself).</summary>
-    public Action<Pointer>? OnColorButtonClicked;
-
-    public ColorHelpButton? ColorHelpButton;
-    public ColorSliderController? ColorSliderController;
+    public ICanvasTouchWidget? ColorHelpButton;
+    public ICanvasTouchWidget? ColorSliderController;
     public ILineThicknessSelector? LineThicknessController;
     public ITouchSlider? DrawingToolsSlider;
     public ITouchSlider? ThemesSlider;
@@ -36,6 +32,9 @@ public sealed class TouchController : Behaviour, ICanvasTouchRouter
     /// <summary>The shared canvas, fixed for the run.</summary>
     public CanvasController? Canvas;
 
+    /// <summary>The camera the touches are seen through; the scene's main camera when unset.</summary>
+    public Camera? Camera { get; set; }
+
     private PointerManipulationReporter? _currentPageManipulationReporter;
 
     public PointerManipulationReporter? CurrentReporter => _currentPageManipulationReporter;
@@ -43,14 +42,32 @@ public sealed class TouchController : Behaviour, ICanvasTouchRouter
     /// <summary>The collider of the canvas quad, as the canvas made it; none before a page has taken the canvas.</summary>
     public Collider? CanvasMeshCollider => Canvas?.CanvasMeshCollider;
 
-    /// <summary>Unhooks the previous page's reporter and remembers the new one (hooked up when the canvas is initialised).</summary>
-    public void SetCurrentReporter(PointerManipulationReporter? reporter)
+    /// <summary>
+    /// Routes the touches of <paramref name="reporter"/> from now on, to <paramref name="widgets"/>
+    /// first and then the canvas: the previous page's reporter is unhooked and its widgets
+    /// forgotten (all but the remove bar, which is kept until another is given).
+    /// </summary>
+    public void Attach(PointerManipulationReporter? reporter, CanvasWidgets widgets)
     {
+        ArgumentNullException.ThrowIfNull(widgets);
         ResetTouchSystem();
         _currentPageManipulationReporter = reporter;
+        ColorHelpButton = widgets.ColorHelpButton;
+        ColorSliderController = widgets.ColorSlider;
+        LineThicknessController = widgets.LineThickness;
+        DrawingToolsSlider = widgets.DrawingToolsSlider;
+        ThemesSlider = widgets.ThemesSlider;
+        if (widgets.RemoveBar != null) RemoveBar = widgets.RemoveBar;
+        InitTouchSystem();
     }
 
-    /// <summary>Called by the canvas at the end of its initialisation: subscribes and forgets the previous page's widgets.</summary>
+    /// <summary>Routes the touches of <paramref name="reporter"/> to the canvas alone, until widgets are set.</summary>
+    public void SetCurrentReporter(PointerManipulationReporter? reporter) => Attach(reporter, CanvasWidgets.None);
+
+    /// <summary>
+    /// Hooks the current reporter up (once, however often it is called) and tells the canvas whose
+    /// undo button mirrors its history. The canvas calls it at the end of every initialisation.
+    /// </summary>
     public void InitTouchSystem()
     {
         var reporter = _currentPageManipulationReporter;
@@ -58,11 +75,6 @@ public sealed class TouchController : Behaviour, ICanvasTouchRouter
         // Never twice: a page that initialises its canvas again must not be routed twice.
         reporter.Manipulated -= OnTouchManipulated;
         reporter.Manipulated += OnTouchManipulated;
-        ColorHelpButton = null;
-        ColorSliderController = null;
-        LineThicknessController = null;
-        DrawingToolsSlider = null;
-        ThemesSlider = null;
         if (Canvas != null) Canvas.CurrentCanvasPageBase = reporter.GetComponent<ICanvasPage>();
     }
 
@@ -85,12 +97,13 @@ public sealed class TouchController : Behaviour, ICanvasTouchRouter
             return;
         }
         var pointer = pointers[0];
-        var camera = Application.MainCamera ?? Camera.Main;
+        var camera = Camera ?? Camera.Main;
         if (camera == null) return;
         var ray = camera.ScreenPointToRay(pointer.Position);
         ray = ray with { Origin = ray.Origin with { Z = RayOriginZ } };
 
-        if (IsOnExcludedArea(pointer)) return;
+        var world = camera.ScreenToWorldPoint(pointer.Position);
+        if (OfferToWidgets(pointer, new Vector2(world.X, world.Y))) return;
 
         var hit = Physics.Raycast(ray, RaycastDistance);
         if (hit == null) return;
@@ -120,40 +133,23 @@ public sealed class TouchController : Behaviour, ICanvasTouchRouter
         }
     }
 
-    /// <summary>Offers the record to the tool widgets in their fixed order; true when one took it.</summary>
-    public bool IsOnExcludedArea(Pointer pointer)
+    /// <summary>Offers the record, at <paramref name="world"/>, to the widgets in their fixed order; true when one took it.</summary>
+    public bool OfferToWidgets(Pointer pointer, Vector2 world)
     {
-        var camera = Application.MainCamera ?? Camera.Main;
-        if (camera == null) return false;
-        var world = camera.ScreenToWorldPoint(pointer.Position);
-        var p = new Vector2(world.X, world.Y);
-
-        if (ColorHelpButton != null && Contains(ColorHelpButton.ColorHelpButtonArea2D, p))
+        ArgumentNullException.ThrowIfNull(pointer);
+        if (ColorHelpButton?.TakeTouch(pointer, world) == true) return true;
+        if (ColorSliderController?.TakeTouch(pointer, world) == true) return true;
+        if (DrawingToolsSlider is { } tools
+            && ((tools.DragStarted && pointer.Action != PointerActionEnum.Down) || tools.Contains(world)))
         {
-            OnColorButtonClicked?.Invoke(pointer);
+            tools.OnPointerManipulated(pointer);
             return true;
         }
-        if (ColorSliderController != null && Contains(ColorSliderController.ColorSliderArea2D, p))
+        if (LineThicknessController?.TakeTouch(pointer, world) == true) return true;
+        if (ThemesSlider is { } pictures)
         {
-            ColorSliderController.StopHint();
-            return true;
-        }
-        if (DrawingToolsSlider != null)
-        {
-            if ((DrawingToolsSlider.DragStarted && pointer.Action != PointerActionEnum.Down)
-                || Contains(DrawingToolsSlider.InteractableArea, p))
-            {
-                DrawingToolsSlider.OnPointerManipulated(pointer);
-                return true;
-            }
-        }
-        if (LineThicknessController != null
-            && (Contains(LineThicknessController.LineThickness1Area2D, p) || Contains(LineThicknessController.LineThickness2Area2D, p)))
-            return true;
-        if (ThemesSlider != null)
-        {
-            if (!Contains(ThemesSlider.InteractableArea, p) && pointer.Action == PointerActionEnum.Down) return false;
-            ThemesSlider.OnPointerManipulated(pointer);
+            if (pointer.Action == PointerActionEnum.Down && !pictures.Contains(world)) return false;
+            pictures.OnPointerManipulated(pointer);
             return true;
         }
         if (pointer.Action == PointerActionEnum.Up && RemoveBar != null)
@@ -169,6 +165,4 @@ public sealed class TouchController : Behaviour, ICanvasTouchRouter
     public void OnMouseMoveAction(Vector2 point) => Canvas?.OnMouseMove(point);
 
     public void OnMouseUpAction() => Canvas?.OnMouseUp();
-
-    private static bool Contains(BoxCollider2D? area, Vector2 p) => area != null && area.OverlapPoint(p);
 }

@@ -141,14 +141,18 @@ public abstract class CanvasPageBase : PageBase, IModule, ICanvasPage
         if (EngineInput.BackKeyDown) ExitGame();
     }
 
+    /// <summary>Done button and back key: the page's way of leaving (<see cref="OnLeave"/>).</summary>
+    public void ExitGame() => OnLeave();
+
     /// <summary>
-    /// Done button and back key: an open question is closed; with nothing painted the page is
-    /// left at once; otherwise the leave-game question opens and the canvas takes no touches.
+    /// Leaving a picture: an open question is closed; with nothing painted the page is left at
+    /// once; otherwise the leave-game question opens and the canvas takes no touches. A game that
+    /// ends another way (the memory game shows its score) overrides it.
     /// </summary>
-    public virtual void ExitGame()
+    protected virtual void OnLeave()
     {
         var canvas = CanvasController;
-        if (canvas == null || canvas.CurrentPage == PageMode.Memory) return;
+        if (canvas == null) return;
         var navigator = EntryPointBase.NavigationController;
         if (HasOpenPopUp)
         {
@@ -272,6 +276,66 @@ public abstract class CanvasPageBase : PageBase, IModule, ICanvasPage
     {
         StickerAdded = false;
         if (CanvasController != null) CanvasController.DrawRestricted = true;
+    }
+
+    /// <summary>
+    /// Sets the shared canvas up for this page in one step: the quad to the screen, a blank texture
+    /// of <see cref="CanvasSetup.Size"/> with its tool, mode and history, and the router taking this
+    /// page's touches to its widgets, then the canvas. Returns the canvas; null when there is none.
+    /// </summary>
+    protected CanvasController? SetUpCanvas(CanvasSetup setup)
+    {
+        var canvas = CanvasController;
+        if (canvas == null) return null;
+        if (canvas.CashedTransform != null)
+        {
+            float s = 2f / Screen.Height;
+            canvas.CashedTransform.LocalScale = new System.Numerics.Vector3(s, s, 1);
+        }
+        canvas.CanvasSize = setup.Size;
+        canvas.Tool = setup.Tool;
+        canvas.CurrentPage = setup.Mode;
+        Application.TouchController?.Attach(PagePointerManipulationReporter, setup.Widgets);
+        canvas.InitCanvas(setup.UndoEnabled);
+        return canvas;
+    }
+
+    /// <summary>Width over height of what the main camera shows (of the screen without one).</summary>
+    protected static float ScreenAspect()
+    {
+        var camera = Application.MainCamera ?? Engine.Cameras.Camera.Main;
+        return camera?.Aspect ?? (float)Screen.Width / Screen.Height;
+    }
+
+    /// <summary>
+    /// Reads the page's navigation argument with its task manager: true with the manager and the
+    /// task when both are there. A missing manager or an argument that names no task is logged,
+    /// the latter followed by <paramref name="otherwise"/> (what the page does instead).
+    /// </summary>
+    protected bool TryReadTask<TManager, TTask>(object? arg, string page, Func<TManager, object?, TTask> read, Func<string> otherwise,
+        out TManager? manager, [System.Diagnostics.CodeAnalysis.MaybeNullWhen(false)] out TTask task)
+        where TManager : PaintingGameTasksManager
+    {
+        ArgumentNullException.ThrowIfNull(read);
+        ArgumentNullException.ThrowIfNull(otherwise);
+        task = default;
+        manager = PaintingGameTasksManager as TManager;
+        if (manager == null)
+        {
+            Log.Error($"{Name}: the {page} needs a {typeof(TManager).Name}");
+            return false;
+        }
+        // A task that names nothing is the caller's fault; the page stays usable.
+        try
+        {
+            task = read(manager, arg);
+            return true;
+        }
+        catch (Exception e) when (e is FormatException or ArgumentException)
+        {
+            Log.Error($"{Name}: {e.Message} {otherwise()}");
+            return false;
+        }
     }
 
     /// <summary>A host application hands the page its own task manager.</summary>

@@ -1,7 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Engine.Cameras;
-using Engine.Core;
 using painting.CanvasTools;
 using painting.Pages.DrawingAndColoring;
 using painting.TasksManagers;
@@ -40,25 +38,11 @@ public class ColoringPage : CanvasPageBase, IColoringPage
     public override void OnNavigatedTo(object? arg)
     {
         base.OnNavigatedTo(arg);
-        _coloringTaskManager = PaintingGameTasksManager as ColoringTaskManager;
-        if (_coloringTaskManager == null)
-        {
-            Log.Error($"{Name}: the colouring page needs a ColoringTaskManager");
-        }
-        else
-        {
-            // A task that names no picture is the caller's fault; the page stays and shows the last picture.
-            try
-            {
-                var theme = _coloringTaskManager.GetTheme(arg);
-                int number = _coloringTaskManager.GetTaskIndex(arg);
-                (_theme, _imageNumber) = (theme, number);
-            }
-            catch (Exception e) when (e is FormatException or ArgumentException)
-            {
-                Log.Error($"{Name}: {e.Message} Showing {_theme} {_imageNumber}.");
-            }
-        }
+        // Without a picture named the page stays and shows the last one.
+        if (TryReadTask<ColoringTaskManager, (ColoringTheme, int)>(arg, "colouring page",
+                (tasks, a) => (tasks.GetTheme(a), tasks.GetTaskIndex(a)), () => $"Showing {_theme} {_imageNumber}.",
+                out _coloringTaskManager, out var task))
+            (_theme, _imageNumber) = task;
         SwitchUIShowing(true);
         // The picture and the palette are ready before the page slides in, and slide in with it;
         // nothing paints until it has arrived.
@@ -92,28 +76,12 @@ public class ColoringPage : CanvasPageBase, IColoringPage
     public override void InitGame()
     {
         base.InitGame();
-        var canvas = CanvasController;
+        var canvas = SetUpCanvas(new CanvasSetup(DrawingTool.Fill, PageMode.Coloring, new Vector2(CanvasWidth, CanvasWidth / ScreenAspect()),
+            _coloringTaskManager?.UndoButtonEnabled ?? true)
+        {
+            Widgets = new CanvasWidgets { ColorSlider = ColorSlider, ColorHelpButton = ColorHelpButton },
+        });
         if (canvas == null) return;
-        var router = Application.TouchController;
-
-        if (canvas.CashedTransform != null)
-        {
-            float s = 2f / Screen.Height;
-            canvas.CashedTransform.LocalScale = new Vector3(s, s, 1);
-        }
-        var camera = Application.MainCamera ?? Camera.Main;
-        float aspect = camera?.Aspect ?? (float)Screen.Width / Screen.Height;
-        canvas.CanvasSize = new Vector2(CanvasWidth, CanvasWidth / aspect);
-
-        router?.SetCurrentReporter(PagePointerManipulationReporter);
-        canvas.Tool = DrawingTool.Fill;
-        canvas.CurrentPage = PageMode.Coloring;
-        canvas.InitCanvas(_coloringTaskManager?.UndoButtonEnabled ?? true);
-        if (router != null)
-        {
-            router.ColorSliderController = ColorSlider;
-            router.ColorHelpButton = ColorHelpButton;
-        }
         LoadColoringImage();
         // The first swatch is chosen, which sets the tool colour.
         ColorSlider?.InitColorSlider(null);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Cameras;
 using Engine.Core;
 using Engine.Scene;
 using painting.CanvasTools;
@@ -71,27 +70,18 @@ public class DrawingPage : CanvasPageBase
     public override void InitGame()
     {
         base.InitGame();
-        var canvas = CanvasController;
+        var canvas = SetUpCanvas(new CanvasSetup(DrawingTool.Brush, PageMode.Drawing, CanvasSizeFor(Screen.Dpi, ScreenAspect()),
+            PaintingGameTasksManager?.UndoButtonEnabled ?? true)
+        {
+            Widgets = new CanvasWidgets
+            {
+                ColorSlider = ColorSlider,
+                LineThickness = LineThicknessController,
+                DrawingToolsSlider = DrawingToolsSlider,
+                RemoveBar = RemoveBar,
+            },
+        });
         if (canvas == null) return;
-        if (canvas.CashedTransform != null)
-        {
-            float s = 2f / Screen.Height;
-            canvas.CashedTransform.LocalScale = new Vector3(s, s, 1);
-        }
-        canvas.CanvasSize = CanvasSizeFor(Screen.Dpi, AspectRatio());
-
-        var router = Application.TouchController;
-        router?.SetCurrentReporter(PagePointerManipulationReporter);
-        canvas.Tool = DrawingTool.Brush;
-        canvas.CurrentPage = PageMode.Drawing;
-        canvas.InitCanvas(PaintingGameTasksManager?.UndoButtonEnabled ?? true);
-        if (router != null)
-        {
-            router.ColorSliderController = ColorSlider;
-            router.LineThicknessController = LineThicknessController;
-            router.DrawingToolsSlider = DrawingToolsSlider;
-            router.RemoveBar = RemoveBar;
-        }
         ColorSlider?.InitColorSlider(null);
         LineThicknessController?.SetComboBox(false);
         LineThicknessController?.ApplyStored();
@@ -107,12 +97,6 @@ public class DrawingPage : CanvasPageBase
         float k = dpi > LowDpiLimit ? dpi / ReferenceDpi : 1f;
         float width = CanvasWidth * k;
         return new Vector2(width, width / aspect);
-    }
-
-    private static float AspectRatio()
-    {
-        var camera = Application.MainCamera ?? Camera.Main;
-        return camera?.Aspect ?? (float)Screen.Width / Screen.Height;
     }
 
     public override void SwitchUIShowing(bool show)

@@ -45,7 +45,6 @@ public static class ColoringPageScene
         PaletteHintWidgets.Attach(page.ColorSlider, parts.Atlas);
         var help = ColorHelpButtonWidget.Build(scaler, parts.Atlas, HelpPosition, ButtonDepth);
         help.ColoringPage = page;
-        help.TouchController = parts.TouchController;
         page.ColorHelpButton = help;
         page.DoneButton = SceneStyle.CanvasButton(scaler, "DoneButton", parts.Atlas, DoneSprite, DonePosition);
         // Shown disabled until the first change; the page switches the sprites with the history.

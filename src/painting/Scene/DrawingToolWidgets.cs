@@ -3,6 +3,7 @@ using Engine.Physics;
 using Engine.Physics2D;
 using Engine.Scene;
 using painting.CanvasTools;
+using painting.Pages.DrawingAndColoring;
 using painting.Sliders;
 using QuillnestLib.Pages.Buttons;
 using Toolkit;

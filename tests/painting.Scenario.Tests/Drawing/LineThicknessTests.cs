@@ -5,6 +5,7 @@ using Engine.Core;
 using Engine.Graphics;
 using Engine.Platform;
 using painting.CanvasTools;
+using painting.Pages.DrawingAndColoring;
 
 namespace painting.Scenario.Tests.Drawing;
 

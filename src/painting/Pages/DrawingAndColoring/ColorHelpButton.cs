@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Physics2D;
 using Engine.Scene;
 using painting.CanvasTools;
@@ -9,7 +10,7 @@ namespace painting.Pages.DrawingAndColoring;
 /// While a finger is held on it, the picture shows its reference colours. The reference colours
 /// appear on the first frame of holding (the first <c>Move</c>) and the lift on the button flips back.
 /// </summary>
-public class ColorHelpButton : Behaviour
+public class ColorHelpButton : Behaviour, ICanvasTouchWidget
 {
     /// <summary>The button's touch area, tested by the touch router.</summary>
     public BoxCollider2D? ColorHelpButtonArea2D;
@@ -17,18 +18,17 @@ public class ColorHelpButton : Behaviour
     /// <summary>The colouring page whose picture it flips; the application's canvas directly when unset.</summary>
     public IColoringPage? ColoringPage;
 
-    /// <summary>The router it listens to; the application's when unset.</summary>
-    public TouchController? TouchController;
-
     private bool _buttonActionSent;
 
     /// <summary>The reference colours are shown because of this button.</summary>
     public bool ButtonActionSent => _buttonActionSent;
 
-    protected override void Start()
+    /// <summary>Every record on the button's area is the button's: holding shows the reference colours, lifting hides them.</summary>
+    public bool TakeTouch(Pointer pointer, Vector2 world)
     {
-        var router = TouchController ?? Application.TouchController;
-        if (router != null) router.OnColorButtonClicked += OnColorButtonClicked;
+        if (ColorHelpButtonArea2D == null || !ColorHelpButtonArea2D.OverlapPoint(world)) return false;
+        OnColorButtonClicked(pointer);
+        return true;
     }
 
     protected override void OnEnable() => _buttonActionSent = false;

@@ -4,9 +4,11 @@ using Engine.Graphics;
 using Engine.Physics2D;
 using Engine.Routines;
 using Engine.Scene;
+using painting.CanvasTools;
 using painting.CanvasTools.Types;
 using QuillnestLib.Animations;
 using QuillnestLib.Animations.EasingFunction;
+using QuillnestLib.Input;
 using QuillnestLib.Pages.Buttons;
 using Toolkit;
 
@@ -17,7 +19,7 @@ namespace painting.Pages.DrawingAndColoring;
 /// built from the fixed table of 26 colours or from a picture's colours snapped to that table;
 /// choosing a swatch tells <see cref="OnColorClickAction"/> its colour.
 /// </summary>
-public partial class ColorSliderController : Behaviour
+public partial class ColorSliderController : Behaviour, ICanvasTouchWidget
 {
     /// <summary>A chosen swatch is kept at least this far (world units) from either arrow.</summary>
     public const float ArrowClearance = 0.185f;
@@ -410,5 +412,13 @@ public partial class ColorSliderController : Behaviour
         var map = new Dictionary<int, Vector3>();
         for (int key = 0; key < table.Length; key++) map[key] = table[key];
         return map;
+    }
+
+    /// <summary>A record on the palette is the palette's (its swatches answer it); a touch there ends the hint for good.</summary>
+    public bool TakeTouch(Pointer pointer, Vector2 world)
+    {
+        if (ColorSliderArea2D == null || !ColorSliderArea2D.OverlapPoint(world)) return false;
+        StopHint();
+        return true;
     }
 }

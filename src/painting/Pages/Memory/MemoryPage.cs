@@ -1,7 +1,6 @@
 using System.Globalization;
 using QuillnestLib.Localizer;
 using System.Numerics;
-using Engine.Cameras;
 using Engine.Core;
 using painting.CanvasTools;
 using painting.TasksManagers;
@@ -51,26 +50,14 @@ public class MemoryPage : CanvasPageBase
         _leaving = false;
         // Nothing is painted until the preview is over, even by a touch during the slide in.
         if (CanvasController != null) CanvasController.DrawRestricted = true;
-        _memoryTaskManager = PaintingGameTasksManager as MemoryTaskManager;
-        _hasPicture = false;
-        if (_memoryTaskManager == null)
+        _hasPicture = TryReadTask<MemoryTaskManager, int>(arg, "memory page", (tasks, a) => tasks.GetTaskIndex(a),
+            () => "No memory picture is shown.", out _memoryTaskManager, out int number);
+        if (_hasPicture)
         {
-            Log.Error($"{Name}: the memory page needs a MemoryTaskManager");
-        }
-        else
-        {
-            try
-            {
-                _imageNumber = _memoryTaskManager.GetTaskIndex(arg);
-                _hasPicture = true;
-                // The outlines decode in the background while the page slides in; the preview at
-                // the slide's end finds them made.
-                if (LineArtPath() is { } lineArt) EntryPointBase.ResourcesLoader?.LoadTexturesAhead([lineArt]);
-            }
-            catch (Exception e) when (e is FormatException or ArgumentException)
-            {
-                Log.Error($"{Name}: {e.Message} No memory picture is shown.");
-            }
+            _imageNumber = number;
+            // The outlines decode in the background while the page slides in; the preview at
+            // the slide's end finds them made.
+            if (LineArtPath() is { } lineArt) EntryPointBase.ResourcesLoader?.LoadTexturesAhead([lineArt]);
         }
         // The panel slides in with the page, the playing controls hidden.
         PreloadPanel?.ShowWaiting();
@@ -104,21 +91,10 @@ public class MemoryPage : CanvasPageBase
         HidePalette();
         if (canvas == null) return;
         canvas.DrawRestricted = true;
-
-        if (canvas.CashedTransform != null)
+        SetUpCanvas(new CanvasSetup(DrawingTool.Fill, PageMode.Memory, PreviewCanvasSize(), PaintingGameTasksManager?.UndoButtonEnabled ?? true)
         {
-            float s = 2f / Screen.Height;
-            canvas.CashedTransform.LocalScale = new Vector3(s, s, 1);
-        }
-        canvas.CanvasSize = PreviewCanvasSize();
-
-        var router = Application.TouchController;
-        router?.ResetTouchSystem();
-        router?.SetCurrentReporter(PagePointerManipulationReporter);
-        canvas.Tool = DrawingTool.Fill;
-        canvas.CurrentPage = PageMode.Memory;
-        canvas.InitCanvas(PaintingGameTasksManager?.UndoButtonEnabled ?? true);
-        if (router != null) router.ColorSliderController = ColorSlider;
+            Widgets = new CanvasWidgets { ColorSlider = ColorSlider },
+        });
         // A new game has an empty history; the undo button shows only when the task offers undo.
         SetUndoButtonState(false);
         UndoButton?.SceneObject.SetActive(PaintingGameTasksManager is { UndoButtonEnabled: true });
@@ -135,12 +111,8 @@ public class MemoryPage : CanvasPageBase
     }
 
     /// <summary>The canvas of the game: the colouring page's width, the screen's shape.</summary>
-    private static Vector2 PreviewCanvasSize()
-    {
-        var camera = Application.MainCamera ?? Camera.Main;
-        float aspect = camera?.Aspect ?? (float)Screen.Width / Screen.Height;
-        return new Vector2(ColoringPage.CanvasWidth, ColoringPage.CanvasWidth / aspect);
-    }
+    private static Vector2 PreviewCanvasSize() =>
+        new(ColoringPage.CanvasWidth, ColoringPage.CanvasWidth / ScreenAspect());
 
     /// <summary>
     /// Stands the countdown and the start button right of the picture's subject box. The canvas quad spans the
@@ -207,7 +179,7 @@ public class MemoryPage : CanvasPageBase
     /// Done button and back key. During the preview, or with the result open, the page is left
     /// (the result closing first); while playing, the result opens.
     /// </summary>
-    public override void ExitGame()
+    protected override void OnLeave()
     {
         // During a page change the navigator ignores requests; taking this one would leave the
         // page marked as leaving when it never left, and deaf to every later back press.

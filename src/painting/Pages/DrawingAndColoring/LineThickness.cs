@@ -1,13 +1,16 @@
 using System.Globalization;
+using System.Numerics;
 using Engine.Core;
 using Engine.Physics2D;
 using Engine.Scene;
+using painting.CanvasTools;
 using QuillnestLib.Application;
+using QuillnestLib.Input;
 using QuillnestLib.Pages.Buttons;
 using QuillnestLib.ResourcesHelpers;
 using Toolkit;
 
-namespace painting.CanvasTools;
+namespace painting.Pages.DrawingAndColoring;
 
 /// <summary>
 /// The line thickness control of the drawing page: a button showing the current thickness that
@@ -42,9 +45,10 @@ public class LineThickness : Behaviour, ILineThicknessSelector
 
     bool ILineThicknessSelector.IsShowing => IsShowing;
 
-    BoxCollider2D? ILineThicknessSelector.LineThickness1Area2D => LineThickness1Area2D;
-
-    BoxCollider2D? ILineThicknessSelector.LineThickness2Area2D => LineThickness2Area2D;
+    /// <summary>A record on the button or on the open list is the control's (its buttons answer it); the canvas gets none.</summary>
+    public bool TakeTouch(Pointer pointer, Vector2 world) =>
+        (LineThickness1Area2D != null && LineThickness1Area2D.OverlapPoint(world))
+        || (LineThickness2Area2D != null && LineThickness2Area2D.OverlapPoint(world));
 
     /// <summary>The radius each thickness index paints with.</summary>
     public IReadOnlyDictionary<int, float> Radii => _lineThickness;

@@ -1,51 +1,28 @@
-using Engine.Core;
-using Engine.Graphics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using Engine.Graphics;
 
 namespace painting.CanvasTools;
 
-// The views of the whole picture and the memory game's score.
-public sealed partial class CanvasController
+/// <summary>The views of the whole picture: every pixel drawn from the model's reference or painted colours, with its shading.</summary>
+internal static class PictureShading
 {
-    /// <summary>How close a remembered colour must be to count.</summary>
-    public const float RememberedTolerance = 0.005f;
-
-    /// <summary>
-    /// Where every picture's artwork lies on a canvas of <paramref name="canvasSize"/> pixels: its subject box, as
-    /// fractions of the canvas's width and height from the bottom-left corner. Widgets that must not hide the
-    /// picture stand outside it.
-    /// </summary>
-    public static Rect SubjectBoxFraction(Vector2 canvasSize)
-    {
-        var box = LineArtOverlay.CanvasBox;
-        if (canvasSize.X <= 0 || canvasSize.Y <= 0) return new Rect(0, 0, 1, 1);
-        return Rect.FromMinMax(box.XMin / canvasSize.X, box.YMin / canvasSize.Y,
-            Math.Min(1f, box.XMax / canvasSize.X), Math.Min(1f, box.YMax / canvasSize.Y));
-    }
-
-    /// <summary>The texture shows the finished picture's colours rather than the child's.</summary>
-    public bool ShowsReferenceColors { get; internal set; }
-
     // The shown byte of a channel byte b under shading d, at [d << 8 | b]: b when d is 0,
     // otherwise the byte of (b / 255) × d / 100.
     private static readonly byte[] ShadeTable = BuildShadeTable();
 
     /// <summary>
-    /// Redraws the whole texture from the model: each pixel's reference colour
-    /// (<paramref name="defaultColors"/> true) or painted colour, with its shading.
+    /// Redraws <paramref name="texture"/> from <paramref name="model"/>: each pixel's reference
+    /// colour (<paramref name="defaultColors"/> true) or painted colour, with its shading.
     /// </summary>
-    public void ColorFlip(bool defaultColors)
+    public static void Draw(PictureModel model, Texture2D texture, bool defaultColors)
     {
-        var texture = DrawingTexture;
-        if (texture == null) return;
-        ShowsReferenceColors = defaultColors;
         var pixels = texture.PixelSpan;
-        int n = Math.Min(pixels.Length, _dataMask.Count);
-        ReadOnlySpan<Color32> source = (defaultColors ? _dataMask.Default : _dataMask.Real)[..n];
-        ReadOnlySpan<byte> dark = _dataMask.Dark[..n];
+        int n = Math.Min(pixels.Length, model.Count);
+        ReadOnlySpan<Color32> source = (defaultColors ? model.Default : model.Real)[..n];
+        ReadOnlySpan<byte> dark = model.Dark[..n];
         ReadOnlySpan<byte> table = ShadeTable;
         int i = 0;
 
@@ -112,32 +89,6 @@ public sealed partial class CanvasController
             shown[k] = lastShown;
         }
     }
-
-    /// <summary>
-    /// The memory game's score: [areas from 2 upward coloured with their (non-white) reference
-    /// colour, areas to be remembered]. The second figure counts the non-white reference colours
-    /// less the outline area.
-    /// </summary>
-    public int[] CheckTryColors()
-    {
-        var reference = OrigColorBank;
-        int n = reference.Length;
-        int white = 0;
-        foreach (var c in reference)
-            if (IsWhite(c)) white++;
-
-        int correct = 0;
-        for (int i = 2; i < n && i < _realColorBank.Length; i++)
-        {
-            if (ColorCompare(reference[i].GetColor(), _realColorBank[i].GetColor(), RememberedTolerance) && !IsWhite(reference[i]))
-                correct++;
-        }
-        // A picture without its outline area has nothing to remember, not a negative count.
-        int total = Math.Max(0, n - white - 1);
-        return new[] { correct, total };
-    }
-
-    private static bool IsWhite(Types.ColorByte c) => c.R == 255 && c.G == 255 && c.B == 255;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Color32 Shade(Color32 c, byte d, ReadOnlySpan<byte> table)

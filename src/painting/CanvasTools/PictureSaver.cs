@@ -5,8 +5,8 @@ using Engine.Routines;
 
 namespace painting.CanvasTools;
 
-// Saving the finished picture to the gallery.
-public sealed partial class CanvasController
+/// <summary>Saving the finished picture to the gallery.</summary>
+internal static class PictureSaver
 {
     /// <summary>Logged with the path and the reason when a picture cannot be written.</summary>
     public const string SaveFailedMessage = "The picture could not be saved to {0}: {1}";
@@ -18,7 +18,7 @@ public sealed partial class CanvasController
     /// background. A file system failure (a full disk, a read-only folder) is logged and leaves no
     /// file of this save behind; the game goes on.
     /// </summary>
-    public IEnumerator<object?> SavePicture()
+    public static IEnumerator<object?> SaveScreen()
     {
         yield return Wait.EndOfFrame;
         int w = Screen.Width, h = Screen.Height;
