@@ -4,6 +4,7 @@ using painting.Pages;
 using painting.Scene;
 using painting.TasksManagers;
 using QuillnestLib.Application;
+using static painting.Scenario.Tests.SceneDriver;
 
 namespace painting.Scenario.Tests.Coloring;
 
@@ -96,7 +97,7 @@ public class ColoringPageTests
     public void The_argument_names_the_theme_and_the_picture_and_the_page_opens_it(string argument)
     {
         var s = ColoringScene.Open(argument: argument);
-        Assert.Same(s.Page, s.ActivePage);
+        Assert.Same(s.Page, ActivePage);
         Assert.Equal(ColoringTheme.Animals, s.Page.Theme);
         Assert.Equal(3, s.Page.ImageNumber);
         Assert.Equal(Picture, s.Page.InfoPath);
@@ -111,7 +112,7 @@ public class ColoringPageTests
     public void An_argument_that_names_no_picture_is_logged_and_the_page_stays(string argument, string named)
     {
         var s = ColoringScene.Open(argument: argument);
-        Assert.Same(s.Page, s.ActivePage);
+        Assert.Same(s.Page, ActivePage);
         Assert.Contains(s.Host.LogMessages(Engine.Core.LogLevel.Error), m => m.Contains(named));
         Assert.True(s.Page.SceneObject.ActiveInHierarchy);
     }
@@ -217,10 +218,10 @@ public class ColoringPageTests
         var q = s.QuestionButtonAfterDone(p => p.NoButton);
         s.Tap(q);
         s.Host.RunFor(0.5f);
-        Assert.Same(s.Picker, s.ActivePage);
+        Assert.Same(s.Picker, ActivePage);
 
         s.Navigate(ColoringScene.DefaultArgument);
-        Assert.Same(s.Page, s.ActivePage);
+        Assert.Same(s.Page, ActivePage);
         Assert.Equal(CanvasPageBase.ButtonUndoDisabledSpriteName, s.Page.UndoSpriteName);
         Assert.Equal(new Color32(255, 255, 255, 255), Pixel(s.Host.Screenshot(), Screen(plain.X, plain.Y)));
         Assert.Empty(s.Page.Canvas!.ImagesBackUp);
@@ -248,7 +249,7 @@ public class ColoringPageTests
         var s = ColoringScene.Open(argument: "ignored", configure: page =>
             page.SetTasksManager(new TessariumColoringTaskManager { Theme = ColoringTheme.Dinosaurs, TaskIndex = 2 }));
 
-        Assert.Same(s.Page, s.ActivePage);
+        Assert.Same(s.Page, ActivePage);
         Assert.Equal("ColoringData/Dinosaurs/info/2", s.Page.InfoPath);
         Assert.Throws<ArgumentException>(() => s.Page.SetTasksManager(new ForeignTaskManager()));
     }

@@ -36,11 +36,10 @@ internal sealed class PickerStubPage : PageBase
 /// A scene with the stub picker as start page and the real colouring page, opened with a picture
 /// the way the picture selection opens it, and the game's positions on the screen.
 /// </summary>
-internal sealed class ColoringScene
+internal sealed class ColoringScene : SceneDriver
 {
     public const string DefaultArgument = "1 3";
 
-    public required HeadlessHost Host { get; init; }
     public required GameScene Scene { get; init; }
     public required ColoringPage Page { get; init; }
     public required PickerStubPage Picker { get; init; }
@@ -73,15 +72,14 @@ internal sealed class ColoringScene
         Host.RunFor(0.6f);
     }
 
-    public PageBase ActivePage => (PageBase)EntryPointBase.NavigationController!.ActivPage();
+    protected override float SettleSeconds => 1f;
 
     /// <summary>The screen point of a design position of the page.</summary>
     public Vector2 ScreenOf(Vector2 design)
     {
         var scaler = Page.Transform.Children.First(c => c.SceneObject.Name == SceneNames.ScalerObject);
         var world = scaler.TransformPoint(new Vector3(design, 0));
-        var s = Application.MainCamera!.WorldToScreenPoint(world);
-        return new Vector2(s.X, s.Y);
+        return ScreenOf(world);
     }
 
     public Vector2 DoneButton => ScreenOf(ColoringPageScene.DonePosition);
@@ -95,8 +93,7 @@ internal sealed class ColoringScene
     {
         var question = Question ?? throw new InvalidOperationException("No question is open.");
         var target = part(question) ?? throw new InvalidOperationException("The question lacks that button.");
-        var s = Application.MainCamera!.WorldToScreenPoint(target.Transform.Position);
-        return new Vector2(s.X, s.Y);
+        return ScreenOf(target.Transform.Position);
     }
 
     /// <summary>Presses done and gives the screen point of a part of the question it opened.</summary>
@@ -104,12 +101,6 @@ internal sealed class ColoringScene
     {
         Tap(DoneButton);
         return QuestionButton(part);
-    }
-
-    public void Tap(Vector2 p)
-    {
-        Host.Tap(p.X, p.Y);
-        Host.Step();
     }
 
     public static void Save(Texture2D texture, string path) => File.WriteAllBytes(path, texture.EncodeToPNG());

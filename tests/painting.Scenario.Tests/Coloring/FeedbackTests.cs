@@ -3,6 +3,7 @@ using Engine.Graphics;
 using painting.Pages;
 using QuillnestLib.Application;
 using static painting.Scenario.Tests.Coloring.ColoringPageTests;
+using static painting.Scenario.Tests.SceneDriver;
 
 namespace painting.Scenario.Tests.Coloring;
 
@@ -55,7 +56,7 @@ public class FeedbackTests
         Assert.Single(Directory.GetFiles(Path.Combine(s.Host.DataFolder, "capture")));
 
         s.Host.RunFor(1f);
-        Assert.Same(s.Picker, s.ActivePage);
+        Assert.Same(s.Picker, ActivePage);
         Assert.Equal(scale, quad.LocalScale);
         Assert.Equal(0f, quad.Position.X, 4);
     }
@@ -66,7 +67,7 @@ public class FeedbackTests
         var s = ColoringScene.Open();
         s.Tap(s.DoneButton);
         s.Host.RunFor(1f);
-        Assert.Same(s.Picker, s.ActivePage);
+        Assert.Same(s.Picker, ActivePage);
 
         EntryPointBase.NavigationController!.NavitageTo(s.Page, ColoringScene.DefaultArgument);
         s.Host.Step(9);

@@ -5,6 +5,7 @@ using Engine.Platform;
 using painting.CanvasTools;
 using painting.Pages;
 using static painting.Scenario.Tests.Coloring.ColoringPageTests;
+using static painting.Scenario.Tests.SceneDriver;
 
 namespace painting.Scenario.Tests.Coloring;
 
@@ -59,7 +60,7 @@ public class LeaveGameTests
         s.Tap(s.DoneButton);
 
         Assert.Null(s.Question);
-        Assert.Same(s.Picker, s.ActivePage);
+        Assert.Same(s.Picker, ActivePage);
         s.Host.RunFor(0.4f);
         Assert.False(s.Page.SceneObject.ActiveSelf);
     }
@@ -71,7 +72,7 @@ public class LeaveGameTests
         s.Tap(s.DoneButton);
 
         Assert.NotNull(s.Question);
-        Assert.Same(s.Page, s.ActivePage);
+        Assert.Same(s.Page, ActivePage);
         var other = OtherArea(plain);
         s.Tap(Tap(Screen(other.X, other.Y)));
         Assert.Single(s.Page.Canvas!.ImagesBackUp);
@@ -119,9 +120,9 @@ public class LeaveGameTests
 
         // The capture, then the "picture kept" moment, then the game ends.
         s.Host.RunFor(CanvasPageBase.SaveLeaveDelay + CanvasPageBase.PictureKeptExtraDelay - 0.1f);
-        Assert.Same(s.Page, s.ActivePage);
+        Assert.Same(s.Page, ActivePage);
         s.Host.RunFor(0.15f);
-        Assert.Same(s.Picker, s.ActivePage);
+        Assert.Same(s.Picker, ActivePage);
         s.Host.RunFor(0.4f);
         Assert.False(s.Page.SceneObject.ActiveSelf);
         Assert.False(s.Page.Canvas.GetComponent<MeshRenderer>()!.Enabled);
@@ -134,7 +135,7 @@ public class LeaveGameTests
         s.Tap(s.QuestionButtonAfterDone(q => q.NoButton));
 
         Assert.Null(s.Question);
-        Assert.Same(s.Picker, s.ActivePage);
+        Assert.Same(s.Picker, ActivePage);
         s.Host.RunFor(0.5f);
         Assert.Empty(Files(s, "capture"));
         Assert.Empty(Files(s, "thumbs"));
@@ -148,7 +149,7 @@ public class LeaveGameTests
         s.Host.RunFor(1f);
 
         Assert.Null(s.Question);
-        Assert.Same(s.Page, s.ActivePage);
+        Assert.Same(s.Page, ActivePage);
         Assert.Single(s.Page.Canvas!.ImagesBackUp);
         var other = OtherArea(plain);
         s.Tap(Tap(Screen(other.X, other.Y)));
@@ -175,7 +176,7 @@ public class LeaveGameTests
 
         s.Tap(s.DoneButton);
         Assert.NotNull(s.Question);
-        Assert.Same(s.Page, s.ActivePage);
+        Assert.Same(s.Page, ActivePage);
     }
 
     [Fact]
@@ -203,7 +204,7 @@ public class LeaveGameTests
         Assert.DoesNotContain(left, name => name!.EndsWith(".png", StringComparison.Ordinal) || name.EndsWith(".tmp", StringComparison.Ordinal));
 
         s.Host.RunFor(1.5f);
-        Assert.Same(s.Picker, s.ActivePage);
+        Assert.Same(s.Picker, ActivePage);
         s.Navigate(ColoringScene.DefaultArgument);
         ChooseGreen(s);
         s.Tap(Tap(Screen(plain.X, plain.Y)));

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Graphics;
 using painting.CanvasTools;
 using painting.Pages;
+using static painting.Scenario.Tests.SceneDriver;
 
 namespace painting.Scenario.Tests.Drawing;
 
@@ -18,7 +19,7 @@ public class DrawingPageTests
     {
         var s = DrawingScene.Open();
 
-        Assert.IsType<DrawingPage>(s.ActivePage);
+        Assert.IsType<DrawingPage>(ActivePage);
         Assert.True(s.Menu.ButtonDrawing!.SceneObject.ActiveSelf);
         Assert.Equal(DrawingTool.Brush, s.Canvas.Tool);
         Assert.Equal(PageMode.Drawing, s.Canvas.CurrentPage);
@@ -189,13 +190,13 @@ public class DrawingPageTests
         var question = s.Question!;
         s.Host.RunFor(0.5f);
         s.TapObject(question.NoButton!.SceneObject);
-        s.Host.RunFor(DrawingScene.Settle);
-        Assert.Same(s.Menu, s.ActivePage);
+        s.Settle();
+        Assert.Same(s.Menu, ActivePage);
 
         s.TapObject(s.Menu.ButtonDrawing!.SceneObject);
-        s.Host.RunFor(DrawingScene.Settle);
+        s.Settle();
 
-        Assert.Same(s.Page, s.ActivePage);
+        Assert.Same(s.Page, ActivePage);
         Assert.Equal(0, s.PaintedTexels());
         Assert.Equal(DrawingTool.Brush, s.Canvas.Tool);
         Assert.Empty(s.Canvas.ImagesBackUp);
@@ -211,7 +212,7 @@ public class DrawingPageTests
     public void With_background_music_switched_off_arriving_plays_nothing()
     {
         var s = DrawingScene.Open(configure: _ => ((painting.Application)QuillnestLib.Application.EntryPointBase.Current!).AppOptions!.EnableBackgroundMusic = false);
-        Assert.IsType<DrawingPage>(s.ActivePage);
+        Assert.IsType<DrawingPage>(ActivePage);
         Assert.DoesNotContain("act", s.Host.Audio.PlayedClipNames);
         Assert.DoesNotContain("drawwithme", s.Host.Audio.PlayedClipNames);
     }

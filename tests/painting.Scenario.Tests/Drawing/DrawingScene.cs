@@ -18,14 +18,10 @@ namespace painting.Scenario.Tests.Drawing;
 /// positions of its widgets and gestures made of touches. After each navigation, and after a
 /// popup opens, the host runs a while before the next touch, as a child's next tap would come.
 /// </summary>
-internal sealed class DrawingScene
+internal sealed class DrawingScene : SceneDriver
 {
-    /// <summary>Time given to a page (or popup) that has just arrived before it is touched.</summary>
-    public const float Settle = 0.8f;
-
     public static readonly Color32 White = new(255, 255, 255, 255);
 
-    public required HeadlessHost Host { get; init; }
     public required GameScene Scene { get; init; }
     public required MainMenuPage Menu { get; init; }
     public required DrawingPage Page { get; init; }
@@ -36,33 +32,20 @@ internal sealed class DrawingScene
         var host = HeadlessHost.Create(width, height, dataFolder);
         if (clock != null) painting.CanvasTools.GalleryHelper.Clock = clock;
         var scene = GamePages.BuildScene();
-        host.RunFor(Settle);
-        var menu = (MainMenuPage)scene.StartPage;
-        var page = SceneGraph.FindAll<DrawingPage>(includeInactive: true).Single();
-        configure?.Invoke(page);
-        var s = new DrawingScene { Host = host, Scene = scene, Menu = menu, Page = page };
-        s.TapWorld(ColliderCentre(menu.ButtonDrawing!.SceneObject));
-        host.RunFor(Settle);
+        var s = new DrawingScene { Host = host, Scene = scene, Menu = (MainMenuPage)scene.StartPage, Page = Find<DrawingPage>() };
+        s.Settle();
+        configure?.Invoke(s.Page);
+        s.TapObject(s.Menu.ButtonDrawing!.SceneObject);
+        s.Settle();
         return s;
     }
 
-    public PageBase ActivePage => (PageBase)EntryPointBase.NavigationController!.ActivPage();
+    /// <summary>Time given to a page (or popup) that has just arrived before it is touched.</summary>
+    protected override float SettleSeconds => 0.8f;
 
     public painting.CanvasTools.CanvasController Canvas => Page.Canvas!;
 
     public Texture2D Texture => Canvas.DrawingTexture!;
-
-    public static Vector2 ScreenOf(Vector3 world)
-    {
-        var s = Camera.Main!.WorldToScreenPoint(world);
-        return new Vector2(s.X, s.Y);
-    }
-
-    public static Vector3 ColliderCentre(SceneObject obj)
-    {
-        var box = obj.GetComponent<Engine.Physics.BoxCollider>();
-        return box != null ? obj.Transform.TransformPoint(box.Center) : obj.Transform.Position;
-    }
 
     /// <summary>The screen point over a texel of the canvas (the canvas fills the screen).</summary>
     public Vector2 ScreenOfTexel(float x, float y)
@@ -71,35 +54,6 @@ internal sealed class DrawingScene
         var local = new Vector3(u * Screen.Width, v * Screen.Height, 0);
         return ScreenOf(Canvas.Transform.TransformPoint(local));
     }
-
-    public void Tap(Vector2 p)
-    {
-        Host.Tap(p.X, p.Y);
-        Host.Step();
-    }
-
-    public void TapWorld(Vector3 world) => Tap(ScreenOf(world));
-
-    public void TapObject(SceneObject obj) => TapWorld(ColliderCentre(obj));
-
-    /// <summary>A finger down at the first point, one move per later point (a frame each), and up at the last.</summary>
-    public void Swipe(params Vector2[] points)
-    {
-        Host.TouchDown(0, points[0].X, points[0].Y);
-        Host.Step();
-        foreach (var p in points.Skip(1))
-        {
-            Host.TouchMove(0, p.X, p.Y);
-            Host.Step();
-        }
-        var last = points[^1];
-        Host.TouchUp(0, last.X, last.Y);
-        Host.Step();
-    }
-
-    /// <summary>A swipe between two points in <paramref name="steps"/> equal moves.</summary>
-    public void Drag(Vector2 from, Vector2 to, int steps = 12) =>
-        Swipe(Enumerable.Range(0, steps + 1).Select(i => Vector2.Lerp(from, to, i / (float)steps)).ToArray());
 
     public void StrokeTexels(Vector2 from, Vector2 to, int steps = 12) =>
         Drag(ScreenOfTexel(from.X, from.Y), ScreenOfTexel(to.X, to.Y), steps);
@@ -134,7 +88,7 @@ internal sealed class DrawingScene
     public StickerSelectionPopUp OpenStickers()
     {
         TapObject(Page.StickersButton!.SceneObject);
-        Host.RunFor(Settle);
+        Settle();
         return Page.PopUps.OfType<StickerSelectionPopUp>().Single(p => !p.IsDestroyed);
     }
 
@@ -144,7 +98,7 @@ internal sealed class DrawingScene
         var popup = OpenStickers();
         var entry = popup.ScrollItemsParent!.Transform.Children.Single(c => c.SceneObject.Name == name).SceneObject;
         TapObject(entry);
-        Host.RunFor(Settle);
+        Settle();
         return Page.Stickers[^1];
     }
 

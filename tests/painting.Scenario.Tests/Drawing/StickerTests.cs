@@ -8,6 +8,7 @@ using painting.Pages;
 using painting.Pages.DrawingAndColoring;
 using painting.Scene;
 using Toolkit;
+using static painting.Scenario.Tests.SceneDriver;
 
 namespace painting.Scenario.Tests.Drawing;
 
@@ -15,8 +16,6 @@ namespace painting.Scenario.Tests.Drawing;
 public class StickerTests
 {
     private static readonly Color32 White = DrawingScene.White;
-
-    private static Vector2 ScreenOf(SceneObject obj) => DrawingScene.ScreenOf(obj.Transform.Position);
 
     private static Color32 Pixel(Texture2D image, Vector2 p) => image.GetPixels32()[(int)p.X + (int)p.Y * image.Width];
 
@@ -59,7 +58,7 @@ public class StickerTests
 
         var entry = popup.ScrollItemsParent!.Transform.Children.Single(c => c.SceneObject.Name == "cat").SceneObject;
         s.TapObject(entry);
-        s.Host.RunFor(DrawingScene.Settle);
+        s.Settle();
 
         Assert.True(popup.IsDestroyed);
         Assert.True(s.Scene.TouchController.Enabled);
@@ -111,7 +110,7 @@ public class StickerTests
         Assert.Empty(s.Page.Stickers);
 
         s.TapObject(last);
-        s.Host.RunFor(DrawingScene.Settle);
+        s.Settle();
         Assert.Equal("yellow_heart", Assert.Single(s.Page.Stickers).GetComponent<StickerController>()!.StickerName);
     }
 
@@ -196,7 +195,7 @@ public class StickerTests
         // Nothing painted and no sticker left: done leaves at once.
         s.TapObject(s.Page.DoneButton!.SceneObject);
         Assert.Null(s.Question);
-        Assert.Same(s.Menu, s.ActivePage);
+        Assert.Same(s.Menu, ActivePage);
     }
 
     [Fact]
@@ -235,7 +234,7 @@ public class StickerTests
         Assert.Equal(White, Pixel(saved, BarScreen(s, 0, 0)));
 
         // Leaving the page takes the stickers with it.
-        Assert.Same(s.Menu, s.ActivePage);
+        Assert.Same(s.Menu, ActivePage);
         Assert.True(sticker.IsDestroyed);
         Assert.Empty(s.Page.Stickers);
         Assert.Empty(s.Host.LogMessages(LogLevel.Error));
@@ -420,7 +419,7 @@ public class StickerTests
         s.TapObject(s.Question!.YesButton!.SceneObject);
         // The shrink is over, and the page has not gone yet.
         s.Host.RunFor(CanvasPageBase.PictureKeptDuration + 0.1f);
-        Assert.Same(s.Page, s.ActivePage);
+        Assert.Same(s.Page, ActivePage);
         Assert.True(quad.LossyScale.X < 0.3f * 2f / 720, "the picture has shrunk");
 
         Assert.False(sticker.IsDestroyed);
@@ -447,7 +446,7 @@ public class StickerTests
         Assert.True(popup.IsDestroyed);
         Assert.Empty(s.Page.Stickers);
         Assert.True(s.Scene.TouchController.Enabled);
-        s.Host.RunFor(DrawingScene.Settle);
+        s.Settle();
         s.Drag(new Vector2(400, 300), new Vector2(700, 300));
         Assert.True(s.PaintedTexels() > 0);
     }
@@ -473,7 +472,7 @@ public class StickerTests
         Assert.Contains(string.Format(CultureInfo.InvariantCulture, StickerSelectionPopUp.MissingPictureMessage, "ghost"), s.Host.LogMessages(LogLevel.Error));
         var ruby = popup.ScrollItemsParent!.Transform.Children.Single(c => c.SceneObject.Name == "ruby").SceneObject;
         s.TapObject(ruby);
-        s.Host.RunFor(DrawingScene.Settle);
+        s.Settle();
         Assert.Equal("ruby", Assert.Single(s.Page.Stickers).GetComponent<StickerController>()!.StickerName);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Core;
 using painting.Pages.Gallery;
+using static painting.Scenario.Tests.SceneDriver;
 
 namespace painting.Scenario.Tests.Gallery;
 
@@ -111,7 +112,7 @@ public class GalleryBadInputTests
         g.TapObject(g.Page.Confirmation!.YesButton!.SceneObject);
         g.Host.Step();
         Assert.False(File.Exists(g.ThumbPath(3)));
-        g.Host.RunFor(GalleryScene.Settle);
+        g.Settle();
 
         // A picture without its thumbnail: delete removes the picture.
         g.TapObject(g.Item(1).SceneObject);
@@ -143,7 +144,7 @@ public class GalleryBadInputTests
         Assert.Equal(2, g.Files("capture").Length);
 
         g.Back();
-        Assert.IsNotType<GalleryPage>(GalleryScene.Active);
+        Assert.IsNotType<GalleryPage>(ActivePage);
     }
 
     [Fact]

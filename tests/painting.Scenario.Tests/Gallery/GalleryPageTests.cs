@@ -8,6 +8,7 @@ using painting.Pages.GameMenu;
 using painting.Pages.Gallery;
 using painting.Scenario.Tests.Coloring;
 using QuillnestLib.Application;
+using static painting.Scenario.Tests.SceneDriver;
 
 namespace painting.Scenario.Tests.Gallery;
 
@@ -30,8 +31,8 @@ public class GalleryPageTests
         Assert.Empty(g.Host.LogMessages(LogLevel.Error));
 
         g.TapObject(g.Page.BackButton!.SceneObject);
-        g.Host.RunFor(GalleryScene.Settle);
-        Assert.IsType<MainMenuPage>(GalleryScene.Active);
+        g.Settle();
+        Assert.IsType<MainMenuPage>(ActivePage);
     }
 
     [Fact]
@@ -42,11 +43,11 @@ public class GalleryPageTests
         var icon = g.Page.EmptyGalleryText!.Transform.Find("Icon")!.SceneObject;
 
         g.TapObject(icon);
-        g.Host.RunFor(GalleryScene.Settle);
-        Assert.IsType<painting.Pages.SelectColoringTheme.SelectColoringThemePage>(GalleryScene.Active);
+        g.Settle();
+        Assert.IsType<painting.Pages.SelectColoringTheme.SelectColoringThemePage>(ActivePage);
 
         g.Back();
-        Assert.Same(g.Page, GalleryScene.Active);
+        Assert.Same(g.Page, ActivePage);
         Assert.True(g.Page.EmptyGalleryText.ActiveInHierarchy);
         Assert.Empty(g.Host.LogMessages(LogLevel.Error));
     }
@@ -66,7 +67,7 @@ public class GalleryPageTests
         Assert.Equal(GalleryScene.ColorOf(6), g.PixelAt(g.Item(0).Transform.Position));
 
         g.TapObject(g.Page.RightButton.SceneObject);
-        g.Host.RunFor(GalleryScene.Settle);
+        g.Settle();
         Assert.Equal(1, g.Page.ContainerIndex);
         Assert.Equal(GalleryScene.Expected(0, 1), g.Shown());
         Assert.False(g.Page.RightButton.SceneObject.ActiveSelf);
@@ -86,7 +87,7 @@ public class GalleryPageTests
 
         // At the start nothing lies to the left: a tap where the left arrow would be does nothing.
         g.TapObject(left);
-        g.Host.RunFor(GalleryScene.Settle);
+        g.Settle();
         Assert.Equal(0, g.Page.ContainerIndex);
         Assert.Equal(0f, g.Page.Containers[0].LocalPosition.X);
 
@@ -97,7 +98,7 @@ public class GalleryPageTests
         g.TapObject(right);
         g.TapObject(g.Page.GalleryItems[0].SceneObject);
         Assert.Null(g.Page.Preview);
-        g.Host.RunFor(GalleryScene.Settle);
+        g.Settle();
         Assert.False(g.Page.IsSliding);
         Assert.Equal(1, g.Page.ContainerIndex);
         Assert.True(before < 0 && before > -GalleryPage.ContainersDistance);
@@ -106,7 +107,7 @@ public class GalleryPageTests
         Assert.Equal(GalleryScene.Expected(6, 6), g.Shown());
 
         g.TapObject(right);
-        g.Host.RunFor(GalleryScene.Settle);
+        g.Settle();
         Assert.Equal(2, g.Page.ContainerIndex);
         Assert.Equal(GalleryScene.Expected(0, 1), g.Shown());
         Assert.Equal(0f, g.Page.Containers[0].LocalPosition.X);
@@ -116,15 +117,15 @@ public class GalleryPageTests
         Assert.False(right.ActiveSelf);
         var p = Engine.Cameras.Camera.Main!.WorldToScreenPoint(rightSpot);
         g.TapScreen(p.X, p.Y);
-        g.Host.RunFor(GalleryScene.Settle);
+        g.Settle();
         Assert.Equal(2, g.Page.ContainerIndex);
 
         // Back two pages: each page shows its own six again.
         g.TapObject(left);
-        g.Host.RunFor(GalleryScene.Settle);
+        g.Settle();
         Assert.Equal(GalleryScene.Expected(6, 6), g.Shown());
         g.TapObject(left);
-        g.Host.RunFor(GalleryScene.Settle);
+        g.Settle();
         Assert.Equal(GalleryScene.Expected(12, 6), g.Shown());
         Assert.False(left.ActiveSelf);
         Assert.Equal(leftSpot, left.Transform.Position);
@@ -148,10 +149,10 @@ public class GalleryPageTests
         g.Back();
         Assert.Null(g.Page.Preview);
         Assert.False(image.SceneObject.ActiveSelf);
-        Assert.Same(g.Page, GalleryScene.Active);
+        Assert.Same(g.Page, ActivePage);
 
         g.Back();
-        Assert.IsType<MainMenuPage>(GalleryScene.Active);
+        Assert.IsType<MainMenuPage>(ActivePage);
         Assert.Empty(g.Host.LogMessages(LogLevel.Error));
     }
 
@@ -171,7 +172,7 @@ public class GalleryPageTests
         Assert.Equal(7, g.Files("thumbs").Length);
         Assert.Equal(7, g.Files("capture").Length);
 
-        g.Host.RunFor(GalleryScene.Settle);
+        g.Settle();
         g.TapObject(g.Page.Preview!.ButtonDelete!.SceneObject);
         g.TapObject(g.Page.Confirmation!.YesButton!.SceneObject);
         g.Host.Step();
@@ -229,7 +230,7 @@ public class GalleryPageTests
             g.TapScreen(yes.X, yes.Y);
             g.Host.RunFor(interval - 3 / 60f);
         }
-        g.Host.RunFor(GalleryScene.Settle);
+        g.Settle();
 
         Assert.Null(g.Page.Preview);
         Assert.Null(g.Page.Confirmation);
@@ -288,16 +289,16 @@ public class GalleryPageTests
         var g = GalleryScene.Start(13);
         g.OpenGallery();
         g.TapObject(g.Page.RightButton!.SceneObject);
-        g.Host.RunFor(GalleryScene.Settle);
+        g.Settle();
         g.TapObject(g.Page.RightButton.SceneObject);
-        g.Host.RunFor(GalleryScene.Settle);
+        g.Settle();
 
         // On the third page the first thumbnail is picture 12 counting from the newest: the oldest.
         g.TapObject(g.Item(0).SceneObject);
         Assert.Equal(12, g.Page.ImageToRemoveIndex);
         g.TapObject(g.Page.Preview!.ButtonDelete!.SceneObject);
         g.TapObject(g.Page.Confirmation!.YesButton!.SceneObject);
-        g.Host.RunFor(GalleryScene.Settle);
+        g.Settle();
 
         Assert.False(File.Exists(g.ThumbPath(0)));
         Assert.False(File.Exists(g.CapturePath(0)));
@@ -374,7 +375,7 @@ public class GalleryPageTests
         for (int i = 0; i < 4; i++)
         {
             g.TapObject(g.Page.RightButton!.SceneObject);
-            g.Host.RunFor(GalleryScene.Settle);
+            g.Settle();
         }
         Assert.Equal(30, g.Page.Thumbnails.DecodeCount);
         Assert.True(g.Page.Thumbnails.DecodedCount <= 12);
@@ -393,7 +394,7 @@ public class GalleryPageTests
         // The colouring page, opened as the picture page opens it; one area painted, done, yes.
         var coloring = SceneGraph.FindAll<ColoringPage>(includeInactive: true).Single();
         EntryPointBase.NavigationController!.NavitageTo(coloring, "1 3");
-        g.Host.RunFor(GalleryScene.Settle);
+        g.Settle();
         var plain = ColoringPageTests.Pick(new PictureMap(ColoringPageTests.Picture)).Plain;
         var swatch = Engine.Cameras.Camera.Main!.WorldToScreenPoint(coloring.ColorSlider!.Items[4].Position);
         g.TapScreen(swatch.X, swatch.Y);
@@ -401,12 +402,12 @@ public class GalleryPageTests
         g.TapScreen(spot.X, spot.Y);
         var painted = ColoringPageTests.Pixel(g.Host.Screenshot(), spot);
         g.TapObject(coloring.DoneButton!.SceneObject);
-        g.Host.RunFor(GalleryScene.Settle);
+        g.Settle();
         var question = coloring.PopUps.OfType<SaveImagePopup>().Single(p => !p.IsDestroyed);
         g.TapObject(question.YesButton!.SceneObject);
         g.Host.RunFor(1.5f);
-        Assert.IsType<MainMenuPage>(GalleryScene.Active);
-        g.Host.RunFor(GalleryScene.Settle);
+        Assert.IsType<MainMenuPage>(ActivePage);
+        g.Settle();
 
         // The save says in words what it wrote, once; no line is a bare path.
         string saved = GalleryHelper.FileName(GalleryScene.First + 100);

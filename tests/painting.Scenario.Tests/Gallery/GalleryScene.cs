@@ -18,20 +18,17 @@ namespace painting.Scenario.Tests.Gallery;
 /// reached by tapping its button. Every tap is a touch without movement at a screen position, and
 /// after every change of page the host runs long enough for any arrival to settle.
 /// </summary>
-internal sealed class GalleryScene
+internal sealed class GalleryScene : SceneDriver
 {
-    /// <summary>Time given to a change of page (or a slide) before the next touch.</summary>
-    public const float Settle = 0.8f;
-
     /// <summary>The stamp of the oldest picture made by <see cref="Seed"/>; picture i has stamp First + i.</summary>
     public const long First = 1_799_900_000;
 
-    public required HeadlessHost Host { get; init; }
     public required GameScene Scene { get; init; }
     public required MainMenuPage Menu { get; init; }
     public required GalleryPage Page { get; init; }
 
-    public static PageBase Active => (PageBase)EntryPointBase.NavigationController!.ActivPage();
+    /// <summary>Time given to a change of page (or a slide) before the next touch.</summary>
+    protected override float SettleSeconds => 0.8f;
 
     /// <summary>A host with <paramref name="pictures"/> saved pairs, each its own colour; <paramref name="prepare"/> may change the folder before the game starts.</summary>
     public static GalleryScene Start(int pictures, Action<HeadlessHost>? prepare = null, Action<GalleryPage>? configure = null,
@@ -74,28 +71,17 @@ internal sealed class GalleryScene
     public void OpenGallery()
     {
         TapObject(Menu.ButtonGallery!.SceneObject);
-        Host.RunFor(Settle);
-        Assert.Same(Page, Active);
+        Settle();
+        Assert.Same(Page, ActivePage);
     }
 
-    /// <summary>A touch down and up without movement on the centre of an object's touch area.</summary>
-    public void TapObject(SceneObject obj)
-    {
-        var p = Camera.Main!.WorldToScreenPoint(obj.Transform.Position);
-        TapScreen(p.X, p.Y);
-    }
-
-    public void TapScreen(float x, float y)
-    {
-        Host.Tap(x, y);
-        Host.Step();
-    }
+    public void TapScreen(float x, float y) => Tap(new Vector2(x, y));
 
     public void Back()
     {
         Host.PressBack();
         Host.Step();
-        Host.RunFor(Settle);
+        Settle();
     }
 
     /// <summary>The names of the pictures the items of the container in view show, in item order; null for a hidden item.</summary>
@@ -116,7 +102,7 @@ internal sealed class GalleryScene
 
     public Color32 PixelAt(Vector3 world)
     {
-        var p = Camera.Main!.WorldToScreenPoint(world);
+        var p = ScreenOf(world);
         var shot = Host.Screenshot();
         return shot.GetPixels32()[(int)p.X + (int)p.Y * shot.Width];
     }

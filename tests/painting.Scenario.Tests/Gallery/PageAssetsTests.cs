@@ -7,6 +7,7 @@ using painting.Scene;
 using QuillnestLib.Application;
 using QuillnestLib.Pages.ResourcesLoader;
 using Toolkit;
+using static painting.Scenario.Tests.SceneDriver;
 
 namespace painting.Scenario.Tests.Gallery;
 
@@ -31,17 +32,17 @@ public class PageAssetsTests
             Assert.Null(stickers.Texture);
             Assert.True(g.Page.Thumbnails!.DecodedCount > 0);
             g.TapObject(g.Page.RightButton!.SceneObject);
-            g.Host.RunFor(GalleryScene.Settle);
+            g.Settle();
             g.Back();
-            Assert.IsType<MainMenuPage>(GalleryScene.Active);
+            Assert.IsType<MainMenuPage>(ActivePage);
             Assert.Equal(0, g.Page.Thumbnails.DecodedCount);
             Assert.NotNull(stickers.Texture);
 
             g.TapObject(g.Menu.ButtonColoring!.SceneObject);
-            g.Host.RunFor(GalleryScene.Settle);
-            Assert.Same(themes, GalleryScene.Active);
+            g.Settle();
+            Assert.Same(themes, ActivePage);
             g.Back();
-            Assert.IsType<MainMenuPage>(GalleryScene.Active);
+            Assert.IsType<MainMenuPage>(ActivePage);
         }
 
         Assert.Equal(atStart, loader.Live.Count);

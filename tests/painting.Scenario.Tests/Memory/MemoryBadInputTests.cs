@@ -2,6 +2,7 @@ using Engine.Core;
 using painting.Pages.Memory;
 using painting.Pages.SelectMemoryTheme;
 using QuillnestLib.Pages;
+using static painting.Scenario.Tests.SceneDriver;
 
 namespace painting.Scenario.Tests.Memory;
 
@@ -25,7 +26,7 @@ public class MemoryBadInputTests
         }
         s.OpenWith(argument);
 
-        Assert.Same(s.Game, s.Active);
+        Assert.Same(s.Game, ActivePage);
         Assert.Contains(line, s.Host.LogMessages(level));
         // The preview runs on whatever model the canvas holds; play and the result still work.
         s.PressStart();
@@ -33,8 +34,8 @@ public class MemoryBadInputTests
         Assert.NotNull(result.TopText!.Text);
         s.Host.PressBack();
         s.Host.Step();
-        s.Host.RunFor(MemoryScene.Settle);
-        Assert.IsType<SelectMemoryThemePage>(s.Active);
+        s.Settle();
+        Assert.IsType<SelectMemoryThemePage>(ActivePage);
         Assert.Equal(1, NavigationControllerBase.CurrentPageIndex);
         Assert.Empty(s.Host.LogMessages(LogLevel.Error));
     }
@@ -48,7 +49,7 @@ public class MemoryBadInputTests
         var s = MemoryScene.Start();
         s.OpenWith(argument);
 
-        Assert.Same(s.Game, s.Active);
+        Assert.Same(s.Game, ActivePage);
         Assert.Equal(new[] { line }, s.Host.LogMessages(LogLevel.Error));
         // Nothing to remember: no countdown starts a game, and no info file is looked for.
         Assert.False(s.Panel.IsCounting);
@@ -58,7 +59,7 @@ public class MemoryBadInputTests
 
         s.Host.PressBack();
         s.Host.Step();
-        s.Host.RunFor(MemoryScene.Settle);
-        Assert.IsType<SelectMemoryThemePage>(s.Active);
+        s.Settle();
+        Assert.IsType<SelectMemoryThemePage>(ActivePage);
     }
 }

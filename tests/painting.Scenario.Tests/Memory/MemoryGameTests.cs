@@ -8,6 +8,7 @@ using painting.Pages.SelectMemoryTheme;
 using painting.TasksManagers;
 using QuillnestLib.Pages;
 using QuillnestLib.Timer;
+using static painting.Scenario.Tests.SceneDriver;
 
 namespace painting.Scenario.Tests.Memory;
 
@@ -52,8 +53,8 @@ public class MemoryGameTests
         s.TapObject(s.Pictures.RightArrow!.SceneObject);
         s.Host.RunFor(1.2f);
         s.TapWorld(slider.CheckItemsList[2].Position);
-        s.Host.RunFor(MemoryScene.Settle);
-        Assert.Same(s.Game, s.Active);
+        s.Settle();
+        Assert.Same(s.Game, ActivePage);
         Assert.Equal(29, s.Game.ImageNumber);
     }
 
@@ -167,7 +168,7 @@ public class MemoryGameTests
 
         // Try again, then one area right and one in another colour.
         s.TapObject(result.ButtonTryAgain!.SceneObject);
-        s.Host.RunFor(MemoryScene.Settle);
+        s.Settle();
         s.PressStart();
         var areas = picture.ColourableAreas.ToArray();
         s.Choose(picture.Colors[areas[0]]);
@@ -201,7 +202,7 @@ public class MemoryGameTests
         s.Host.Step(2);
 
         Assert.Null(s.Game.ResultPopup);
-        Assert.Same(s.Game, s.Active);
+        Assert.Same(s.Game, ActivePage);
         Assert.True(s.Panel.IsShowing);
         Assert.True(s.Panel.IsCounting);
         Assert.Equal("20", s.Panel.ButtonTimerLabel!.Text);
@@ -216,7 +217,7 @@ public class MemoryGameTests
         }
 
         // The child's colours are gone too: the next game starts white.
-        s.Host.RunFor(MemoryScene.Settle);
+        s.Settle();
         Assert.False(s.Game.ColorSlider!.IsShowing);
         s.PressStart();
         Assert.Equal(MemoryPicture.White, MemoryScene.Pixel(s.Host.Screenshot(), texel));
@@ -241,9 +242,9 @@ public class MemoryGameTests
         s.PressStart();
         var result = s.PressDone();
         s.TapObject(result.ButtonLeave!.SceneObject);
-        s.Host.RunFor(MemoryScene.Settle);
+        s.Settle();
 
-        Assert.IsType<SelectMemoryThemePage>(s.Active);
+        Assert.IsType<SelectMemoryThemePage>(ActivePage);
         Assert.Equal(1, NavigationControllerBase.CurrentPageIndex);
         Assert.True(result.IsDestroyed);
         Assert.Equal(MemoryImages.MemoryImagesNames.Count, s.Pictures.Slider!.ItemsList.Count);
@@ -260,16 +261,16 @@ public class MemoryGameTests
         // A second press while the page slides away changes nothing.
         s.Host.PressBack();
         s.Host.Step();
-        s.Host.RunFor(MemoryScene.Settle);
+        s.Settle();
 
-        Assert.IsType<SelectMemoryThemePage>(s.Active);
+        Assert.IsType<SelectMemoryThemePage>(ActivePage);
         Assert.Equal(1, NavigationControllerBase.CurrentPageIndex);
         Assert.DoesNotContain(s.Game.PopUps, p => !p.IsDestroyed);
         Assert.Empty(s.Panel.SceneObject.GetComponents<DispatcherTimer>());
         // Long past the countdown's end, no game has started on the page left.
         s.Host.RunFor(21f);
         Assert.True(s.Game.Canvas!.CurrentPage != PageMode.Memory || !s.Game.ColorSlider!.IsShowing);
-        Assert.Same(s.Pictures, s.Active);
+        Assert.Same(s.Pictures, ActivePage);
     }
 
     [Fact]
@@ -283,11 +284,11 @@ public class MemoryGameTests
         s.Host.Step();
         s.Host.PressBack();
         s.Host.Step();
-        s.Host.RunFor(MemoryScene.Settle);
+        s.Settle();
 
         Assert.True(result.IsDestroyed);
         Assert.DoesNotContain(s.Game.PopUps, p => !p.IsDestroyed);
-        Assert.IsType<SelectMemoryThemePage>(s.Active);
+        Assert.IsType<SelectMemoryThemePage>(ActivePage);
         Assert.Equal(1, NavigationControllerBase.CurrentPageIndex);
     }
 
@@ -299,24 +300,24 @@ public class MemoryGameTests
         s.PressStart();
         var result = s.PressDone();
         s.TapObject(result.ButtonLeave!.SceneObject);
-        s.Host.RunFor(MemoryScene.Settle);
+        s.Settle();
         s.TapObject(s.Pictures.BackButton!.SceneObject);
-        s.Host.RunFor(MemoryScene.Settle);
-        Assert.Same(s.Menu, s.Active);
+        s.Settle();
+        Assert.Same(s.Menu, ActivePage);
 
         s.TapObject(s.Menu.ButtonColoring!.SceneObject);
-        s.Host.RunFor(MemoryScene.Settle);
-        var themes = MemoryScene.Page<painting.Pages.SelectColoringTheme.SelectColoringThemePage>();
+        s.Settle();
+        var themes = Find<painting.Pages.SelectColoringTheme.SelectColoringThemePage>();
         // Animals: its first picture has areas whose finished colour is white.
         s.TapObject(themes.ThemeItems[(int)ColoringTheme.Animals].SceneObject);
         s.Host.RunFor(1.2f);
-        var pictures = MemoryScene.Page<painting.Pages.SelectColoringImage.SelectColoringImagePage>();
-        Assert.Same(pictures, s.Active);
+        var pictures = Find<painting.Pages.SelectColoringImage.SelectColoringImagePage>();
+        Assert.Same(pictures, ActivePage);
         Assert.Equal(ColoringTheme.Animals, pictures.ColoringTheme);
         s.TapWorld(pictures.Slider!.CheckItemsList[2].Position);
         s.Host.RunFor(1.2f);
-        var coloring = MemoryScene.Page<ColoringPage>();
-        Assert.Same(coloring, s.Active);
+        var coloring = Find<ColoringPage>();
+        Assert.Same(coloring, ActivePage);
 
         Assert.Equal(PageMode.Coloring, coloring.Canvas!.CurrentPage);
         Assert.Equal(coloring.ColorSlider!.ItemColors.Count, coloring.ColorSlider.Items.Count);
@@ -352,12 +353,12 @@ public class MemoryGameTests
         s.TapWorld(s.Pictures.Slider!.CheckItemsList[2].Position);
         s.Host.Step(3);
         s.Host.PressBack();
-        s.Host.RunFor(MemoryScene.Settle);
-        Assert.Same(s.Game, s.Active);
+        s.Settle();
+        Assert.Same(s.Game, ActivePage);
 
         s.Host.PressBack();
-        s.Host.RunFor(MemoryScene.Settle);
-        Assert.Same(s.Pictures, s.Active);
+        s.Settle();
+        Assert.Same(s.Pictures, ActivePage);
     }
 
     /// <summary>

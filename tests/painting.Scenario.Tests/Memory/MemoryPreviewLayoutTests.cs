@@ -35,7 +35,7 @@ public class MemoryPreviewLayoutTests
         var badge = s.Panel.TimerBadge!;
         // Already in place while the page slides in: it does not jump when the countdown starts.
         var sliding = badge.LocalPosition;
-        s.Host.RunFor(MemoryScene.Settle);
+        s.Settle();
         Assert.True(s.Panel.IsCounting);
         Assert.Equal(sliding, badge.LocalPosition);
 

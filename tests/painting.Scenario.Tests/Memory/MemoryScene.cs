@@ -20,13 +20,12 @@ namespace painting.Scenario.Tests.Memory;
 /// memory game as a child gets there: the menu's memory button, then a picture of the carousel.
 /// Every touch is a tap without movement, and every page change is given time to settle.
 /// </summary>
-internal sealed class MemoryScene
+internal sealed class MemoryScene : SceneDriver
 {
-    /// <summary>Time given to a page change (and to a page that has just arrived) before the next touch.</summary>
-    public const float Settle = 0.8f;
-
-    public required HeadlessHost Host { get; init; }
     public required GameScene Scene { get; init; }
+
+    /// <summary>Time given to a page change (and to a page that has just arrived) before the next touch.</summary>
+    protected override float SettleSeconds => 0.8f;
 
     public static MemoryScene Start(int width = 1280, int height = 720)
     {
@@ -36,21 +35,17 @@ internal sealed class MemoryScene
         return new MemoryScene { Host = host, Scene = scene };
     }
 
-    public static T Page<T>() where T : class => SceneGraph.FindAll<T>(includeInactive: true).Single();
-
-    public MainMenuPage Menu => Page<MainMenuPage>();
-    public SelectMemoryThemePage Pictures => Page<SelectMemoryThemePage>();
-    public MemoryPage Game => Page<MemoryPage>();
+    public MainMenuPage Menu => Find<MainMenuPage>();
+    public SelectMemoryThemePage Pictures => Find<SelectMemoryThemePage>();
+    public MemoryPage Game => Find<MemoryPage>();
     public PreloadWaitingController Panel => Game.PreloadPanel!;
-
-    public PageBase Active => (PageBase)EntryPointBase.NavigationController!.ActivPage();
 
     /// <summary>Menu → memory pictures, by the menu's memory button.</summary>
     public void OpenPictures()
     {
         TapObject(Menu.ButtonMemory!.SceneObject);
-        Host.RunFor(Settle);
-        Assert.Same(Pictures, Active);
+        Settle();
+        Assert.Same(Pictures, ActivePage);
     }
 
     /// <summary>Menu → memory pictures → the picture at rest in the carousel's centre (number 1), until the page has arrived.</summary>
@@ -58,8 +53,8 @@ internal sealed class MemoryScene
     {
         OpenPictures();
         TapWorld(Pictures.Slider!.CheckItemsList[2].Position);
-        Host.RunFor(Settle);
-        Assert.Same(Game, Active);
+        Settle();
+        Assert.Same(Game, ActivePage);
     }
 
     /// <summary>Opens the memory page straight from the memory pictures with any argument, as a caller could.</summary>
@@ -67,33 +62,17 @@ internal sealed class MemoryScene
     {
         OpenPictures();
         EntryPointBase.NavigationController!.NavitageTo(Game, argument);
-        Host.RunFor(Settle);
+        Settle();
     }
-
-    public void Tap(Vector2 p)
-    {
-        Host.Tap(p.X, p.Y);
-        Host.Step();
-    }
-
-    public void TapWorld(Vector3 world) => Tap(ScreenOf(world));
-
-    public void TapObject(SceneObject obj) => TapWorld(obj.Transform.Position);
 
     /// <summary>Taps a texel of the canvas in the middle of its 2 x 2 screen pixels.</summary>
     public void TapTexel((int X, int Y) t) => Tap(new Vector2(2 * t.X + 1, 2 * t.Y + 1));
-
-    public static Vector2 ScreenOf(Vector3 world)
-    {
-        var s = painting.Application.MainCamera!.WorldToScreenPoint(world);
-        return new Vector2(s.X, s.Y);
-    }
 
     /// <summary>Presses the start button and waits for the palette to slide in.</summary>
     public void PressStart()
     {
         TapObject(Panel.ButtonStart!.SceneObject);
-        Host.RunFor(Settle);
+        Settle();
     }
 
     /// <summary>Presses done; the result opens at once, and is given time before the next touch like a page.</summary>
@@ -101,7 +80,7 @@ internal sealed class MemoryScene
     {
         TapObject(Game.DoneButton!.SceneObject);
         var result = Game.ResultPopup ?? throw new InvalidOperationException("Done opened no result.");
-        Host.RunFor(Settle);
+        Settle();
         return result;
     }
 

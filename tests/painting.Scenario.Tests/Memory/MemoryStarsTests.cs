@@ -33,7 +33,7 @@ public class MemoryStarsTests
         Assert.All(result.Stars.ProgressSegments, seg => Assert.Equal(((ProgressSegment)seg).Unmarked!.Width, ((ProgressSegment)seg).MarkedWidth));
 
         s.TapObject(result.ButtonTryAgain!.SceneObject);
-        s.Host.RunFor(MemoryScene.Settle);
+        s.Settle();
         s.PressStart();
         s.Host.Audio.ClearEvents();
         result = s.PressDone();

@@ -1,4 +1,5 @@
 using painting.TasksManagers;
+using static painting.Scenario.Tests.SceneDriver;
 
 namespace painting.Scenario.Tests.Pictures;
 
@@ -44,22 +45,22 @@ public class MemoryCarouselTests
         int played = slider.CentrePicture;
         Assert.NotEqual(1, played);
         s.TapWorld(slider.CheckItemsList[2].Position);
-        s.Host.RunFor(Memory.MemoryScene.Settle);
-        Assert.Same(s.Game, s.Active);
+        s.Settle();
+        Assert.Same(s.Game, ActivePage);
         Assert.Equal(played, s.Game.ImageNumber);
 
         // The child leaves during the preview with the back key.
         s.Host.PressBack();
-        s.Host.RunFor(Memory.MemoryScene.Settle);
-        Assert.Same(s.Pictures, s.Active);
+        s.Settle();
+        Assert.Same(s.Pictures, ActivePage);
         Assert.Equal(played, slider.CentrePicture);
         var centre = slider.ItemsList.Single(i => MathF.Abs(i.Transform.Position.X - slider.CheckItemsList[2].Position.X) < 1e-4f);
         Assert.Equal(MemoryImages.MemoryImagesNames[MemoryImages.MemoryImagesNames.Count - played], centre.CashedThemeItem!.ThemeTexture!.MainTexture!.Name);
 
         s.Host.RunFor(0.5f); // past the arrival guard
         s.TapWorld(slider.CheckItemsList[2].Position);
-        s.Host.RunFor(Memory.MemoryScene.Settle);
-        Assert.Same(s.Game, s.Active);
+        s.Settle();
+        Assert.Same(s.Game, ActivePage);
         Assert.Equal(played, s.Game.ImageNumber);
     }
 }

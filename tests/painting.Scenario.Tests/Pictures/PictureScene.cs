@@ -32,15 +32,17 @@ internal sealed class StandInPage : PageBase
 }
 
 /// <summary>A scene with a home stand-in as start page, the picture page and a stand-in colouring page, on 1280 x 720.</summary>
-internal sealed class PictureScene
+internal sealed class PictureScene : SceneDriver
 {
-    public required HeadlessHost Host { get; init; }
     public required GameScene Scene { get; init; }
     public required StandInPage Home { get; init; }
     public required SelectColoringImagePage Page { get; init; }
     public required StandInPage Coloring { get; init; }
 
     public ThemesSlider Slider => Page.Slider!;
+
+    /// <summary>Time for the carousel's turn and a page's arrival guard to end.</summary>
+    protected override float SettleSeconds => 1.1f;
 
     public static PictureScene Start(int width = 1280, int height = 720)
     {
@@ -66,13 +68,6 @@ internal sealed class PictureScene
         Host.RunFor(0.9f);
     }
 
-    /// <summary>Where a world point is on the screen.</summary>
-    public static Vector2 ScreenOf(Vector3 world)
-    {
-        var p = Camera.Main!.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
-
     public Vector2 SlotScreen(int slot) => ScreenOf(Slider.CheckItemsList[slot].Position);
 
     /// <summary>The picture number an item shows, read from its texture's name ("Transport (3)" is 3).</summary>
@@ -88,20 +83,5 @@ internal sealed class PictureScene
     {
         float x = Slider.CheckItemsList[slot].Position.X;
         return Slider.ItemsList.Single(i => MathF.Abs(i.Transform.Position.X - x) < 1e-4f);
-    }
-
-    public void Settle() => Host.RunFor(1.1f);
-
-    public void Drag(Vector2 from, float pixelsLeft, int samples = 1)
-    {
-        Host.TouchDown(0, from.X, from.Y);
-        Host.Step();
-        for (int i = 1; i <= samples; i++)
-        {
-            Host.TouchMove(0, from.X - pixelsLeft * i / samples, from.Y);
-            Host.Step();
-        }
-        Host.TouchUp(0, from.X - pixelsLeft, from.Y);
-        Host.Step();
     }
 }

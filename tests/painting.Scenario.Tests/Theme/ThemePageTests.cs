@@ -74,7 +74,7 @@ public class ThemePageTests
         t.Settle();
         var dinosaurs = t.Page.ThemeItems[(int)painting.TasksManagers.ColoringTheme.Dinosaurs];
 
-        t.Tap(t.ScreenOf(dinosaurs.SceneObject));
+        t.Tap(ThemeTestScene.ScreenOf(dinosaurs.SceneObject));
         t.Settle();
 
         Assert.Same(t.Pictures, EntryPointBase.NavigationController!.ActivPage());

@@ -31,14 +31,14 @@ internal sealed class StandInPage : PageBase
 }
 
 /// <summary>The game's scene with the theme page between a stand-in menu (the start page) and stand-in pictures.</summary>
-internal sealed class ThemeTestScene
+internal sealed class ThemeTestScene : SceneDriver
 {
     /// <summary>Seconds that let a page change or a container slide finish.</summary>
-    public const float SettleSeconds = 0.6f;
+    protected override float SettleSeconds => 0.6f;
 
-    private ThemeTestScene(HeadlessHost host) => Host = host;
+    /// <summary>A tap here runs no frame after the finger lifts: each test waits as it needs.</summary>
+    protected override int FramesAfterTap => 0;
 
-    public HeadlessHost Host { get; }
     public GameScene Scene { get; private set; } = null!;
     public SelectColoringThemePage Page { get; private set; } = null!;
     public StandInPage Menu { get; private set; } = null!;
@@ -46,7 +46,7 @@ internal sealed class ThemeTestScene
 
     public static ThemeTestScene Create(int width = 1280, int height = 720)
     {
-        var t = new ThemeTestScene(HeadlessHost.Create(width, height));
+        var t = new ThemeTestScene { Host = HeadlessHost.Create(width, height) };
         t.Scene = GameScene.Build(parts =>
         {
             t.Menu = StandInPage.Build(parts.UIRoot, "Menu");
@@ -68,8 +68,6 @@ internal sealed class ThemeTestScene
         Arrive();
     }
 
-    public void Settle() => Host.RunFor(SettleSeconds);
-
     /// <summary>Waits for a page change and the new page's arrival guard.</summary>
     public void Arrive() => Host.RunFor(0.9f);
 
@@ -79,15 +77,6 @@ internal sealed class ThemeTestScene
         float s = Page.PageScaler!.LocalScale.X;
         return new Vector2(Screen.Width / 2f + designX * s, Screen.Height / 2f + designY * s);
     }
-
-    /// <summary>Where an object's centre is on the screen.</summary>
-    public Vector2 ScreenOf(SceneObject obj)
-    {
-        var p = Engine.Cameras.Camera.Main!.WorldToScreenPoint(obj.Transform.Position);
-        return new Vector2(p.X, p.Y);
-    }
-
-    public void Tap(Vector2 screen) => Host.Tap(screen.X, screen.Y);
 
     public void TapRightArrow() => Tap(ScreenOf(SelectColoringThemePageScene.ArrowX, SelectColoringThemePageScene.RowY));
 
