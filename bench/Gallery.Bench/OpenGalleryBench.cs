@@ -4,6 +4,7 @@ using Engine.Graphics;
 using Engine.Platform;
 using Engine.Scene;
 using painting.CanvasTools;
+using painting.Gallery;
 using painting.Pages.Gallery;
 using painting.Scene;
 

@@ -4,6 +4,7 @@ using Engine.Platform;
 using painting.CanvasTools;
 
 using Engine.Hosting;
+using painting.Gallery;
 // Usage: Reliability.SaveLoop DATA_FOLDER SEED
 // Starts as the game does (putting right what an earlier kill left), prints "ready", then saves
 // a picture pair and the options again and again, as fast as it can, until it is killed.

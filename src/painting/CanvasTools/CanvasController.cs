@@ -4,6 +4,7 @@ using Engine.Graphics;
 using Engine.Physics;
 using Engine.Scene;
 using painting.CanvasTools.Types;
+using painting.Gallery;
 
 namespace painting.CanvasTools;
 
@@ -23,7 +24,7 @@ public sealed class CanvasController : DrawingTools
     public const int MinUndoCount = 10;
 
     /// <summary>File name prefix of saved pictures.</summary>
-    public const string ScreenshotPath = "screenshot";
+    public const string ScreenshotPath = GalleryHelper.ScreenshotPath;
 
     /// <summary>Bytes of one pixel record in an info file: area, reference R, G, B, shading.</summary>
     public const int InfoRecordSize = CanvasPicture.InfoRecordSize;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine.Core;
 using Engine.Graphics;
 using Engine.Routines;
+using painting.Gallery;
 
 namespace painting.CanvasTools;
 

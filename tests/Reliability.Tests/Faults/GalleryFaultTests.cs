@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Graphics;
 using Engine.Platform;
 using painting.CanvasTools;
+using painting.Gallery;
 using painting.Scene;
 
 using Engine.Hosting;

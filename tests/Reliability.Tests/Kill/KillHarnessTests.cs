@@ -6,6 +6,7 @@ using painting.CanvasTools;
 using Xunit.Abstractions;
 
 using Engine.Hosting;
+using painting.Gallery;
 namespace Reliability.Tests.Kill;
 
 /// <summary>

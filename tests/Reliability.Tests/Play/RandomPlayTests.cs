@@ -3,6 +3,7 @@ using Engine.Graphics;
 using Engine.Platform;
 using Engine.Scene;
 using painting.CanvasTools;
+using painting.Gallery;
 using painting.Scene;
 using QuillnestLib.Application;
 using QuillnestLib.Pages;

@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Graphics;
 using painting.CanvasTools;
+using painting.Gallery;
 using static painting.Scenario.Tests.Coloring.ColoringPageTests;
 
 namespace painting.Scenario.Tests.Coloring;

@@ -48,7 +48,7 @@ internal sealed class ColoringScene : SceneDriver
         Func<DateTime>? clock = null, Action<ColoringPage>? configure = null)
     {
         var host = HeadlessHost.Create(width, height);
-        if (clock != null) painting.CanvasTools.GalleryHelper.Clock = clock;
+        if (clock != null) painting.Gallery.GalleryHelper.Clock = clock;
         ColoringPage? page = null;
         PickerStubPage? picker = null;
         var scene = GameScene.Build(parts =>

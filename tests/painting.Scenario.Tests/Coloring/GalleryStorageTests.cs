@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine.Core;
 using Engine.Graphics;
 using painting.CanvasTools;
+using painting.Gallery;
 using painting.Scene;
 
 using Engine.Hosting;
@@ -96,7 +97,7 @@ public class GalleryStorageTests
             File.WriteAllText(Path.Combine(old, "notes.txt"), "keep me");
         });
         host.Step();
-        Assert.Contains(Application.MigrationStartedMessage, host.LogMessages(LogLevel.Info));
+        Assert.Contains(painting.Gallery.GalleryMigration.StartedMessage, host.LogMessages(LogLevel.Info));
         host.RunFor(3f);
 
         long t = UnixTime - 28800;
@@ -149,7 +150,7 @@ public class GalleryStorageTests
         var host = HeadlessHost.Create();
         GameScene.Build(parts => PickerStubPage.Build(parts.UIRoot));
         host.RunFor(1f);
-        Assert.DoesNotContain(Application.MigrationStartedMessage, host.LogMessages(LogLevel.Info));
+        Assert.DoesNotContain(painting.Gallery.GalleryMigration.StartedMessage, host.LogMessages(LogLevel.Info));
         Assert.False(Directory.Exists(Path.Combine(host.DataFolder, "capture")));
     }
 

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Graphics;
 using Engine.Platform;
 using painting.CanvasTools;
+using painting.Gallery;
 using painting.Pages;
 using static painting.Scenario.Tests.Coloring.ColoringPageTests;
 using static painting.Scenario.Tests.SceneDriver;

@@ -30,7 +30,7 @@ internal sealed class DrawingScene : SceneDriver
         int width = 1280, int height = 720)
     {
         var host = HeadlessHost.Create(width, height, dataFolder);
-        if (clock != null) painting.CanvasTools.GalleryHelper.Clock = clock;
+        if (clock != null) painting.Gallery.GalleryHelper.Clock = clock;
         var scene = GamePages.BuildScene();
         var s = new DrawingScene { Host = host, Scene = scene, Menu = (MainMenuPage)scene.StartPage, Page = Find<DrawingPage>() };
         s.Settle();

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Graphics;
 using Engine.Scene;
 using painting.CanvasTools;
+using painting.Gallery;
 using painting.Pages;
 using painting.Pages.GameMenu;
 using painting.Pages.Gallery;

@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Graphics;
 using Engine.Scene;
 using painting.CanvasTools;
+using painting.Gallery;
 using painting.Pages.Gallery;
 using painting.Pages.GameMenu;
 using painting.Scene;

@@ -57,7 +57,7 @@ public class ColouringPathTests
     {
         _host = HeadlessHost.Create(1280, 720);
         var time = new DateTime(2026, 12, 22, 10, 0, 0, DateTimeKind.Utc);
-        painting.CanvasTools.GalleryHelper.Clock = () => time;
+        painting.Gallery.GalleryHelper.Clock = () => time;
         var scene = GamePages.BuildScene();
         _host.RunFor(1f);
         var menu = Assert.IsType<MainMenuPage>(Active);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Core;
 using painting.CanvasTools;
+using painting.Gallery;
 
 namespace painting.Pages.Gallery;
 

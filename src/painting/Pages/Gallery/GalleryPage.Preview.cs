@@ -6,6 +6,7 @@ using painting.CanvasTools;
 using QuillnestLib.Application;
 using QuillnestLib.Popup;
 using Toolkit;
+using painting.Gallery;
 
 namespace painting.Pages.Gallery;
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Scene;
 using painting.CanvasTools;
+using painting.Gallery;
 using painting.TasksManagers;
 using QuillnestLib.Application;
 using QuillnestLib.Pages;

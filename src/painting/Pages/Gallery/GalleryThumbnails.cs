@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine.Core;
 using Engine.Graphics;
 using painting.CanvasTools;
+using painting.Gallery;
 
 namespace painting.Pages.Gallery;
 

@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Graphics;
 using Engine.Platform;
 
-namespace painting.CanvasTools;
+namespace painting.Gallery;
 
 /// <summary>
 /// What the start of the game puts right after a crash or a kill: the temporary files of writes
@@ -38,7 +38,7 @@ public static class GalleryRepair
         try
         {
             if (!Directory.Exists(GalleryHelper.CapturePath)) return;
-            captures = Directory.GetFiles(GalleryHelper.CapturePath, CanvasController.ScreenshotPath + "*" + GalleryHelper.PngExtension);
+            captures = Directory.GetFiles(GalleryHelper.CapturePath, GalleryHelper.ScreenshotPath + "*" + GalleryHelper.PngExtension);
         }
         catch (Exception e) when (GalleryHelper.IsFileError(e))
         {

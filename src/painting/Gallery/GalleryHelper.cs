@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Graphics;
 using Engine.Platform;
 
-namespace painting.CanvasTools;
+namespace painting.Gallery;
 
 /// <summary>
 /// The gallery's storage: a saved picture is a screenshot in the capture folder and a 300 x 200
@@ -19,6 +19,9 @@ public static class GalleryHelper
     public const string OldGalleryFolderName = "gallery";
 
     public const string PngExtension = ".png";
+
+    /// <summary>File name prefix of saved pictures.</summary>
+    public const string ScreenshotPath = "screenshot";
     public const int ThumbWidth = 300;
     public const int ThumbHeight = 200;
 
@@ -57,7 +60,7 @@ public static class GalleryHelper
 
     /// <summary>"screenshot" + the stamp in decimal + ".png", the name shared by a screenshot and its thumbnail.</summary>
     public static string FileName(long timeStamp) =>
-        CanvasController.ScreenshotPath + timeStamp.ToString(CultureInfo.InvariantCulture) + PngExtension;
+        ScreenshotPath + timeStamp.ToString(CultureInfo.InvariantCulture) + PngExtension;
 
     public static string CaptureFile(long timeStamp) => CapturePath + FileName(timeStamp);
 
