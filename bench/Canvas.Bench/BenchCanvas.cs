@@ -1,10 +1,9 @@
 using System.Numerics;
-using Engine.Core;
 using Engine.Graphics;
+using Engine.Hosting;
 using Engine.Scene;
 using painting.CanvasTools;
 
-using Engine.Hosting;
 namespace Canvas.Bench;
 
 /// <summary>A canvas on its quad in a fresh headless runtime, with a picture loaded and shown.</summary>

@@ -62,8 +62,8 @@ public sealed class BenchPicture
     {
         var area = new byte[Width * Height];
         for (int y = 0; y < Height; y++)
-        for (int x = 0; x < Width / 2; x++)
-            area[x + y * Width] = 2;
+            for (int x = 0; x < Width / 2; x++)
+                area[x + y * Width] = 2;
         var dark = new byte[area.Length];
         return new BenchPicture(Encode(3, area, dark), area, 2, new Vector2(100.5f, 200.5f));
     }
@@ -76,23 +76,23 @@ public sealed class BenchPicture
         // A 4 x 3 grid of ellipses with 2-pixel outlines; each its own area, shaded on its lower half.
         byte next = 3;
         for (int gy = 0; gy < 3; gy++)
-        for (int gx = 0; gx < 4; gx++)
-        {
-            float cx = 80 + gx * 160, cy = 80 + gy * 160, rx = 68, ry = 64;
-            byte inside = next++;
-            for (int y = (int)(cy - ry - 2); y <= cy + ry + 2; y++)
-            for (int x = (int)(cx - rx - 2); x <= cx + rx + 2; x++)
+            for (int gx = 0; gx < 4; gx++)
             {
-                if (x < 0 || y < 0 || x >= Width || y >= Height) continue;
-                float dx = (x + 0.5f - cx) / rx, dy = (y + 0.5f - cy) / ry;
-                float r = MathF.Sqrt(dx * dx + dy * dy);
-                int i = x + y * Width;
-                if (r <= 1f) area[i] = inside;
-                else if (r <= 1f + 2f / rx) area[i] = 1;
-                // Shading darkens towards the bottom: 100 % at the middle down to 60 % at the rim.
-                if (area[i] == inside && y < cy) dark[i] = (byte)(100 - (int)((cy - y) * 40 / ry));
+                float cx = 80 + gx * 160, cy = 80 + gy * 160, rx = 68, ry = 64;
+                byte inside = next++;
+                for (int y = (int)(cy - ry - 2); y <= cy + ry + 2; y++)
+                    for (int x = (int)(cx - rx - 2); x <= cx + rx + 2; x++)
+                    {
+                        if (x < 0 || y < 0 || x >= Width || y >= Height) continue;
+                        float dx = (x + 0.5f - cx) / rx, dy = (y + 0.5f - cy) / ry;
+                        float r = MathF.Sqrt(dx * dx + dy * dy);
+                        int i = x + y * Width;
+                        if (r <= 1f) area[i] = inside;
+                        else if (r <= 1f + 2f / rx) area[i] = 1;
+                        // Shading darkens towards the bottom: 100 % at the middle down to 60 % at the rim.
+                        if (area[i] == inside && y < cy) dark[i] = (byte)(100 - (int)((cy - y) * 40 / ry));
+                    }
             }
-        }
         return new BenchPicture(Encode(next, area, dark), area, 2, new Vector2(160.5f, 160.5f));
     }
 

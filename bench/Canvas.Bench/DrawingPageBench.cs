@@ -1,8 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine.Cameras;
-using Engine.Core;
 using Engine.Graphics;
+using Engine.Hosting;
 using Engine.Scene;
 using painting.Pages;
 using painting.Pages.DrawingAndColoring;
@@ -10,7 +10,6 @@ using painting.Pages.GameMenu;
 using painting.Scene;
 using QuillnestLib.Application;
 
-using Engine.Hosting;
 namespace Canvas.Bench;
 
 /// <summary>

@@ -1,13 +1,12 @@
 using System.IO.Compression;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Engine.Core;
 using Engine.Graphics;
+using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Scene;
 using painting.CanvasTools;
 
-using Engine.Hosting;
 namespace Canvas.Bench;
 
 /// <summary>

@@ -41,12 +41,12 @@ public class SoftFillBench
         _mask = _maskTemplate.Clone();
         var px = texture.PixelSpan;
         for (int y = 0; y < h; y++)
-        for (int x = 0; x < w; x++)
-        {
-            var c = px[x + y * w];
-            _image.Set(y, x, new Vec3b(c.R, c.G, c.B));
-            if (lines[x + y * w]) _maskTemplate.Set<byte>(y + 1, x + 1, 1);
-        }
+            for (int x = 0; x < w; x++)
+            {
+                var c = px[x + y * w];
+                _image.Set(y, x, new Vec3b(c.R, c.G, c.B));
+                if (lines[x + y * w]) _maskTemplate.Set<byte>(y + 1, x + 1, 1);
+            }
 
         int ours = _tools.SoftFill(_seed, Colors[0], 0.3f);
         int theirs = OpenCvFill(Colors[0]);

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Core;
-
 using Engine.Hosting;
+
 namespace Frames.Bench;
 
 /// <summary>

@@ -1,19 +1,19 @@
 using System.Numerics;
 using Engine.Cameras;
 using Engine.Core;
+using Engine.Hosting;
 using Engine.Resources;
 using Engine.Scene;
 using painting.Pages;
 using painting.Pages.GameMenu;
 using painting.Pages.Memory;
-using painting.Pages.SelectMemoryTheme;
 using painting.Pages.SelectColoringImage;
 using painting.Pages.SelectColoringTheme;
+using painting.Pages.SelectMemoryTheme;
 using painting.Scene;
 using QuillnestLib.Application;
 using QuillnestLib.Pages;
 
-using Engine.Hosting;
 namespace Frames.Bench;
 
 /// <summary>
@@ -254,16 +254,16 @@ public sealed class GameSession
         int Area(int x, int y) => bytes[start + (x + y * fileWidth) * 5];
         var found = new Dictionary<int, (int X, int Y)>();
         for (int y = y0 + r; y < y1 - r; y += 3)
-        for (int x = x0 + r; x < x1 - r; x += 3)
-        {
-            int a = Area(x, y);
-            if (a < 2 || found.ContainsKey(a)) continue;
-            bool uniform = true;
-            for (int dy = -r; dy <= r && uniform; dy++)
-            for (int dx = -r; dx <= r && uniform; dx++)
-                uniform = Area(x + dx, y + dy) == a;
-            if (uniform) found[a] = (x, y);
-        }
+            for (int x = x0 + r; x < x1 - r; x += 3)
+            {
+                int a = Area(x, y);
+                if (a < 2 || found.ContainsKey(a)) continue;
+                bool uniform = true;
+                for (int dy = -r; dy <= r && uniform; dy++)
+                    for (int dx = -r; dx <= r && uniform; dx++)
+                        uniform = Area(x + dx, y + dy) == a;
+                if (uniform) found[a] = (x, y);
+            }
         return found.Values.ToList();
     }
 }

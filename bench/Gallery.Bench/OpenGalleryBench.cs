@@ -1,14 +1,12 @@
 using BenchmarkDotNet.Attributes;
-using Engine.Core;
 using Engine.Graphics;
+using Engine.Hosting;
 using Engine.Platform;
 using Engine.Scene;
-using painting.CanvasTools;
 using painting.Gallery;
 using painting.Pages.Gallery;
 using painting.Scene;
 
-using Engine.Hosting;
 namespace Gallery.Bench;
 
 /// <summary>

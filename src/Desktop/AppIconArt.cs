@@ -14,27 +14,27 @@ public static class AppIconArt
         if (size < 1) throw new ArgumentOutOfRangeException(nameof(size), $"An icon is at least 1 pixel, got {size}.");
         var rgba = new byte[size * size * 4];
         for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            float r = 0, g = 0, b = 0, a = 0;
-            for (int sy = 0; sy < Samples; sy++)
-            for (int sx = 0; sx < Samples; sx++)
+            for (int x = 0; x < size; x++)
             {
-                var c = Colour(size, x + (sx + 0.5f) / Samples, y + (sy + 0.5f) / Samples);
-                r += c.R * c.A;
-                g += c.G * c.A;
-                b += c.B * c.A;
-                a += c.A;
+                float r = 0, g = 0, b = 0, a = 0;
+                for (int sy = 0; sy < Samples; sy++)
+                    for (int sx = 0; sx < Samples; sx++)
+                    {
+                        var c = Colour(size, x + (sx + 0.5f) / Samples, y + (sy + 0.5f) / Samples);
+                        r += c.R * c.A;
+                        g += c.G * c.A;
+                        b += c.B * c.A;
+                        a += c.A;
+                    }
+                int i = (x + y * size) * 4;
+                if (a > 0)
+                {
+                    rgba[i] = (byte)MathF.Round(r / a);
+                    rgba[i + 1] = (byte)MathF.Round(g / a);
+                    rgba[i + 2] = (byte)MathF.Round(b / a);
+                }
+                rgba[i + 3] = (byte)MathF.Round(255f * a / (Samples * Samples));
             }
-            int i = (x + y * size) * 4;
-            if (a > 0)
-            {
-                rgba[i] = (byte)MathF.Round(r / a);
-                rgba[i + 1] = (byte)MathF.Round(g / a);
-                rgba[i + 2] = (byte)MathF.Round(b / a);
-            }
-            rgba[i + 3] = (byte)MathF.Round(255f * a / (Samples * Samples));
-        }
         return rgba;
     }
 

@@ -8,13 +8,13 @@ using Desktop.Rendering;
 using Desktop.Windowing;
 using Engine.Audio;
 using Engine.Core;
+using Engine.Hosting;
 using Engine.Input;
 using Engine.Platform;
 using Engine.Rendering;
 using Raylib_cs;
 using Texture2D = Engine.Graphics.Texture2D;
 
-using Engine.Hosting;
 namespace Desktop;
 
 /// <summary>

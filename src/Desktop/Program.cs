@@ -1,8 +1,8 @@
 using Desktop.CommandLine;
+using Engine.Hosting;
 using Engine.Platform;
 using Engine.Rendering;
 
-using Engine.Hosting;
 namespace Desktop;
 
 public static class Program

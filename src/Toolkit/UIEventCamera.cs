@@ -281,19 +281,19 @@ public sealed class UIEventCamera : Behaviour
         var bestKey = default(UIDrawing.Key);
         var seen = new HashSet<BoxCollider>();
         foreach (var root in UIRoot.Roots.ToArray())
-        foreach (var box in root.GetComponentsInChildren<BoxCollider>())
-        {
-            if (!box.Enabled || !seen.Add(box) || !Covers(box, world)) continue;
-            var clip = UIPanel.Find(box.Transform)?.ScreenClipRect;
-            if (clip is { } r && !r.Contains(screenPoint)) continue;
-            var key = KeyOf(box.SceneObject);
-            // Among equal keys the later object in the hierarchy wins, as it is drawn later.
-            if (best == null || key.CompareTo(bestKey) >= 0)
+            foreach (var box in root.GetComponentsInChildren<BoxCollider>())
             {
-                best = box.SceneObject;
-                bestKey = key;
+                if (!box.Enabled || !seen.Add(box) || !Covers(box, world)) continue;
+                var clip = UIPanel.Find(box.Transform)?.ScreenClipRect;
+                if (clip is { } r && !r.Contains(screenPoint)) continue;
+                var key = KeyOf(box.SceneObject);
+                // Among equal keys the later object in the hierarchy wins, as it is drawn later.
+                if (best == null || key.CompareTo(bestKey) >= 0)
+                {
+                    best = box.SceneObject;
+                    bestKey = key;
+                }
             }
-        }
         return best;
     }
 

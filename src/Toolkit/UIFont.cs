@@ -133,11 +133,11 @@ public sealed class UIFont
             int pages = 0;
             long bytes = 0;
             foreach (var set in _sizes.Values)
-            foreach (var page in set.Pages)
-            {
-                pages++;
-                bytes += (long)page.Width * page.Height * 4;
-            }
+                foreach (var page in set.Pages)
+                {
+                    pages++;
+                    bytes += (long)page.Width * page.Height * 4;
+                }
             return (pages, bytes);
         }
     }

@@ -130,14 +130,14 @@ public class UISprite : UIWidget
         Span<float> us = stackalloc float[] { u0, (s.X + s.BorderLeft) / tw, (s.X + s.Width - s.BorderRight) / tw, u1 };
         Span<float> vs = stackalloc float[] { v0, v0 + s.BorderBottom / th, v1 - s.BorderTop / th, v1 };
         for (int row = 0; row < 3; row++)
-        for (int col = 0; col < 3; col++)
-        {
-            if (row == 1 && col == 1 && !_fillCenter) continue;
-            if (xs[col + 1] - xs[col] <= 0 || ys[row + 1] - ys[row] <= 0) continue;
-            quads.Add(new UIQuad(texture,
-                Rect.FromMinMax(xs[col], ys[row], xs[col + 1], ys[row + 1]),
-                Rect.FromMinMax(us[col], vs[row], us[col + 1], vs[row + 1])));
-        }
+            for (int col = 0; col < 3; col++)
+            {
+                if (row == 1 && col == 1 && !_fillCenter) continue;
+                if (xs[col + 1] - xs[col] <= 0 || ys[row + 1] - ys[row] <= 0) continue;
+                quads.Add(new UIQuad(texture,
+                    Rect.FromMinMax(xs[col], ys[row], xs[col + 1], ys[row + 1]),
+                    Rect.FromMinMax(us[col], vs[row], us[col + 1], vs[row + 1])));
+            }
     }
 
     private void WarnMissing()

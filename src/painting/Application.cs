@@ -2,13 +2,10 @@ using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Engine.Cameras;
 using Engine.Core;
-using EngineLog = Engine.Core.Log;
-using Engine.Graphics;
-using Engine.Platform;
 using painting.CanvasTools;
 using painting.Gallery;
-using QuillnestLib.Localizer;
 using QuillnestLib.Application;
+using QuillnestLib.Localizer;
 using Toolkit;
 
 namespace painting;

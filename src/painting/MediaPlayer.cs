@@ -23,7 +23,10 @@ public class MediaPlayer : MediaPlayerBase
 
     private readonly Func<OptionsProvider?> _options;
 
-    /// <param name="options">Gives the run's options (the start-up sequence publishes them before the player exists).</param>
+    /// <summary>
+    /// A player of the sounds under <paramref name="soundsPath"/>; <paramref name="options"/> gives the
+    /// run's options (the start-up sequence publishes them before the player exists).
+    /// </summary>
     public MediaPlayer(SceneObject root, string soundsPath, Func<ResourcesLoaderBase?> resourcesLoader, Func<OptionsProvider?> options)
         : base(root, soundsPath, resourcesLoader)
     {

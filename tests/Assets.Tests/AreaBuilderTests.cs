@@ -15,7 +15,7 @@ public class AreaBuilderTests
     private static void Fill(int[] s, int x0, int y0, int x1, int y1, int state)
     {
         for (var y = y0; y <= y1; y++)
-        for (var x = x0; x <= x1; x++) s[y * W + x] = state;
+            for (var x = x0; x <= x1; x++) s[y * W + x] = state;
     }
 
     private static PictureModel Build(int[] states) => AreaBuilder.Build(new PictureComposer.Composition(states, Colors));
@@ -76,8 +76,8 @@ public class AreaBuilderTests
         // a grid of 20 x 15 separate red squares inside a line frame: 300 regions
         Fill(s, 150, 12, 628, 348, PictureComposer.Line);
         for (var i = 0; i < 20; i++)
-        for (var j = 0; j < 15; j++)
-            Fill(s, 152 + i * 23, 14 + j * 22, 152 + i * 23 + 20 - (i + j == 0 ? 10 : 0), 14 + j * 22 + 19, Red);
+            for (var j = 0; j < 15; j++)
+                Fill(s, 152 + i * 23, 14 + j * 22, 152 + i * 23 + 20 - (i + j == 0 ? 10 : 0), 14 + j * 22 + 19, Red);
         var m = Build(s);
         Assert.Equal(255, m.AreaCount);
         Assert.Equal(PictureModel.LineArea, m.Areas[20 * W + 155]);
@@ -119,7 +119,7 @@ public class LineArtLayerTests
         void Fill(int x0, int y0, int x1, int y1, int state)
         {
             for (var y = y0; y < y1; y++)
-            for (var x = x0; x < x1; x++) states[y * W + x] = state;
+                for (var x = x0; x < x1; x++) states[y * W + x] = state;
         }
         // A red square framed by a line 24 layer pixels (8 canvas pixels) wide, a blue square touching it directly.
         Fill(600, 300, 900, 600, PictureComposer.Line);

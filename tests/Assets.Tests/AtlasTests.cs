@@ -1,7 +1,6 @@
-using Engine.Core;
+using Engine.Hosting;
 using Toolkit;
 
-using Engine.Hosting;
 namespace Assets.Tests;
 
 public class AtlasTests
@@ -45,8 +44,8 @@ public class AtlasTests
             Assert.True(s.BorderLeft + s.BorderRight <= s.Width && s.BorderTop + s.BorderBottom <= s.Height, $"{s.Name} borders exceed it");
         }
         foreach (var a in sprites)
-        foreach (var b in sprites)
-            if (string.CompareOrdinal(a.Name, b.Name) < 0)
-                Assert.False(a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height, $"{a.Name} overlaps {b.Name}");
+            foreach (var b in sprites)
+                if (string.CompareOrdinal(a.Name, b.Name) < 0)
+                    Assert.False(a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height, $"{a.Name} overlaps {b.Name}");
     }
 }

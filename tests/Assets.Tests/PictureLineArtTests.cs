@@ -51,42 +51,42 @@ public class PictureLineArtTests
         var a = info.Areas;
         var h = info.Rows;
         for (var y = 0; y < h; y++)
-        for (var x = 0; x < W; x++)
-        {
-            var k = y * W + x;
-            if (a[k] == LineArea) continue;
-            foreach (var q in (int[])[x + 1 < W ? k + 1 : -1, y + 1 < h ? k + W : -1])
-                if (q >= 0 && a[q] != LineArea && a[q] != a[k])
-                    Assert.Fail($"{theme} ({n}): areas {a[k]} and {a[q]} touch at ({x}, {y})");
-        }
+            for (var x = 0; x < W; x++)
+            {
+                var k = y * W + x;
+                if (a[k] == LineArea) continue;
+                foreach (var q in (int[])[x + 1 < W ? k + 1 : -1, y + 1 < h ? k + W : -1])
+                    if (q >= 0 && a[q] != LineArea && a[q] != a[k])
+                        Assert.Fail($"{theme} ({n}): areas {a[k]} and {a[q]} touch at ({x}, {y})");
+            }
 
         const int reach = 30;
         var all = new List<double>();
         var pairs = new Dictionary<(int, int), List<double>>();
         for (var y = 0; y < h; y++)
-        for (var x = 0; x < W; x++)
-        {
-            var k = y * W + x;
-            if (a[k] == LineArea) continue;
-            var edge = (x > 0 && a[k - 1] == LineArea) || (x + 1 < W && a[k + 1] == LineArea)
-                       || (y > 0 && a[k - W] == LineArea) || (y + 1 < h && a[k + W] == LineArea);
-            if (!edge) continue;
-            double best = double.MaxValue;
-            var other = -1;
-            for (var yy = Math.Max(0, y - reach); yy <= Math.Min(h - 1, y + reach); yy++)
-            for (var xx = Math.Max(0, x - reach); xx <= Math.Min(W - 1, x + reach); xx++)
+            for (var x = 0; x < W; x++)
             {
-                var b = a[yy * W + xx];
-                if (b == LineArea || b == a[k]) continue;
-                var d = Math.Sqrt((xx - x) * (xx - x) + (yy - y) * (yy - y));
-                if (d < best) (best, other) = (d, b);
+                var k = y * W + x;
+                if (a[k] == LineArea) continue;
+                var edge = (x > 0 && a[k - 1] == LineArea) || (x + 1 < W && a[k + 1] == LineArea)
+                           || (y > 0 && a[k - W] == LineArea) || (y + 1 < h && a[k + W] == LineArea);
+                if (!edge) continue;
+                double best = double.MaxValue;
+                var other = -1;
+                for (var yy = Math.Max(0, y - reach); yy <= Math.Min(h - 1, y + reach); yy++)
+                    for (var xx = Math.Max(0, x - reach); xx <= Math.Min(W - 1, x + reach); xx++)
+                    {
+                        var b = a[yy * W + xx];
+                        if (b == LineArea || b == a[k]) continue;
+                        var d = Math.Sqrt((xx - x) * (xx - x) + (yy - y) * (yy - y));
+                        if (d < best) (best, other) = (d, b);
+                    }
+                if (other < 0) continue;
+                all.Add(best - 1);
+                var key = (Math.Min(a[k], other), Math.Max(a[k], other));
+                if (!pairs.TryGetValue(key, out var list)) pairs[key] = list = [];
+                list.Add(best - 1);
             }
-            if (other < 0) continue;
-            all.Add(best - 1);
-            var key = (Math.Min(a[k], other), Math.Max(a[k], other));
-            if (!pairs.TryGetValue(key, out var list)) pairs[key] = list = [];
-            list.Add(best - 1);
-        }
         all.Sort();
         var typical = all[all.Count / 4];
         Assert.True(typical >= 4, $"{theme} ({n}): typical outline only {typical:0.0} pixels");
@@ -112,41 +112,41 @@ public class PictureLineArtTests
         // Mean layer coverage of each canvas pixel of the box.
         var cover = new double[BoxWidth, BoxHeight];
         for (var row = 0; row < bitmap.Height; row++)
-        for (var col = 0; col < bitmap.Width; col++)
-        {
-            var c = bitmap.GetPixel(col, row);
-            Assert.True(c.Red == 0 && c.Green == 0 && c.Blue == 0 || c.Alpha == 0, $"{theme} ({n}): layer pixel ({col}, {row}) is not black");
-            cover[col / LayerScale, BoxHeight - 1 - row / LayerScale] += c.Alpha / 255.0 / (LayerScale * LayerScale);
-        }
+            for (var col = 0; col < bitmap.Width; col++)
+            {
+                var c = bitmap.GetPixel(col, row);
+                Assert.True(c.Red == 0 && c.Green == 0 && c.Blue == 0 || c.Alpha == 0, $"{theme} ({n}): layer pixel ({col}, {row}) is not black");
+                cover[col / LayerScale, BoxHeight - 1 - row / LayerScale] += c.Alpha / 255.0 / (LayerScale * LayerScale);
+            }
 
         bool LineNear(int bx, int by)
         {
             for (var dy = -1; dy <= 1; dy++)
-            for (var dx = -1; dx <= 1; dx++)
-            {
-                int x = BoxLeft + bx + dx, y = BoxBottom + by + dy;
-                if (x >= 0 && x < W && y >= 0 && y < info.Rows && info.Areas[y * W + x] == LineArea) return true;
-            }
+                for (var dx = -1; dx <= 1; dx++)
+                {
+                    int x = BoxLeft + bx + dx, y = BoxBottom + by + dy;
+                    if (x >= 0 && x < W && y >= 0 && y < info.Rows && info.Areas[y * W + x] == LineArea) return true;
+                }
             return false;
         }
         bool CoverNear(int bx, int by)
         {
             for (var dy = -1; dy <= 1; dy++)
-            for (var dx = -1; dx <= 1; dx++)
-            {
-                int x = bx + dx, y = by + dy;
-                if (x >= 0 && x < BoxWidth && y >= 0 && y < BoxHeight && cover[x, y] >= 0.5) return true;
-            }
+                for (var dx = -1; dx <= 1; dx++)
+                {
+                    int x = bx + dx, y = by + dy;
+                    if (x >= 0 && x < BoxWidth && y >= 0 && y < BoxHeight && cover[x, y] >= 0.5) return true;
+                }
             return false;
         }
 
         for (var by = 0; by < BoxHeight; by++)
-        for (var bx = 0; bx < BoxWidth; bx++)
-        {
-            var isLine = info.Areas[(BoxBottom + by) * W + BoxLeft + bx] == LineArea;
-            if (isLine) Assert.True(CoverNear(bx, by), $"{theme} ({n}): line pixel ({BoxLeft + bx}, {BoxBottom + by}) has no line art over it");
-            if (cover[bx, by] >= 0.5) Assert.True(LineNear(bx, by), $"{theme} ({n}): line art at ({BoxLeft + bx}, {BoxBottom + by}) is off the line pixels");
-        }
+            for (var bx = 0; bx < BoxWidth; bx++)
+            {
+                var isLine = info.Areas[(BoxBottom + by) * W + BoxLeft + bx] == LineArea;
+                if (isLine) Assert.True(CoverNear(bx, by), $"{theme} ({n}): line pixel ({BoxLeft + bx}, {BoxBottom + by}) has no line art over it");
+                if (cover[bx, by] >= 0.5) Assert.True(LineNear(bx, by), $"{theme} ({n}): line art at ({BoxLeft + bx}, {BoxBottom + by}) is off the line pixels");
+            }
         // Nothing of the picture lies outside the box, where the layer does not reach.
         for (var k = 0; k < info.Areas.Length; k++)
         {

@@ -1,9 +1,8 @@
 using Engine.Audio;
 using Engine.Graphics;
-using Engine.Core;
+using Engine.Hosting;
 using Engine.Resources;
 
-using Engine.Hosting;
 namespace Assets.Tests;
 
 public class ResourcePathTests

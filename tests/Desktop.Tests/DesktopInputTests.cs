@@ -2,6 +2,7 @@ using System.Numerics;
 using Desktop.Input;
 using Desktop.Windowing;
 using Engine.Core;
+using Engine.Hosting;
 using Engine.Input;
 using Engine.Scene;
 using painting.Pages;
@@ -12,10 +13,9 @@ using painting.Scene;
 using QuillnestLib.Application;
 using QuillnestLib.Pages;
 using Raylib_cs;
-using EngineCamera = Engine.Cameras.Camera;
 using Color32 = Engine.Graphics.Color32;
+using EngineCamera = Engine.Cameras.Camera;
 
-using Engine.Hosting;
 namespace Desktop.Tests;
 
 /// <summary>The desktop input adapter, fed frame by frame as a window would feed it.</summary>

@@ -54,8 +54,8 @@ public class LetterboxedImageTests
         // A 4 x 3 frame: bottom row red, the rest blue. In an 16 x 6 window it becomes 8 x 6 at x = 4.
         var frame = new Engine.Graphics.Texture2D(4, 3);
         for (int y = 0; y < 3; y++)
-        for (int x = 0; x < 4; x++)
-            frame.SetPixel(x, y, y == 0 ? Engine.Graphics.Color.Red : Engine.Graphics.Color.Blue);
+            for (int x = 0; x < 4; x++)
+                frame.SetPixel(x, y, y == 0 ? Engine.Graphics.Color.Red : Engine.Graphics.Color.Blue);
 
         var window = ImageComparison.Letterboxed(frame, 16, 6);
 

@@ -1,8 +1,8 @@
 using Desktop.Audio;
 using Engine.Audio;
 using Engine.Core;
-
 using Engine.Hosting;
+
 namespace Desktop.Tests;
 
 public class RaylibAudioDeviceTests

@@ -1,7 +1,5 @@
-using Engine.Core;
 using QuillnestLib.ChildLock;
 using QuillnestLib.Pages.Buttons;
-using Toolkit;
 
 namespace QuillnestLib.Framework.Tests;
 

@@ -4,7 +4,6 @@ using Engine.Physics;
 using Engine.Scene;
 using QuillnestLib.ChildLock;
 using QuillnestLib.Pages.Buttons;
-using static QuillnestLib.Application.EntryPointBase;
 using QuillnestLib.Services;
 
 namespace QuillnestLib.Framework.Tests;

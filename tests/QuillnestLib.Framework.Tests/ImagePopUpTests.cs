@@ -34,12 +34,12 @@ public class ImagePopUpTests
         var pixels = frame.GetPixels32();
         int x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1;
         for (int y = 0; y < frame.Height; y++)
-        for (int x = 0; x < frame.Width; x++)
-        {
-            var c = pixels[x + y * frame.Width];
-            if (c.R < 200 || c.G > 40 || c.B > 40) continue;
-            x0 = Math.Min(x0, x); y0 = Math.Min(y0, y); x1 = Math.Max(x1, x); y1 = Math.Max(y1, y);
-        }
+            for (int x = 0; x < frame.Width; x++)
+            {
+                var c = pixels[x + y * frame.Width];
+                if (c.R < 200 || c.G > 40 || c.B > 40) continue;
+                x0 = Math.Min(x0, x); y0 = Math.Min(y0, y); x1 = Math.Max(x1, x); y1 = Math.Max(y1, y);
+            }
         return (x0, y0, x1 + 1, y1 + 1);
     }
 

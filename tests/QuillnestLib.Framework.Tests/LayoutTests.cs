@@ -1,10 +1,10 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Hosting;
 using Engine.Physics;
 using Engine.Scene;
 using QuillnestLib.Layout;
 
-using Engine.Hosting;
 namespace QuillnestLib.Framework.Tests;
 
 /// <summary>A corner layout of a plain box: the widget is the object's own touch-area size.</summary>

@@ -2,7 +2,6 @@ using Engine.Core;
 using Engine.Platform;
 using QuillnestLib.Pages;
 using QuillnestLib.Services;
-using static QuillnestLib.Application.EntryPointBase;
 
 namespace QuillnestLib.Framework.Tests;
 

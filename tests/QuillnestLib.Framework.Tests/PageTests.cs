@@ -1,9 +1,7 @@
 using Engine.Core;
 using Engine.Scene;
-using QuillnestLib.Pages;
-using QuillnestLib.Pages.ResourcesLoader;
 using QuillnestLib.Pages.Buttons;
-using static QuillnestLib.Application.EntryPointBase;
+using QuillnestLib.Pages.ResourcesLoader;
 using QuillnestLib.Services;
 
 namespace QuillnestLib.Framework.Tests;

@@ -1,4 +1,3 @@
-using Engine.Core;
 using Engine.Physics;
 using QuillnestLib.Pages;
 using QuillnestLib.Popup;

@@ -1,9 +1,9 @@
 using Engine.Core;
+using Engine.Hosting;
 using Engine.Scene;
 using QuillnestLib.Loading;
 using QuillnestLib.SplashScreen;
 
-using Engine.Hosting;
 namespace QuillnestLib.Framework.Tests;
 
 public class ScreensTests

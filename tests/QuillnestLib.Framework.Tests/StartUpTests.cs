@@ -1,10 +1,9 @@
 using Engine.Platform;
 using QuillnestLib.Pages.ResourcesLoader;
-using QuillnestLib.SplashScreen;
-
-using Engine.Hosting;
 using QuillnestLib.Services;
+using QuillnestLib.SplashScreen;
 using static QuillnestLib.Application.EntryPointBase;
+
 namespace QuillnestLib.Framework.Tests;
 
 public class StartUpTests

@@ -1,16 +1,16 @@
 using Engine.Cameras;
 using Engine.Core;
 using Engine.Graphics;
+using Engine.Hosting;
 using Engine.Scene;
 using QuillnestLib.Application;
-using QuillnestLib.LocalStorage;
 using QuillnestLib.Loading;
+using QuillnestLib.LocalStorage;
 using QuillnestLib.Pages;
-using Toolkit;
-
-using Engine.Hosting;
 using QuillnestLib.Services;
+using Toolkit;
 using static QuillnestLib.Application.EntryPointBase;
+
 namespace QuillnestLib.Framework.Tests;
 
 internal sealed class TestOptions : OptionsProviderBase

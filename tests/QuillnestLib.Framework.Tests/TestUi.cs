@@ -3,9 +3,8 @@ using Engine.Cameras;
 using Engine.Graphics;
 using Engine.Physics;
 using Engine.Scene;
-using QuillnestLib.Application;
-using Toolkit;
 using QuillnestLib.ResourcesHelpers;
+using Toolkit;
 
 namespace QuillnestLib.Framework.Tests;
 
@@ -50,8 +49,8 @@ internal static class TestUi
         var all = frame.GetPixels32();
         var list = new List<Color32>();
         for (int y = Math.Max(0, r.Y0); y < Math.Min(frame.Height, r.Y1); y++)
-        for (int x = Math.Max(0, r.X0); x < Math.Min(frame.Width, r.X1); x++)
-            list.Add(all[x + y * frame.Width]);
+            for (int x = Math.Max(0, r.X0); x < Math.Min(frame.Width, r.X1); x++)
+                list.Add(all[x + y * frame.Width]);
         return list.ToArray();
     }
 

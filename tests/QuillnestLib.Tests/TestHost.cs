@@ -1,7 +1,6 @@
-using Engine.Core;
+using Engine.Hosting;
 using Engine.Platform;
 
-using Engine.Hosting;
 namespace QuillnestLib.Tests;
 
 /// <summary>A headless host whose platform folders are the host's own temporary folder and the test fixtures.</summary>

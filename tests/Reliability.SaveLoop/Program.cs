@@ -1,10 +1,9 @@
 using Engine.Core;
 using Engine.Graphics;
-using Engine.Platform;
-using painting.CanvasTools;
-
 using Engine.Hosting;
+using Engine.Platform;
 using painting.Gallery;
+
 // Usage: Reliability.SaveLoop DATA_FOLDER SEED
 // Starts as the game does (putting right what an earlier kill left), prints "ready", then saves
 // a picture pair and the options again and again, as fast as it can, until it is killed.

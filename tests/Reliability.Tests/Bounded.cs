@@ -30,7 +30,8 @@ internal static class Bounded
                 error = e;
             }
             outcome = new Outcome<T>(result, error, GC.GetAllocatedBytesForCurrentThread() - before);
-        }, maxStackSize: 16 * 1024 * 1024) { IsBackground = true, Name = "bounded load" };
+        }, maxStackSize: 16 * 1024 * 1024)
+        { IsBackground = true, Name = "bounded load" };
         thread.Start();
         var limit = time ?? DefaultTime;
         if (!thread.Join(limit))

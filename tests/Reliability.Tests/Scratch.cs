@@ -1,7 +1,7 @@
 using Engine.Core;
+using Engine.Hosting;
 using Engine.Platform;
 
-using Engine.Hosting;
 namespace Reliability.Tests;
 
 /// <summary>A fresh runtime whose resource store is an empty scratch folder the test fills.</summary>

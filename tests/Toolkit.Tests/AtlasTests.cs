@@ -1,8 +1,8 @@
 using Engine.Core;
 using Engine.Graphics;
+using Engine.Hosting;
 using Engine.Platform;
 
-using Engine.Hosting;
 namespace Toolkit.Tests;
 
 public class AtlasTests

@@ -14,15 +14,15 @@ internal static class ImageAssert
         var bad = new List<string>();
         int count = 0;
         for (int y = 0; y < actual.Height; y++)
-        for (int x = 0; x < actual.Width; x++)
-        {
-            var a = pixels[x + y * actual.Width];
-            var e = expected(x, y);
-            int diff = Math.Max(Math.Abs(a.R - e.R), Math.Max(Math.Abs(a.G - e.G), Math.Abs(a.B - e.B)));
-            if (diff <= tolerance) continue;
-            count++;
-            if (bad.Count < 8) bad.Add($"({x}, {y}): expected {e}, got {a}");
-        }
+            for (int x = 0; x < actual.Width; x++)
+            {
+                var a = pixels[x + y * actual.Width];
+                var e = expected(x, y);
+                int diff = Math.Max(Math.Abs(a.R - e.R), Math.Max(Math.Abs(a.G - e.G), Math.Abs(a.B - e.B)));
+                if (diff <= tolerance) continue;
+                count++;
+                if (bad.Count < 8) bad.Add($"({x}, {y}): expected {e}, got {a}");
+            }
         Assert.True(count <= maxMismatches, $"{count} pixels differ (at most {maxMismatches} allowed): {string.Join("; ", bad)}");
     }
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Graphics;
+using Engine.Hosting;
 using Engine.Scene;
 
-using Engine.Hosting;
 namespace Toolkit.Tests;
 
 public class SoftwareRendererTests
@@ -104,8 +104,8 @@ public class SoftwareRendererTests
         // 6 x 6 atlas picture: a 2-pixel red frame around a blue middle.
         var texture = new Texture2D(6, 6) { FilterMode = FilterMode.Point };
         for (int y = 0; y < 6; y++)
-        for (int x = 0; x < 6; x++)
-            texture.SetPixel(x, y, x < 2 || y < 2 || x >= 4 || y >= 4 ? Color.Red : Color.Blue);
+            for (int x = 0; x < 6; x++)
+                texture.SetPixel(x, y, x < 2 || y < 2 || x >= 4 || y >= 4 ? Color.Red : Color.Blue);
         texture.Apply();
         var atlas = UIAtlas.FromJson("Frames", texture,
             """{ "sprites": { "frame": { "x": 0, "y": 0, "width": 6, "height": 6, "border": { "left": 2, "right": 2, "top": 2, "bottom": 2 } } } }""");
@@ -193,13 +193,13 @@ public class SoftwareRendererTests
         var r = label.LocalRect;
         int ink = 0, outside = 0;
         for (int y = 0; y < frame.Height; y++)
-        for (int x = 0; x < frame.Width; x++)
-        {
-            bool lit = ((Color32)frame.GetPixel(x, y)).R > 128;
-            bool inRect = x >= 100 + r.XMin - 1 && x < 100 + r.XMax + 1 && y >= 50 + r.YMin - 1 && y < 50 + r.YMax + 1;
-            if (lit && inRect) ink++;
-            if (lit && !inRect) outside++;
-        }
+            for (int x = 0; x < frame.Width; x++)
+            {
+                bool lit = ((Color32)frame.GetPixel(x, y)).R > 128;
+                bool inRect = x >= 100 + r.XMin - 1 && x < 100 + r.XMax + 1 && y >= 50 + r.YMin - 1 && y < 50 + r.YMax + 1;
+                if (lit && inRect) ink++;
+                if (lit && !inRect) outside++;
+            }
         Assert.Equal(0, outside);
         Assert.InRange(ink, r.Width * r.Height / 20, r.Width * r.Height / 2);
     }

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Engine.Cameras;
 using Engine.Graphics;
+using Engine.Hosting;
 using Engine.Physics;
 using Engine.Scene;
 
-using Engine.Hosting;
 namespace Toolkit.Tests;
 
 /// <summary>A headless host with a main camera, the event camera and a UI root.</summary>

@@ -1,12 +1,10 @@
 using Engine.Cameras;
-using Engine.Core;
 using Engine.Graphics;
+using Engine.Hosting;
 using Engine.Platform;
-using painting.Scene;
 using QuillnestLib.Application;
 using Toolkit;
 
-using Engine.Hosting;
 namespace painting.Scenario.Tests;
 
 public class ApplicationStartUpTests

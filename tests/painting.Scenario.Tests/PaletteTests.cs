@@ -1,13 +1,12 @@
 using System.Numerics;
-using Engine.Core;
 using Engine.Graphics;
+using Engine.Hosting;
 using painting.CanvasTools.Types;
 using painting.Pages.DrawingAndColoring;
 using painting.Scene;
 using QuillnestLib.Animations;
 using Toolkit;
 
-using Engine.Hosting;
 namespace painting.Scenario.Tests;
 
 public class PaletteTests

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Hosting;
 using Engine.Scene;
 using QuillnestLib.Input;
 using Toolkit;
 
-using Engine.Hosting;
 namespace painting.Scenario.Tests;
 
 /// <summary>The page reporter driven through host frames: what its subscriber hears.</summary>

@@ -1,8 +1,5 @@
 using painting.TasksManagers;
-using QuillnestLib.Application;
-using QuillnestLib.Tessarium;
 
-using Engine.Hosting;
 namespace painting.Scenario.Tests;
 
 public class TaskManagerTests

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Engine.Core;
 using Engine.Graphics;
+using Engine.Hosting;
 using painting.Scene;
 
-using Engine.Hosting;
 namespace painting.Scenario.Tests;
 
 /// <summary>Touches on the test page, through the reporter and the router, onto the real canvas and widgets.</summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using painting.Pages;
 
 namespace painting.Tests;

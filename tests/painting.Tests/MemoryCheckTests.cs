@@ -1,4 +1,3 @@
-using Engine.Core;
 using Engine.Graphics;
 using painting.CanvasTools;
 using painting.Tests.Fixtures;

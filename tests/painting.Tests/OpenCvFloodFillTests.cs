@@ -40,12 +40,12 @@ public class OpenCvFloodFillTests
             using var image = new Mat(h, w, MatType.CV_8UC3);
             using var mask = new Mat(h + 2, w + 2, MatType.CV_8UC1, Scalar.All(0));
             for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            {
-                var c = px[x + y * w];
-                image.Set(y, x, new Vec3b(c.R, c.G, c.B));
-                if (tools.Lines[x + y * w]) mask.Set<byte>(y + 1, x + 1, 1);
-            }
+                for (int x = 0; x < w; x++)
+                {
+                    var c = px[x + y * w];
+                    image.Set(y, x, new Vec3b(c.R, c.G, c.B));
+                    if (tools.Lines[x + y * w]) mask.Set<byte>(y + 1, x + 1, 1);
+                }
             var fill = new Color32(1, 250, 3, 255);
             Cv2.FloodFill(image, mask, new Point(sx, sy), new Scalar(fill.R, fill.G, fill.B), out _, Scalar.All(0), Scalar.All(0),
                 FloodFillFlags.Link4 | FloodFillFlags.FixedRange);
@@ -54,13 +54,13 @@ public class OpenCvFloodFillTests
 
             int expectedCount = 0;
             for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            {
-                bool cvFilled = mask.At<byte>(y + 1, x + 1) == 1 && !tools.Lines[x + y * w];
-                bool ours = px[x + y * w] == fill;
-                Assert.True(cvFilled == ours, $"round {round}: pixel ({x}, {y}) filled by OpenCV {cvFilled}, by the canvas {ours}");
-                if (cvFilled) expectedCount++;
-            }
+                for (int x = 0; x < w; x++)
+                {
+                    bool cvFilled = mask.At<byte>(y + 1, x + 1) == 1 && !tools.Lines[x + y * w];
+                    bool ours = px[x + y * w] == fill;
+                    Assert.True(cvFilled == ours, $"round {round}: pixel ({x}, {y}) filled by OpenCV {cvFilled}, by the canvas {ours}");
+                    if (cvFilled) expectedCount++;
+                }
             Assert.Equal(expectedCount, filled);
         }
     }

@@ -33,8 +33,8 @@ public class SoftFillTests
     private static void Paint(CanvasHarness h, int x0, int x1, int y0, int y1, Color32 c)
     {
         for (int y = y0; y < y1; y++)
-        for (int x = x0; x < x1; x++)
-            h.Texture.PixelSpan[x + y * h.Texture.Width] = c;
+            for (int x = x0; x < x1; x++)
+                h.Texture.PixelSpan[x + y * h.Texture.Width] = c;
     }
 
     [Theory]
@@ -94,8 +94,8 @@ public class SoftFillTests
         h.Canvas.OnMouseDown(new Vector2(3, 3));
 
         for (int y = 0; y < 40; y++)
-        for (int x = 0; x < 50; x++)
-            Assert.Equal(x < 20 ? (Color32)nearWhite : x == 20 ? new Color32(0, 0, 0, 255) : ImageBitMap.White, h.Pixel(x, y));
+            for (int x = 0; x < 50; x++)
+                Assert.Equal(x < 20 ? (Color32)nearWhite : x == 20 ? new Color32(0, 0, 0, 255) : ImageBitMap.White, h.Pixel(x, y));
         Assert.Single(h.Canvas.ImagesBackUp);
     }
 

@@ -63,14 +63,14 @@ public class StrokeTests
         float limit = (rad + 1) * 0.7f;
         var wrong = new List<string>();
         for (int y = 0; y < 60; y++)
-        for (int x = 0; x < 80; x++)
-        {
-            var centre = new Vector2(x + 0.5f, y + 0.5f);
-            float d = (centre - CanvasController.NearestPointStrict(from, to, centre)).Length();
-            if (MathF.Abs(d - limit) < 1e-3f) continue;
-            bool painted = !h.Pixel(x, y).Equals(ImageBitMap.White);
-            if (painted != d < limit) wrong.Add($"({x}, {y}) at {d:0.00}: {(painted ? "painted" : "white")}");
-        }
+            for (int x = 0; x < 80; x++)
+            {
+                var centre = new Vector2(x + 0.5f, y + 0.5f);
+                float d = (centre - CanvasController.NearestPointStrict(from, to, centre)).Length();
+                if (MathF.Abs(d - limit) < 1e-3f) continue;
+                bool painted = !h.Pixel(x, y).Equals(ImageBitMap.White);
+                if (painted != d < limit) wrong.Add($"({x}, {y}) at {d:0.00}: {(painted ? "painted" : "white")}");
+            }
         Assert.Empty(wrong);
     }
 

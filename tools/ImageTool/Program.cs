@@ -84,11 +84,11 @@ public static class Program
         var texture = new Texture2D(size, size);
         var pixels = texture.PixelSpan;
         for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            int i = (x + y * size) * 4;
-            pixels[x + (size - 1 - y) * size] = new Color32(rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]);
-        }
+            for (int x = 0; x < size; x++)
+            {
+                int i = (x + y * size) * 4;
+                pixels[x + (size - 1 - y) * size] = new Color32(rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]);
+            }
         texture.Apply();
         return texture;
     }

@@ -55,8 +55,8 @@ public sealed partial class Texture2D
         CheckBlock(x, y, blockWidth, blockHeight);
         var result = new Color[blockWidth * blockHeight];
         for (int row = 0; row < blockHeight; row++)
-        for (int col = 0; col < blockWidth; col++)
-            result[col + row * blockWidth] = _pixels[x + col + (y + row) * Width];
+            for (int col = 0; col < blockWidth; col++)
+                result[col + row * blockWidth] = _pixels[x + col + (y + row) * Width];
         return result;
     }
 
@@ -68,8 +68,8 @@ public sealed partial class Texture2D
         if (colors.Length != blockWidth * blockHeight)
             throw new ArgumentException($"Expected {blockWidth * blockHeight} colours, got {colors.Length}.", nameof(colors));
         for (int row = 0; row < blockHeight; row++)
-        for (int col = 0; col < blockWidth; col++)
-            _pixels[x + col + (y + row) * Width] = colors[col + row * blockWidth];
+            for (int col = 0; col < blockWidth; col++)
+                _pixels[x + col + (y + row) * Width] = colors[col + row * blockWidth];
     }
 
     /// <summary>Marks the pixels as changed so renderers upload them again.</summary>

@@ -333,7 +333,7 @@ public sealed class SoftwareRenderer
             return new Axis(Wrap(i0, n) * stride, Wrap(i0 + 1, n) * stride, f - floor);
         }
 
-            public void Sample(Axis x, Axis y, out float r, out float g, out float b, out float a)
+        public void Sample(Axis x, Axis y, out float r, out float g, out float b, out float a)
         {
             if (_flat)
             {

@@ -1,15 +1,14 @@
 using Engine.Core;
-using EngineLog = Engine.Core.Log;
 using Engine.Platform;
 using Engine.Routines;
 using Engine.Scene;
 using QuillnestLib.Loading;
+using QuillnestLib.Notifications;
 using QuillnestLib.Pages;
-using QuillnestLib.Popup;
 using QuillnestLib.Promotions;
 using QuillnestLib.Services;
 using QuillnestLib.SplashScreen;
-using QuillnestLib.Notifications;
+using EngineLog = Engine.Core.Log;
 
 namespace QuillnestLib.Application;
 

@@ -1,11 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Engine.Scene;
-using QuillnestLib.Application;
 using QuillnestLib.Localizer;
 using QuillnestLib.Pages.Buttons;
-using Toolkit;
 using QuillnestLib.ResourcesHelpers;
+using Toolkit;
 
 namespace QuillnestLib.ChildLock;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Engine.Graphics;
-using QuillnestLib.Services;
-using Toolkit;
 using QuillnestLib.Pages.ResourcesLoader;
+using Toolkit;
 
 namespace QuillnestLib.Layout;
 

@@ -2,7 +2,6 @@ using Engine.Core;
 using Engine.Graphics;
 using QuillnestLib.NativePlugins;
 using QuillnestLib.Pages;
-using QuillnestLib.Popup;
 
 namespace QuillnestLib.Notifications;
 

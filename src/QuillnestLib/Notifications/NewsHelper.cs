@@ -1,7 +1,6 @@
 using Engine.Core;
-using QuillnestLib.Services;
 using QuillnestLib.Pages;
-using QuillnestLib.Popup;
+using QuillnestLib.Services;
 
 namespace QuillnestLib.Notifications;
 

@@ -1,7 +1,6 @@
 using Engine.Core;
 using QuillnestLib.LocalStorage;
 using QuillnestLib.Pages;
-using QuillnestLib.Popup;
 
 namespace QuillnestLib.Notifications;
 

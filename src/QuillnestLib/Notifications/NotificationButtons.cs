@@ -1,7 +1,6 @@
 using Engine.Scene;
-using QuillnestLib.Services;
 using QuillnestLib.Pages.Buttons;
-using QuillnestLib.Popup;
+using QuillnestLib.Services;
 
 namespace QuillnestLib.Notifications;
 

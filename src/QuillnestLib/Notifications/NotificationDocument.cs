@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
 using Engine.Core;
-using QuillnestLib.Popup;
 
 namespace QuillnestLib.Notifications;
 

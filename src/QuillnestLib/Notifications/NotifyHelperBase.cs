@@ -1,5 +1,3 @@
-using QuillnestLib.Popup;
-
 namespace QuillnestLib.Notifications;
 
 /// <summary>A notifier: it knows whether it has something to show, and shows it as a popup.</summary>

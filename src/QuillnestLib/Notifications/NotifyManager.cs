@@ -1,5 +1,4 @@
 using Engine.Core;
-using QuillnestLib.Popup;
 
 namespace QuillnestLib.Notifications;
 

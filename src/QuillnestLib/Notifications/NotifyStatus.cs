@@ -1,5 +1,3 @@
-using QuillnestLib.Popup;
-
 namespace QuillnestLib.Notifications;
 
 public enum NotifyStatus

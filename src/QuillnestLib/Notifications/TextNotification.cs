@@ -1,6 +1,5 @@
 using Engine.Platform;
 using QuillnestLib.Pages;
-using QuillnestLib.Popup;
 
 namespace QuillnestLib.Notifications;
 

@@ -1,9 +1,9 @@
 using Engine.Resources;
 using Engine.Routines;
 using Engine.Scene;
-using QuillnestLib.Services;
 using QuillnestLib.Pages.ResourcesLoader;
 using QuillnestLib.Popup;
+using QuillnestLib.Services;
 using EngineInput = Engine.Input.Input;
 using EngineLog = Engine.Core.Log;
 

@@ -1,5 +1,5 @@
-using QuillnestLib.Services;
 using QuillnestLib.Pages.Buttons;
+using QuillnestLib.Services;
 
 namespace QuillnestLib.Pages;
 

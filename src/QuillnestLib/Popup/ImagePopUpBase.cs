@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Graphics;
-using QuillnestLib.Layout;
 using Engine.Scene;
+using QuillnestLib.Layout;
 
 namespace QuillnestLib.Popup;
 

@@ -2,10 +2,9 @@ using System.Numerics;
 using Engine.Graphics;
 using Engine.Physics;
 using Engine.Scene;
-using QuillnestLib.Application;
 using QuillnestLib.Pages.Buttons;
-using Toolkit;
 using QuillnestLib.ResourcesHelpers;
+using Toolkit;
 
 namespace QuillnestLib.Popup;
 

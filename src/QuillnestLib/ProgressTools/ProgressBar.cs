@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Cameras;
 using Engine.Core;
-using Toolkit;
 
 namespace QuillnestLib.ProgressTools;
 

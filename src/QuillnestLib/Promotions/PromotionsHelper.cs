@@ -2,12 +2,11 @@ using System.Globalization;
 using Engine.Core;
 using Engine.Graphics;
 using QuillnestLib.Catalogue;
-using QuillnestLib.Services;
 using QuillnestLib.NativePlugins;
-using QuillnestLib.Pages;
-using QuillnestLib.Popup;
-using QuillnestLib.Pages.ResourcesLoader;
 using QuillnestLib.Notifications;
+using QuillnestLib.Pages;
+using QuillnestLib.Pages.ResourcesLoader;
+using QuillnestLib.Services;
 
 namespace QuillnestLib.Promotions;
 

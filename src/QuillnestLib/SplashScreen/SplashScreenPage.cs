@@ -2,9 +2,8 @@ using System.Numerics;
 using Engine.Graphics;
 using Engine.Resources;
 using Engine.Scene;
-using QuillnestLib.Application;
-using Toolkit;
 using QuillnestLib.ResourcesHelpers;
+using Toolkit;
 
 namespace QuillnestLib.SplashScreen;
 

@@ -3,8 +3,8 @@ using Engine.Cameras;
 using Engine.Core;
 using Engine.Physics2D;
 using Engine.Scene;
-using Toolkit;
 using QuillnestLib.Animations;
+using Toolkit;
 using EngineInput = Engine.Input.Input;
 
 namespace QuillnestLib.Strip;

@@ -103,8 +103,8 @@ internal static class PictureShading
         var table = new byte[256 * 256];
         for (int b = 0; b < 256; b++) table[b] = (byte)b;
         for (int d = 1; d < 256; d++)
-        for (int b = 0; b < 256; b++)
-            table[d << 8 | b] = Color.ToByte(b / 255f * d / 100f);
+            for (int b = 0; b < 256; b++)
+                table[d << 8 | b] = Color.ToByte(b / 255f * d / 100f);
         return table;
     }
 }

@@ -1,9 +1,9 @@
 using System.Globalization;
 using Engine.Core;
-using EngineLog = Engine.Core.Log;
 using Engine.Graphics;
 using Engine.Platform;
 using Engine.Routines;
+using EngineLog = Engine.Core.Log;
 
 namespace painting.Gallery;
 

@@ -1,7 +1,6 @@
 using Engine.Scene;
 using painting.Pages.Popups;
 using QuillnestLib.Pages.Buttons;
-using QuillnestLib.Popup;
 
 namespace painting.Pages;
 

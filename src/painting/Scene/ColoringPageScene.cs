@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Physics;
 using Engine.Scene;
 using painting.Pages;
 using painting.TasksManagers;
@@ -52,5 +51,4 @@ public static class ColoringPageScene
         return page;
     }
 
-    /// <summary>A square button of the atlas with its pressed picture.</summary>
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Physics;
 using Engine.Physics2D;
 using Engine.Scene;
-using painting.CanvasTools;
 using painting.Pages.DrawingAndColoring;
 using painting.Sliders;
 using QuillnestLib.Pages.Buttons;

@@ -1,15 +1,14 @@
 using System.Numerics;
-using painting.Style;
-using QuillnestLib.Localizer;
 using Engine.Graphics;
 using Engine.Physics;
 using Engine.Scene;
 using painting.Pages.Gallery;
+using painting.Style;
 using painting.TasksManagers;
-using QuillnestLib.Application;
+using QuillnestLib.Localizer;
 using QuillnestLib.Pages.Buttons;
-using Toolkit;
 using QuillnestLib.ResourcesHelpers;
+using Toolkit;
 
 namespace painting.Scene;
 

@@ -1,6 +1,5 @@
 using Engine.Graphics;
 using Engine.Resources;
-using Engine.Scene;
 using QuillnestLib.Pages;
 
 namespace painting.Scene;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Cameras;
 using Engine.Core;
 using Engine.Graphics;
-using Engine.Physics;
 using Engine.Resources;
 using Engine.Scene;
 using painting.CanvasTools;
@@ -34,17 +33,17 @@ public sealed class GameScene
     public sealed record Parts(Transform UIRoot, UIAtlas? Atlas, CanvasController Canvas, TouchController TouchController);
 
     /// <summary>
-    /// Builds the scene. <paramref name="buildPages"/> makes every page under the UI root and
-    /// returns the start page; the application settings can be changed in <paramref name="configure"/>
-    /// before the application component starts.
-    /// </summary>
-    /// <summary>
     /// Pixels at the 1920-wide design a finger moves before lists, strips and carousels follow
     /// it (scaled to the screen). A small child's tap wobbles about 12 pixels; a swipe covers this
     /// in its first frame or two.
     /// </summary>
     public const int DragThreshold = 20;
 
+    /// <summary>
+    /// Builds the scene. <paramref name="buildPages"/> makes every page under the UI root and
+    /// returns the start page; the application settings can be changed in <paramref name="configure"/>
+    /// before the application component starts.
+    /// </summary>
     public static GameScene Build(Func<Parts, PageBase> buildPages, Action<Application>? configure = null)
     {
         ArgumentNullException.ThrowIfNull(buildPages);

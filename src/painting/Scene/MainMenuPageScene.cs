@@ -4,11 +4,10 @@ using Engine.Graphics;
 using Engine.Physics;
 using Engine.Scene;
 using painting.Pages.GameMenu;
-using QuillnestLib.Application;
 using QuillnestLib.Localizer;
 using QuillnestLib.Pages.Buttons;
-using Toolkit;
 using QuillnestLib.ResourcesHelpers;
+using Toolkit;
 
 namespace painting.Scene;
 

@@ -4,10 +4,9 @@ using Engine.Scene;
 using painting.Pages;
 using painting.Pages.Memory;
 using painting.TasksManagers;
-using QuillnestLib.Application;
 using QuillnestLib.Input;
-using Toolkit;
 using QuillnestLib.ResourcesHelpers;
+using Toolkit;
 
 namespace painting.Scene;
 

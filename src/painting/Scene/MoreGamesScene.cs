@@ -1,16 +1,16 @@
 using System.Numerics;
-using QuillnestLib.Localizer;
 using Engine.Core;
 using Engine.Graphics;
 using Engine.Physics;
 using Engine.Scene;
 using QuillnestLib.Application;
 using QuillnestLib.Layout;
+using QuillnestLib.Localizer;
 using QuillnestLib.MoreGames;
 using QuillnestLib.Pages.Buttons;
+using QuillnestLib.ResourcesHelpers;
 using Toolkit;
 using Toolkit.PlatformUI;
-using QuillnestLib.ResourcesHelpers;
 
 namespace painting.Scene;
 

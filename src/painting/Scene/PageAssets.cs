@@ -1,4 +1,3 @@
-using Engine.Scene;
 using QuillnestLib.Pages;
 using QuillnestLib.Pages.ResourcesLoader;
 using Toolkit;

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Engine.Graphics;
 using Engine.Physics;
 using Engine.Physics2D;
-using Engine.Graphics;
 using Engine.Scene;
 using painting.Pages.DrawingAndColoring;
 using QuillnestLib.Pages.Buttons;

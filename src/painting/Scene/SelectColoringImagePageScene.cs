@@ -6,11 +6,10 @@ using Engine.Physics2D;
 using Engine.Scene;
 using painting.Pages.SelectColoringImage;
 using painting.Sliders;
-using QuillnestLib.Application;
 using QuillnestLib.Input;
 using QuillnestLib.Pages.Buttons;
-using Toolkit;
 using QuillnestLib.ResourcesHelpers;
+using Toolkit;
 
 namespace painting.Scene;
 
@@ -172,6 +171,4 @@ public static class SelectColoringImagePageScene
         return obj;
     });
 
-    /// <summary>A button sprite that shows its pressed sprite while held.</summary>
-    // One button component: the picture button raises the clicks itself.
 }

@@ -3,11 +3,10 @@ using Engine.Graphics;
 using Engine.Physics;
 using Engine.Scene;
 using painting.Pages.SelectColoringTheme;
-using QuillnestLib.Application;
 using QuillnestLib.Pages.Buttons;
+using QuillnestLib.ResourcesHelpers;
 using QuillnestLib.Strip;
 using Toolkit;
-using QuillnestLib.ResourcesHelpers;
 
 namespace painting.Scene;
 

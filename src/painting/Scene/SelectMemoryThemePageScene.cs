@@ -1,8 +1,8 @@
 using System.Numerics;
-using QuillnestLib.Localizer;
 using Engine.Scene;
 using painting.Pages.SelectMemoryTheme;
 using QuillnestLib.Input;
+using QuillnestLib.Localizer;
 using Toolkit;
 
 namespace painting.Scene;

@@ -4,12 +4,11 @@ using Engine.Physics;
 using Engine.Scene;
 using painting.Pages.Settings;
 using painting.Style;
-using QuillnestLib.Application;
 using QuillnestLib.Layout;
 using QuillnestLib.Pages.Buttons;
+using QuillnestLib.ResourcesHelpers;
 using QuillnestLib.Settings;
 using Toolkit;
-using QuillnestLib.ResourcesHelpers;
 
 namespace painting.Scene;
 

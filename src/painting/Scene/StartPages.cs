@@ -3,9 +3,9 @@ using painting.Pages;
 using painting.Pages.Gallery;
 using painting.Pages.GameMenu;
 using painting.Pages.Memory;
-using painting.Pages.SelectMemoryTheme;
 using painting.Pages.SelectColoringImage;
 using painting.Pages.SelectColoringTheme;
+using painting.Pages.SelectMemoryTheme;
 using painting.TasksManagers;
 using QuillnestLib.Pages;
 

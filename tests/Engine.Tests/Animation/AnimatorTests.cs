@@ -2,9 +2,9 @@ using System.Numerics;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Graphics;
+using Engine.Hosting;
 using Engine.Scene;
 
-using Engine.Hosting;
 namespace Engine.Tests.Animation;
 
 public class AnimatorTests

@@ -1,7 +1,7 @@
 using Engine.Audio;
+using Engine.Hosting;
 using Engine.Scene;
 
-using Engine.Hosting;
 namespace Engine.Tests.Audio;
 
 /// <summary>A fresh headless host with a recording device installed, and sources on objects.</summary>

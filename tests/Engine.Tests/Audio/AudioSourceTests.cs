@@ -1,8 +1,8 @@
 using Engine.Audio;
 using Engine.Core;
+using Engine.Hosting;
 using Engine.Scene;
 
-using Engine.Hosting;
 namespace Engine.Tests.Audio;
 
 public class AudioSourceTests

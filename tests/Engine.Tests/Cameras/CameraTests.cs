@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine.Cameras;
+using Engine.Hosting;
 using Engine.Scene;
 
-using Engine.Hosting;
 namespace Engine.Tests.Cameras;
 
 public class CameraTests

@@ -1,4 +1,5 @@
 using Engine.Hosting;
+
 namespace Engine.Tests.Core;
 
 public class HeadlessHostCleanupTests

@@ -1,7 +1,7 @@
 using Engine.Core;
+using Engine.Hosting;
 using Engine.Scene;
 
-using Engine.Hosting;
 namespace Engine.Tests.Core;
 
 public class LifecycleTests

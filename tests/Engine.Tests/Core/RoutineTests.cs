@@ -1,9 +1,9 @@
 using System.Collections;
 using Engine.Core;
+using Engine.Hosting;
 using Engine.Routines;
 using Engine.Scene;
 
-using Engine.Hosting;
 namespace Engine.Tests.Core;
 
 public class RoutineTests

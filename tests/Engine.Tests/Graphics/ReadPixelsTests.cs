@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Graphics;
-
 using Engine.Hosting;
+
 namespace Engine.Tests.Graphics;
 
 public class ReadPixelsTests
@@ -11,8 +11,8 @@ public class ReadPixelsTests
     {
         var frame = new Texture2D(4, 3);
         for (int y = 0; y < 3; y++)
-        for (int x = 0; x < 4; x++)
-            frame.SetPixel(x, y, new Color32((byte)(10 * x + y), 0, 0, 255));
+            for (int x = 0; x < 4; x++)
+                frame.SetPixel(x, y, new Color32((byte)(10 * x + y), 0, 0, 255));
         return frame;
     }
 

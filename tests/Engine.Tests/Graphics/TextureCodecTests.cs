@@ -11,8 +11,8 @@ public class TextureCodecTests
     {
         var texture = new Texture2D(3, 2) { Name = "pattern" };
         for (int y = 0; y < 2; y++)
-        for (int x = 0; x < 3; x++)
-            texture.PixelSpan[x + y * 3] = new Color32((byte)(x * 100), (byte)(y * 200), (byte)(7 + x + y), (byte)(255 - 60 * (x + y)));
+            for (int x = 0; x < 3; x++)
+                texture.PixelSpan[x + y * 3] = new Color32((byte)(x * 100), (byte)(y * 200), (byte)(7 + x + y), (byte)(255 - 60 * (x + y)));
         return texture;
     }
 
@@ -44,8 +44,8 @@ public class TextureCodecTests
         const int w = 16, h = 8;
         var rgb = new byte[w * h * 3];
         for (int fileRow = 0; fileRow < h; fileRow++)
-        for (int x = 0; x < w; x++)
-            rgb[(x + fileRow * w) * 3 + (fileRow < h / 2 ? 0 : 2)] = 255;
+            for (int x = 0; x < w; x++)
+                rgb[(x + fileRow * w) * 3 + (fileRow < h / 2 ? 0 : 2)] = 255;
         using var stream = new MemoryStream();
         new ImageWriter().WriteJpg(rgb, w, h, ColorComponents.RedGreenBlue, stream, 95);
 

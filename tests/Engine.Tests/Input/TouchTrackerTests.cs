@@ -1,7 +1,7 @@
 using System.Numerics;
+using Engine.Hosting;
 using Engine.Input;
 
-using Engine.Hosting;
 namespace Engine.Tests.Input;
 
 public class TouchTrackerTests

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Engine.Hosting;
 using Engine.Physics;
 using Engine.Scene;
 
-using Engine.Hosting;
 namespace Engine.Tests.Physics;
 
 public class BoxColliderTests

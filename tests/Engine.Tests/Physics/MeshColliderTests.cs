@@ -2,10 +2,10 @@ using System.Numerics;
 using Engine.Cameras;
 using Engine.Core;
 using Engine.Graphics;
+using Engine.Hosting;
 using Engine.Physics;
 using Engine.Scene;
 
-using Engine.Hosting;
 namespace Engine.Tests.Physics;
 
 public class MeshColliderTests

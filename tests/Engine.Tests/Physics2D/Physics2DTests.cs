@@ -1,8 +1,8 @@
 using System.Numerics;
+using Engine.Hosting;
 using Engine.Physics2D;
 using Engine.Scene;
 
-using Engine.Hosting;
 namespace Engine.Tests.Physics2D;
 
 public class Physics2DTests

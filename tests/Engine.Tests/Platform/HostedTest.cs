@@ -3,9 +3,8 @@ using Engine.Resources;
 
 namespace Engine.Tests.Platform;
 
-using Platform = Engine.Platform.Platform;
-
 using Engine.Hosting;
+using Platform = Engine.Platform.Platform;
 /// <summary>
 /// A fresh runtime per test with its own temporary folder, used as the data folder and, for
 /// resource tests, as the resource store; the folder is removed afterwards.

@@ -3,9 +3,8 @@ using Engine.Scene;
 
 namespace Engine.Tests.Platform;
 
-using Platform = Engine.Platform.Platform;
-
 using Engine.Hosting;
+using Platform = Engine.Platform.Platform;
 public class PlatformTests : HostedTest
 {
     [Theory]

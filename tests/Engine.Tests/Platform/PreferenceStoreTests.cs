@@ -3,9 +3,8 @@ using Engine.Platform;
 
 namespace Engine.Tests.Platform;
 
-using Platform = Engine.Platform.Platform;
-
 using Engine.Hosting;
+using Platform = Engine.Platform.Platform;
 public class PreferenceStoreTests : HostedTest
 {
     private string PreferencesFile => Path.Combine(DataFolder, PreferenceStore.FileName);

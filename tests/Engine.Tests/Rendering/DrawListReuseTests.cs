@@ -1,10 +1,10 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Graphics;
+using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Scene;
 
-using Engine.Hosting;
 namespace Engine.Tests.Rendering;
 
 /// <summary>A draw list refilled frame after frame describes each frame exactly as a new list would.</summary>

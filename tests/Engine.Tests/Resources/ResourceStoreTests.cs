@@ -1,11 +1,11 @@
 using System.IO.Compression;
 using System.Runtime.CompilerServices;
 using System.Text;
+using Engine.Hosting;
 using Engine.Resources;
 using Engine.Scene;
 using Engine.Tests.Platform;
 
-using Engine.Hosting;
 namespace Engine.Tests.Resources;
 
 public class ResourceStoreTests : HostedTest

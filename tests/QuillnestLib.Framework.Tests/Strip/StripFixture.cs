@@ -1,13 +1,12 @@
 using System.Numerics;
 using Engine.Cameras;
-using Engine.Core;
+using Engine.Hosting;
 using Engine.Physics;
 using Engine.Physics2D;
 using Engine.Scene;
 using QuillnestLib.Strip;
 using Toolkit;
 
-using Engine.Hosting;
 namespace QuillnestLib.Framework.Tests.Strip;
 
 /// <summary>

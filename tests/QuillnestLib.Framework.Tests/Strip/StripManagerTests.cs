@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Physics2D;
-using Xunit;
 
 namespace QuillnestLib.Framework.Tests.Strip;
 

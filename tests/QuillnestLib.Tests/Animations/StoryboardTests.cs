@@ -1,10 +1,10 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Hosting;
 using Engine.Scene;
 using QuillnestLib.Animations;
 using QuillnestLib.Animations.EasingFunction;
 
-using Engine.Hosting;
 namespace QuillnestLib.Tests.Animations;
 
 public class StoryboardTests

@@ -1,9 +1,9 @@
 using Engine.Audio;
 using Engine.Core;
+using Engine.Hosting;
 using Engine.Scene;
 using QuillnestLib.Media;
 
-using Engine.Hosting;
 namespace QuillnestLib.Tests.Media;
 
 public class MediaPlayerBaseTests

@@ -1,9 +1,9 @@
 using Engine.Core;
+using Engine.Hosting;
 using Engine.Scene;
 using QuillnestLib.Application;
-
-using Engine.Hosting;
 using QuillnestLib.Catalogue;
+
 namespace QuillnestLib.Tests.MoreGames;
 
 public class AppDataTests

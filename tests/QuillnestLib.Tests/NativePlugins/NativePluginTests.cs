@@ -1,11 +1,10 @@
 using Engine.Core;
-using Engine.Platform;
+using Engine.Hosting;
 using Engine.Scene;
 using QuillnestLib.Application;
+using QuillnestLib.Catalogue;
 using QuillnestLib.NativePlugins;
 
-using Engine.Hosting;
-using QuillnestLib.Catalogue;
 namespace QuillnestLib.Tests.NativePlugins;
 
 public class NativePluginTests

@@ -2,8 +2,8 @@ using Engine.Core;
 using Engine.Scene;
 using QuillnestLib.Application;
 using QuillnestLib.Pages.ResourcesLoader;
-using Toolkit;
 using QuillnestLib.Services;
+using Toolkit;
 
 namespace QuillnestLib.Tests.Pages;
 

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Graphics;
+using Engine.Hosting;
 using Engine.Scene;
 using QuillnestLib.Application;
 using QuillnestLib.Pages;
@@ -7,7 +8,6 @@ using QuillnestLib.Pages.ResourcesLoader;
 using Toolkit;
 using Toolkit.PlatformUI;
 
-using Engine.Hosting;
 namespace QuillnestLib.Tests.Pages;
 
 public class ResourcesLoaderSettingsTests

@@ -1,10 +1,10 @@
 using Engine.Core;
 using Engine.Graphics;
+using Engine.Hosting;
 using Engine.Resources;
 using Engine.Scene;
 using QuillnestLib.Pages.ResourcesLoader;
 
-using Engine.Hosting;
 namespace QuillnestLib.Tests.Pages;
 
 public class ResourcesLoaderStreamingAssetsTests

@@ -1,5 +1,4 @@
 using Engine.Core;
-using QuillnestLib.Popup;
 using painting;
 using QuillnestLib.Notifications;
 

@@ -1,9 +1,9 @@
 using System.Globalization;
 using Engine.Core;
 using Engine.Graphics;
+using Engine.Hosting;
 using QuillnestLib.ResourcesHelpers;
 
-using Engine.Hosting;
 namespace QuillnestLib.Tests.ResourcesHelpers;
 
 public class YAMLParserTests

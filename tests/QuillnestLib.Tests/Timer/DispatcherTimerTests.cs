@@ -1,8 +1,8 @@
 using Engine.Core;
+using Engine.Hosting;
 using Engine.Scene;
 using QuillnestLib.Timer;
 
-using Engine.Hosting;
 namespace QuillnestLib.Tests.Timer;
 
 public class DispatcherTimerTests

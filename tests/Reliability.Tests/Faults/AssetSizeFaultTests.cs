@@ -1,4 +1,3 @@
-using Engine.Core;
 using Engine.Resources;
 using QuillnestLib.Pages.ResourcesLoader;
 

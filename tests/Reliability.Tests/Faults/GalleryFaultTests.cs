@@ -1,11 +1,9 @@
 using Engine.Core;
 using Engine.Graphics;
-using Engine.Platform;
-using painting.CanvasTools;
+using Engine.Hosting;
 using painting.Gallery;
 using painting.Scene;
 
-using Engine.Hosting;
 namespace Reliability.Tests.Faults;
 
 /// <summary>What a crash leaves in the data folder is put right at the next start; a save never replaces a picture.</summary>

@@ -1,7 +1,7 @@
 using Engine.Core;
+using Engine.Hosting;
 using Engine.Platform;
 
-using Engine.Hosting;
 namespace Reliability.Tests.Faults;
 
 /// <summary>Bytes in preferences.json that are not text: corrupt like any other damage.</summary>

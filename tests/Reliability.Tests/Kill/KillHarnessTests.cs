@@ -1,12 +1,11 @@
 using System.Diagnostics;
 using Engine.Core;
 using Engine.Graphics;
+using Engine.Hosting;
 using Engine.Platform;
-using painting.CanvasTools;
+using painting.Gallery;
 using Xunit.Abstractions;
 
-using Engine.Hosting;
-using painting.Gallery;
 namespace Reliability.Tests.Kill;
 
 /// <summary>

@@ -4,6 +4,7 @@ using System.Text;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Graphics;
+using Engine.Hosting;
 using Engine.Platform;
 using Engine.Resources;
 using Engine.Scene;
@@ -12,7 +13,6 @@ using QuillnestLib.Pages.ResourcesLoader;
 using QuillnestLib.ResourcesHelpers;
 using Toolkit;
 
-using Engine.Hosting;
 namespace Reliability.Tests.Mutation;
 
 /// <summary>

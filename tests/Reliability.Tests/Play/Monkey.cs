@@ -1,11 +1,11 @@
 using System.Numerics;
 using Engine.Cameras;
 using Engine.Core;
+using Engine.Hosting;
 using Engine.Physics;
 using Engine.Scene;
 using Toolkit;
 
-using Engine.Hosting;
 namespace Reliability.Tests.Play;
 
 /// <summary>

@@ -1,15 +1,14 @@
 using Engine.Core;
 using Engine.Graphics;
+using Engine.Hosting;
 using Engine.Platform;
 using Engine.Scene;
-using painting.CanvasTools;
 using painting.Gallery;
 using painting.Scene;
 using QuillnestLib.Application;
 using QuillnestLib.Pages;
 using Xunit.Abstractions;
 
-using Engine.Hosting;
 namespace Reliability.Tests.Play;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using Engine.Core;
 using Engine.Graphics;
-using painting.CanvasTools;
 using painting.Gallery;
 using static painting.Scenario.Tests.Coloring.ColoringPageTests;
 

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Engine.Graphics;
 using painting.Pages;
-using painting.Scene;
 using painting.TasksManagers;
-using QuillnestLib.Application;
 using static painting.Scenario.Tests.SceneDriver;
 
 namespace painting.Scenario.Tests.Coloring;
@@ -36,14 +34,14 @@ public class ColoringPageTests
     {
         float r = 0, g = 0, b = 0;
         for (int j = 0; j < 2; j++)
-        for (int i = 0; i < 2; i++)
-        {
-            float w = (i == 0 ? 0.75f : 0.25f) * (j == 0 ? 0.75f : 0.25f);
-            var c = texel(t.X + i, t.Y + j);
-            r += w * c.R;
-            g += w * c.G;
-            b += w * c.B;
-        }
+            for (int i = 0; i < 2; i++)
+            {
+                float w = (i == 0 ? 0.75f : 0.25f) * (j == 0 ? 0.75f : 0.25f);
+                var c = texel(t.X + i, t.Y + j);
+                r += w * c.R;
+                g += w * c.G;
+                b += w * c.B;
+            }
         return new Color32((byte)MathF.Round(r), (byte)MathF.Round(g), (byte)MathF.Round(b), 255);
     }
 
@@ -61,8 +59,8 @@ public class ColoringPageTests
         bool Clear(int x, int y)
         {
             for (int dy = -1; dy <= 2; dy++)
-            for (int dx = -1; dx <= 2; dx++)
-                if (map.Area(x + dx, y + dy) != area) return false;
+                for (int dx = -1; dx <= 2; dx++)
+                    if (map.Area(x + dx, y + dy) != area) return false;
             return true;
         }
         var shaded = map.Find(130, 40, 480, 330, (x, y) => map.Dark(x, y) > 0 && Clear(x, y), r: 0).First();

@@ -1,7 +1,6 @@
-using System.IO.Compression;
 using System.Numerics;
-using Engine.Core;
 using Engine.Graphics;
+using Engine.Hosting;
 using Engine.Resources;
 using Engine.Scene;
 using painting.Pages;
@@ -10,7 +9,6 @@ using QuillnestLib.Application;
 using QuillnestLib.Pages;
 using Toolkit;
 
-using Engine.Hosting;
 namespace painting.Scenario.Tests.Coloring;
 
 /// <summary>The page the colouring page goes back to: an empty page in place of the picture selection.</summary>
@@ -139,8 +137,8 @@ internal sealed class PictureMap
     {
         int a = Area(x, y), d = Dark(x, y);
         for (int dy = -r; dy <= r; dy++)
-        for (int dx = -r; dx <= r; dx++)
-            if (Area(x + dx, y + dy) != a || Dark(x + dx, y + dy) != d) return false;
+            for (int dx = -r; dx <= r; dx++)
+                if (Area(x + dx, y + dy) != a || Dark(x + dx, y + dy) != d) return false;
         return true;
     }
 
@@ -148,7 +146,7 @@ internal sealed class PictureMap
     public IEnumerable<(int X, int Y)> Find(int x0, int y0, int x1, int y1, Func<int, int, bool> match, int r = 2)
     {
         for (int y = y0 + r; y < y1 - r; y++)
-        for (int x = x0 + r; x < x1 - r; x++)
-            if (match(x, y) && IsUniform(x, y, r)) yield return (x, y);
+            for (int x = x0 + r; x < x1 - r; x++)
+                if (match(x, y) && IsUniform(x, y, r)) yield return (x, y);
     }
 }

@@ -1,11 +1,10 @@
 using System.Globalization;
 using Engine.Core;
 using Engine.Graphics;
-using painting.CanvasTools;
+using Engine.Hosting;
 using painting.Gallery;
 using painting.Scene;
 
-using Engine.Hosting;
 namespace painting.Scenario.Tests.Coloring;
 
 /// <summary>The gallery's files: time stamps, thumbnails and the move of the older single-folder gallery at start-up.</summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine.Graphics;
 using static painting.Scenario.Tests.Coloring.ColoringPageTests;
 

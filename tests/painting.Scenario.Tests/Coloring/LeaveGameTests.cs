@@ -1,8 +1,6 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Graphics;
-using Engine.Platform;
-using painting.CanvasTools;
 using painting.Gallery;
 using painting.Pages;
 using static painting.Scenario.Tests.Coloring.ColoringPageTests;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Graphics;
-using painting.CanvasTools;
 
 namespace painting.Scenario.Tests.Coloring;
 
@@ -23,22 +22,22 @@ public class LineArtOverlayTests
         var solid = new List<(int X, int Y)>();
         int clear = 0;
         for (int ty = 60; ty < 300; ty++)
-        for (int tx = 200; tx < 480; tx++)
-        {
-            int lx = (tx - 150) * 3 + 1, ly = (ty - 12) * 3 + 1;
-            var alpha = layer.GetPixel(lx, ly).A;
-            var screen = shot.GetPixel(tx * 3 + 1, ty * 3 + 1);
-            if (alpha >= 0.999f)
+            for (int tx = 200; tx < 480; tx++)
             {
-                Assert.True(screen.R + screen.G + screen.B < 0.01f, $"layer solid at texel ({tx}, {ty}), screen {screen}");
-                solid.Add((tx * 3 + 1, ty * 3 + 1));
+                int lx = (tx - 150) * 3 + 1, ly = (ty - 12) * 3 + 1;
+                var alpha = layer.GetPixel(lx, ly).A;
+                var screen = shot.GetPixel(tx * 3 + 1, ty * 3 + 1);
+                if (alpha >= 0.999f)
+                {
+                    Assert.True(screen.R + screen.G + screen.B < 0.01f, $"layer solid at texel ({tx}, {ty}), screen {screen}");
+                    solid.Add((tx * 3 + 1, ty * 3 + 1));
+                }
+                else if (alpha <= 0.001f && map.IsUniform(tx, ty, 1) && map.Area(tx, ty) >= 2)
+                {
+                    Assert.True(screen.R + screen.G + screen.B > 1.5f, $"layer clear at texel ({tx}, {ty}), screen {screen}");
+                    clear++;
+                }
             }
-            else if (alpha <= 0.001f && map.IsUniform(tx, ty, 1) && map.Area(tx, ty) >= 2)
-            {
-                Assert.True(screen.R + screen.G + screen.B > 1.5f, $"layer clear at texel ({tx}, {ty}), screen {screen}");
-                clear++;
-            }
-        }
         Assert.True(solid.Count > 1000 && clear > 1000, $"{solid.Count} solid and {clear} clear texels checked");
 
         // A saved picture is the screen as drawn, the layer included.

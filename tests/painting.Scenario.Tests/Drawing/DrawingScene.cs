@@ -1,16 +1,13 @@
 using System.Numerics;
-using Engine.Cameras;
 using Engine.Core;
 using Engine.Graphics;
+using Engine.Hosting;
 using Engine.Scene;
 using painting.Pages;
 using painting.Pages.DrawingAndColoring;
 using painting.Pages.GameMenu;
 using painting.Scene;
-using QuillnestLib.Application;
-using QuillnestLib.Pages;
 
-using Engine.Hosting;
 namespace painting.Scenario.Tests.Drawing;
 
 /// <summary>

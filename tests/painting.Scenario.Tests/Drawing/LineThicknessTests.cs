@@ -2,9 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Engine.Core;
-using Engine.Graphics;
 using Engine.Platform;
-using painting.CanvasTools;
 using painting.Pages.DrawingAndColoring;
 
 namespace painting.Scenario.Tests.Drawing;

@@ -458,8 +458,8 @@ public class StickerTests
         var texture = new Texture2D(300, 100);
         var pixels = texture.PixelSpan;
         for (int y = 0; y < 100; y++)
-        for (int x = 0; x < 300; x++)
-            pixels[x + y * 300] = x is >= 100 and < 200 ? new Color32(0, 0, 0, 0) : new Color32(200, 40, 40, 255);
+            for (int x = 0; x < 300; x++)
+                pixels[x + y * 300] = x is >= 100 and < 200 ? new Color32(0, 0, 0, 0) : new Color32(200, 40, 40, 255);
         texture.Apply();
         const string json = """{"sprites":{"red":{"x":0,"y":0,"width":100,"height":100},"ghost":{"x":100,"y":0,"width":100,"height":100},"ruby":{"x":200,"y":0,"width":100,"height":100}}}""";
         var atlas = UIAtlas.FromJson("TestStickers", texture, json);

@@ -1,17 +1,12 @@
 using System.Numerics;
-using Engine.Cameras;
-using Engine.Core;
 using Engine.Graphics;
+using Engine.Hosting;
 using Engine.Scene;
-using painting.CanvasTools;
 using painting.Gallery;
 using painting.Pages.Gallery;
 using painting.Pages.GameMenu;
 using painting.Scene;
-using QuillnestLib.Application;
-using QuillnestLib.Pages;
 
-using Engine.Hosting;
 namespace painting.Scenario.Tests.Gallery;
 
 /// <summary>

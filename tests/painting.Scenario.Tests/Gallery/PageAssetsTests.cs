@@ -1,9 +1,6 @@
 using Engine.Core;
-using Engine.Graphics;
 using painting.Pages.GameMenu;
-using painting.Pages.Gallery;
 using painting.Pages.SelectColoringTheme;
-using painting.Scene;
 using QuillnestLib.Application;
 using QuillnestLib.Pages.ResourcesLoader;
 using Toolkit;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Cameras;
 using Engine.Core;
 using Engine.Graphics;
+using Engine.Hosting;
 using Engine.Scene;
 using painting.Pages;
 using painting.Pages.GameMenu;
@@ -13,7 +14,6 @@ using painting.TasksManagers;
 using QuillnestLib.Application;
 using QuillnestLib.Pages;
 
-using Engine.Hosting;
 namespace painting.Scenario.Tests.Game;
 
 /// <summary>

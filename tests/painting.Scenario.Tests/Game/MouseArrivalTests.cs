@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Cameras;
 using Engine.Graphics;
+using Engine.Hosting;
 using Engine.Scene;
 using painting.Pages;
 using painting.Pages.GameMenu;
@@ -11,7 +12,6 @@ using painting.Scene;
 using QuillnestLib.Application;
 using QuillnestLib.Pages;
 
-using Engine.Hosting;
 namespace painting.Scenario.Tests.Game;
 
 /// <summary>

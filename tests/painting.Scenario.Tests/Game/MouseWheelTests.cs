@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine.Cameras;
-using Engine.Core;
+using Engine.Hosting;
 using Engine.Scene;
 using painting.Pages;
 using painting.Pages.GameMenu;
@@ -10,7 +10,6 @@ using painting.Scene;
 using QuillnestLib.Application;
 using QuillnestLib.Pages;
 
-using Engine.Hosting;
 namespace painting.Scenario.Tests.Game;
 
 /// <summary>The mouse wheel over the theme row, the picture carousel and the palette, as desktop users expect.</summary>

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Hosting;
 using Engine.Scene;
 using painting.Pages;
 using painting.Pages.SelectColoringImage;
@@ -8,7 +9,6 @@ using painting.TasksManagers;
 using QuillnestLib.Application;
 using QuillnestLib.Pages;
 
-using Engine.Hosting;
 namespace painting.Scenario.Tests.Game;
 
 /// <summary>The developer's start page: the real game walks itself to the page asked for.</summary>

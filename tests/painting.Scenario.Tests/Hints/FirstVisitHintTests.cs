@@ -1,6 +1,5 @@
 using Engine.Cameras;
-using Engine.Core;
-using Engine.Scene;
+using Engine.Hosting;
 using painting.Pages.GameMenu;
 using painting.Pages.SelectColoringImage;
 using painting.Pages.SelectColoringTheme;
@@ -9,7 +8,6 @@ using QuillnestLib.Application;
 using QuillnestLib.HandHint;
 using QuillnestLib.Pages;
 
-using Engine.Hosting;
 namespace painting.Scenario.Tests.Hints;
 
 /// <summary>A child new to the theme page and the picture carousel is shown, after a still moment, what to do there.</summary>

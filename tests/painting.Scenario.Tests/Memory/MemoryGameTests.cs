@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Graphics;
 using painting.CanvasTools;
 using painting.Pages;
-using painting.Pages.Memory;
 using painting.Pages.SelectMemoryTheme;
 using painting.TasksManagers;
 using QuillnestLib.Pages;

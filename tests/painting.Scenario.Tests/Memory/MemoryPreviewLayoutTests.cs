@@ -1,7 +1,5 @@
 using System.Numerics;
-using Engine.Core;
 using Engine.Graphics;
-using Engine.Scene;
 using Toolkit;
 
 namespace painting.Scenario.Tests.Memory;
@@ -55,11 +53,11 @@ public class MemoryPreviewLayoutTests
             Assert.True(max.X <= width && min.Y >= 0 && max.Y <= height, $"{name} ({min} .. {max}) leaves the screen");
             // Every canvas texel under the widget is the picture's white background, in the preview's colours.
             for (int y = (int)min.Y; y < (int)max.Y; y++)
-            for (int x = (int)min.X; x < (int)max.X; x++)
-            {
-                int col = x * texture.Width / width, row = y * texture.Height / height;
-                Assert.True(pixels[col + row * texture.Width] == White, $"{name} hides picture texel ({col}, {row})");
-            }
+                for (int x = (int)min.X; x < (int)max.X; x++)
+                {
+                    int col = x * texture.Width / width, row = y * texture.Height / height;
+                    Assert.True(pixels[col + row * texture.Width] == White, $"{name} hides picture texel ({col}, {row})");
+                }
         }
         // Still a badge a child sees from afar: it is made smaller only as far as the strip needs.
         var (rimMin, rimMax) = ScreenRect(rim);

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Engine.Core;
 using Engine.Graphics;
+using Engine.Hosting;
 using Engine.Resources;
-using Engine.Scene;
 using painting.Pages.DrawingAndColoring;
 using painting.Pages.GameMenu;
 using painting.Pages.Memory;
@@ -10,9 +9,7 @@ using painting.Pages.SelectMemoryTheme;
 using painting.Scenario.Tests.Coloring;
 using painting.Scene;
 using QuillnestLib.Application;
-using QuillnestLib.Pages;
 
-using Engine.Hosting;
 namespace painting.Scenario.Tests.Memory;
 
 /// <summary>
@@ -130,9 +127,9 @@ internal sealed class MemoryPicture
         // Small areas between bold outlines may be shaded all over: a texel whose neighbours are all
         // of the area will do (its shading varies, so its colour on screen is near the reference, not equal).
         for (int y = 13; y < 349; y++)
-        for (int x = 131; x < 499; x++)
-            if (Enumerable.Range(-1, 3).All(dy => Enumerable.Range(-1, 3).All(dx => Map.Area(x + dx, y + dy) == area)))
-                return (x, y);
+            for (int x = 131; x < 499; x++)
+                if (Enumerable.Range(-1, 3).All(dy => Enumerable.Range(-1, 3).All(dx => Map.Area(x + dx, y + dy) == area)))
+                    return (x, y);
         throw new InvalidOperationException($"Area {area} has no texel to tap in view.");
     }
 

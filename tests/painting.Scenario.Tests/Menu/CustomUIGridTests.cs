@@ -1,11 +1,10 @@
 using System.Numerics;
-using Engine.Core;
+using Engine.Hosting;
 using Engine.Scene;
 using painting.Pages.GameMenu;
 using Toolkit;
 using static painting.Pages.GameMenu.CustomUIGrid;
 
-using Engine.Hosting;
 namespace painting.Scenario.Tests.Menu;
 
 public class CustomUIGridTests

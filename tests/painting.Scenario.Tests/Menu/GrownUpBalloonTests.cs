@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine.Cameras;
-using Engine.Core;
+using Engine.Hosting;
 using Engine.Physics;
 using Engine.Platform;
 using Engine.Scene;
@@ -11,7 +11,6 @@ using QuillnestLib.Application;
 using QuillnestLib.ChildLock;
 using Toolkit;
 
-using Engine.Hosting;
 namespace painting.Scenario.Tests.Menu;
 
 /// <summary>The countdown balloon of a held grown-up button: the button's size, on the screen, counting the hold in the game's language.</summary>

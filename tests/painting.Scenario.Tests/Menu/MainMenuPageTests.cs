@@ -1,13 +1,11 @@
-using System.Numerics;
 using Engine.Audio;
-using Engine.Core;
+using Engine.Hosting;
 using Engine.Platform;
 using painting.Pages.GameMenu;
 using painting.Scene;
 using QuillnestLib.Application;
 using Toolkit;
 
-using Engine.Hosting;
 namespace painting.Scenario.Tests.Menu;
 
 public class MainMenuPageTests

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Engine.Cameras;
-using Engine.Core;
+using Engine.Hosting;
 using Engine.Scene;
 using painting.Pages.SelectColoringImage;
 using painting.Scene;
@@ -9,7 +8,6 @@ using painting.Sliders;
 using QuillnestLib.Application;
 using QuillnestLib.Pages;
 
-using Engine.Hosting;
 namespace painting.Scenario.Tests.Pictures;
 
 /// <summary>A page that only remembers what it was opened with.</summary>

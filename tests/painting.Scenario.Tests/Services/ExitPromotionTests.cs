@@ -1,5 +1,5 @@
 using Engine.Cameras;
-using Engine.Core;
+using Engine.Hosting;
 using Engine.Physics;
 using Engine.Platform;
 using Engine.Scene;
@@ -7,7 +7,6 @@ using painting.Scene;
 using QuillnestLib.Application;
 using QuillnestLib.Popup;
 
-using Engine.Hosting;
 namespace painting.Scenario.Tests.Services;
 
 /// <summary>The back key on the main menu offers one of the maker's other games before the game ends.</summary>

@@ -1,14 +1,13 @@
 using Engine.Cameras;
 using Engine.Core;
+using Engine.Hosting;
 using Engine.Scene;
 using painting.Pages.GameMenu;
 using painting.Scene;
-using QuillnestLib.Application;
 using QuillnestLib.MoreGames;
 using Toolkit;
 using Toolkit.PlatformUI;
 
-using Engine.Hosting;
 namespace painting.Scenario.Tests.Services;
 
 /// <summary>The more-games panel filled from the game's catalogue.</summary>

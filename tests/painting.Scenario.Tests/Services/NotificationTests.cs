@@ -1,16 +1,16 @@
 using Engine.Cameras;
 using Engine.Core;
 using Engine.Graphics;
+using Engine.Hosting;
 using Engine.Physics;
 using Engine.Scene;
 using painting.Pages.GameMenu;
 using painting.Pages.SelectColoringTheme;
 using painting.Scene;
 using QuillnestLib.Application;
+using QuillnestLib.Notifications;
 using QuillnestLib.Popup;
 
-using Engine.Hosting;
-using QuillnestLib.Notifications;
 namespace painting.Scenario.Tests.Services;
 
 /// <summary>A news notification waiting for the theme page shows there when the page has arrived.</summary>

@@ -1,18 +1,18 @@
 using Engine.Cameras;
 using Engine.Core;
+using Engine.Hosting;
 using Engine.Platform;
 using Engine.Scene;
 using painting.Pages.GameMenu;
-using painting.TasksManagers;
 using painting.Pages.SelectColoringTheme;
 using painting.Pages.Settings;
 using painting.Scene;
+using painting.TasksManagers;
 using QuillnestLib.Application;
 using QuillnestLib.Localizer;
 using QuillnestLib.Pages;
 using Toolkit;
 
-using Engine.Hosting;
 namespace painting.Scenario.Tests.Settings;
 
 /// <summary>The grown-ups' settings page and the game's languages, through the whole game as a parent would use it.</summary>

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
 using painting.Pages.SelectColoringTheme;
-using painting.Scene;
 using QuillnestLib.Application;
 
 namespace painting.Scenario.Tests.Theme;
@@ -366,8 +365,8 @@ public class ThemePageTests
         var all = frame.GetPixels32();
         var list = new List<Engine.Graphics.Color32>();
         for (int y = Math.Max(0, y0); y < Math.Min(frame.Height, y1); y++)
-        for (int x = Math.Max(0, x0); x < Math.Min(frame.Width, x1); x++)
-            list.Add(all[x + y * frame.Width]);
+            for (int x = Math.Max(0, x0); x < Math.Min(frame.Width, x1); x++)
+                list.Add(all[x + y * frame.Width]);
         return list.ToArray();
     }
 }

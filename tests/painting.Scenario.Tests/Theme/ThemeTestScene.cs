@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Hosting;
 using Engine.Scene;
 using painting.Pages.SelectColoringTheme;
 using painting.Scene;
@@ -7,7 +8,6 @@ using QuillnestLib.Application;
 using QuillnestLib.Pages;
 using Toolkit;
 
-using Engine.Hosting;
 namespace painting.Scenario.Tests.Theme;
 
 /// <summary>A page that stands in for the main menu or the picture selection: it records its arrivals.</summary>

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Engine.Core;
 using Engine.Graphics;
+using Engine.Hosting;
 using Engine.Scene;
 using painting.CanvasTools;
 
-using Engine.Hosting;
 namespace painting.Tests.Fixtures;
 
 /// <summary>A fresh runtime with the canvas on its quad, fake memory figures and in-memory info files.</summary>

@@ -21,14 +21,14 @@ internal static class FloatReference
         var block = texture.GetPixels(x0, y0, bw, bh);
         float limit = (rad + 1) * 0.7f;
         for (int by = 0; by < bh; by++)
-        for (int bx = 0; bx < bw; bx++)
-        {
-            var c = new Vector2(x0 + bx + 0.5f, y0 + by + 0.5f);
-            float d = (c - CanvasController.NearestPointStrict(from, to, c)).Length();
-            if (d > limit) continue;
-            int k = bx + by * bw;
-            block[k] = rad > 1.5f ? col : col + block[k] * (d / (rad + 1));
-        }
+            for (int bx = 0; bx < bw; bx++)
+            {
+                var c = new Vector2(x0 + bx + 0.5f, y0 + by + 0.5f);
+                float d = (c - CanvasController.NearestPointStrict(from, to, c)).Length();
+                if (d > limit) continue;
+                int k = bx + by * bw;
+                block[k] = rad > 1.5f ? col : col + block[k] * (d / (rad + 1));
+            }
         texture.SetPixels(x0, y0, bw, bh, block);
     }
 

@@ -51,14 +51,14 @@ public sealed class AreaBuilder
     {
         var mark = new bool[states.Length];
         for (var y = 0; y < H; y++)
-        for (var x = 0; x < W; x++)
-        {
-            var k = y * W + x;
-            var s = states[k];
-            if (s == PictureComposer.Line) continue;
-            if (x + 1 < W) Check(k, k + 1);
-            if (y + 1 < H) Check(k, k + W);
-        }
+            for (var x = 0; x < W; x++)
+            {
+                var k = y * W + x;
+                var s = states[k];
+                if (s == PictureComposer.Line) continue;
+                if (x + 1 < W) Check(k, k + 1);
+                if (y + 1 < H) Check(k, k + W);
+            }
         // At a larger scale the outline widens with it.
         for (var step = 1; step < S; step++)
         {

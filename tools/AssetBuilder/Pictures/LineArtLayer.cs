@@ -57,13 +57,13 @@ public sealed class LineArtLayer
     public void CoverLinePixels(PictureModel model)
     {
         for (var y = 0; y < PictureModel.Height; y++)
-        for (var x = 0; x < PictureModel.Width; x++)
-        {
-            if (model.Areas[y * PictureModel.Width + x] != PictureModel.LineArea || BlockMean(Coverage, x, y) >= 0.5f) continue;
-            for (var dy = 0; dy < Scale; dy++)
-            for (var dx = 0; dx < Scale; dx++)
-                Coverage[(y * Scale + dy) * Width + x * Scale + dx] = 1f;
-        }
+            for (var x = 0; x < PictureModel.Width; x++)
+            {
+                if (model.Areas[y * PictureModel.Width + x] != PictureModel.LineArea || BlockMean(Coverage, x, y) >= 0.5f) continue;
+                for (var dy = 0; dy < Scale; dy++)
+                    for (var dx = 0; dx < Scale; dx++)
+                        Coverage[(y * Scale + dy) * Width + x * Scale + dx] = 1f;
+            }
     }
 
     /// <summary>The median of the local widths of the pixels where <paramref name="line"/> holds.</summary>
@@ -94,19 +94,19 @@ public sealed class LineArtLayer
         {
             var run = new List<int>();
             for (var y0 = 0; y0 < h; y0++)
-            for (var x0 = 0; x0 < w; x0++)
-            {
-                var k0 = y0 * w + x0;
-                if (states[k0] != line) continue;
-                int px = x0 - dx, py = y0 - dy;
-                // Only from the first pixel of a run.
-                if (px >= 0 && px < w && py >= 0 && py < h && states[py * w + px] == line) continue;
-                run.Clear();
-                for (int x = x0, y = y0; x >= 0 && x < w && y >= 0 && y < h && states[y * w + x] == line; x += dx, y += dy)
-                    run.Add(y * w + x);
-                var length = run.Count * step;
-                foreach (var k in run) best[k] = Math.Min(best[k], length);
-            }
+                for (var x0 = 0; x0 < w; x0++)
+                {
+                    var k0 = y0 * w + x0;
+                    if (states[k0] != line) continue;
+                    int px = x0 - dx, py = y0 - dy;
+                    // Only from the first pixel of a run.
+                    if (px >= 0 && px < w && py >= 0 && py < h && states[py * w + px] == line) continue;
+                    run.Clear();
+                    for (int x = x0, y = y0; x >= 0 && x < w && y >= 0 && y < h && states[y * w + x] == line; x += dx, y += dy)
+                        run.Add(y * w + x);
+                    var length = run.Count * step;
+                    foreach (var k in run) best[k] = Math.Min(best[k], length);
+                }
         }
     }
 
@@ -119,44 +119,44 @@ public sealed class LineArtLayer
     {
         var reach = (int)MathF.Ceiling(width) + 1;
         for (var y = 0; y < Height; y++)
-        for (var x = 0; x < Width; x++)
-        {
-            var k = y * Width + x;
-            var s = states[k];
-            if (s == PictureComposer.Line || s == PictureComposer.NoFill) continue;
-            bool fills = false, background = false;
-            if (x > 0) See(states[k - 1]);
-            if (x + 1 < Width) See(states[k + 1]);
-            if (y > 0) See(states[k - Width]);
-            if (y + 1 < Height) See(states[k + Width]);
-            if (!fills && !background) continue;
-            // This pixel's centre lies half a pixel from the seam. A seam with the background is drawn from
-            // this side alone, within this fill; a seam between fills from both sides, half on each.
-            var extent = fills ? width / 2 : width;
-            for (var dy = -reach; dy <= reach; dy++)
+            for (var x = 0; x < Width; x++)
             {
-                var yy = y + dy;
-                if (yy < 0 || yy >= Height) continue;
-                for (var dx = -reach; dx <= reach; dx++)
+                var k = y * Width + x;
+                var s = states[k];
+                if (s == PictureComposer.Line || s == PictureComposer.NoFill) continue;
+                bool fills = false, background = false;
+                if (x > 0) See(states[k - 1]);
+                if (x + 1 < Width) See(states[k + 1]);
+                if (y > 0) See(states[k - Width]);
+                if (y + 1 < Height) See(states[k + Width]);
+                if (!fills && !background) continue;
+                // This pixel's centre lies half a pixel from the seam. A seam with the background is drawn from
+                // this side alone, within this fill; a seam between fills from both sides, half on each.
+                var extent = fills ? width / 2 : width;
+                for (var dy = -reach; dy <= reach; dy++)
                 {
-                    var xx = x + dx;
-                    if (xx < 0 || xx >= Width) continue;
-                    var c = extent - MathF.Sqrt(dx * dx + dy * dy);
-                    if (c <= 0) continue;
-                    var q = yy * Width + xx;
-                    // Never past the subject's edge into the background.
-                    if (states[q] == PictureComposer.NoFill || (!fills && states[q] != s)) continue;
-                    coverage[q] = Math.Max(coverage[q], Math.Min(1f, c));
+                    var yy = y + dy;
+                    if (yy < 0 || yy >= Height) continue;
+                    for (var dx = -reach; dx <= reach; dx++)
+                    {
+                        var xx = x + dx;
+                        if (xx < 0 || xx >= Width) continue;
+                        var c = extent - MathF.Sqrt(dx * dx + dy * dy);
+                        if (c <= 0) continue;
+                        var q = yy * Width + xx;
+                        // Never past the subject's edge into the background.
+                        if (states[q] == PictureComposer.NoFill || (!fills && states[q] != s)) continue;
+                        coverage[q] = Math.Max(coverage[q], Math.Min(1f, c));
+                    }
+                }
+                continue;
+
+                void See(int t)
+                {
+                    if (t == PictureComposer.NoFill) background = true;
+                    else if (t != PictureComposer.Line && t != s) fills = true;
                 }
             }
-            continue;
-
-            void See(int t)
-            {
-                if (t == PictureComposer.NoFill) background = true;
-                else if (t != PictureComposer.Line && t != s) fills = true;
-            }
-        }
     }
 
     /// <summary>Canvas states: line art where the layer covers at least half of the pixel, else its most common fill.</summary>
@@ -165,25 +165,25 @@ public sealed class LineArtLayer
         var result = new int[PictureModel.Width * PictureModel.Height];
         var counts = new Dictionary<int, int>();
         for (var y = 0; y < PictureModel.Height; y++)
-        for (var x = 0; x < PictureModel.Width; x++)
-        {
-            var k = y * PictureModel.Width + x;
-            if (BlockMean(coverage, x, y) >= 0.5f)
+            for (var x = 0; x < PictureModel.Width; x++)
             {
-                result[k] = PictureComposer.Line;
-                continue;
+                var k = y * PictureModel.Width + x;
+                if (BlockMean(coverage, x, y) >= 0.5f)
+                {
+                    result[k] = PictureComposer.Line;
+                    continue;
+                }
+                counts.Clear();
+                for (var dy = 0; dy < Scale; dy++)
+                    for (var dx = 0; dx < Scale; dx++)
+                    {
+                        var s = states[(y * Scale + dy) * Width + x * Scale + dx];
+                        if (s != PictureComposer.Line) counts[s] = counts.GetValueOrDefault(s) + 1;
+                    }
+                result[k] = counts.Count == 0
+                    ? PictureComposer.Line
+                    : counts.OrderByDescending(kv => kv.Value).ThenBy(kv => kv.Key).First().Key;
             }
-            counts.Clear();
-            for (var dy = 0; dy < Scale; dy++)
-            for (var dx = 0; dx < Scale; dx++)
-            {
-                var s = states[(y * Scale + dy) * Width + x * Scale + dx];
-                if (s != PictureComposer.Line) counts[s] = counts.GetValueOrDefault(s) + 1;
-            }
-            result[k] = counts.Count == 0
-                ? PictureComposer.Line
-                : counts.OrderByDescending(kv => kv.Value).ThenBy(kv => kv.Key).First().Key;
-        }
         return result;
     }
 
@@ -191,8 +191,8 @@ public sealed class LineArtLayer
     {
         float sum = 0;
         for (var dy = 0; dy < Scale; dy++)
-        for (var dx = 0; dx < Scale; dx++)
-            sum += coverage[(y * Scale + dy) * Width + x * Scale + dx];
+            for (var dx = 0; dx < Scale; dx++)
+                sum += coverage[(y * Scale + dy) * Width + x * Scale + dx];
         return sum / (Scale * Scale);
     }
 
@@ -203,24 +203,24 @@ public sealed class LineArtLayer
         var reach = (int)MathF.Ceiling(bleed) + 1;
         var result = new float[Coverage.Length];
         for (var y = 0; y < Height; y++)
-        for (var x = 0; x < Width; x++)
-        {
-            var c = Coverage[y * Width + x];
-            if (c <= 0) continue;
-            for (var dy = -reach; dy <= reach; dy++)
+            for (var x = 0; x < Width; x++)
             {
-                var yy = y + dy;
-                if (yy < 0 || yy >= Height) continue;
-                for (var dx = -reach; dx <= reach; dx++)
+                var c = Coverage[y * Width + x];
+                if (c <= 0) continue;
+                for (var dy = -reach; dy <= reach; dy++)
                 {
-                    var xx = x + dx;
-                    if (xx < 0 || xx >= Width) continue;
-                    var falloff = Math.Clamp(bleed + 1 - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
-                    var q = yy * Width + xx;
-                    result[q] = Math.Max(result[q], c * falloff);
+                    var yy = y + dy;
+                    if (yy < 0 || yy >= Height) continue;
+                    for (var dx = -reach; dx <= reach; dx++)
+                    {
+                        var xx = x + dx;
+                        if (xx < 0 || xx >= Width) continue;
+                        var falloff = Math.Clamp(bleed + 1 - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                        var q = yy * Width + xx;
+                        result[q] = Math.Max(result[q], c * falloff);
+                    }
                 }
             }
-        }
         return result;
     }
 
@@ -230,14 +230,14 @@ public sealed class LineArtLayer
         var bmp = new SKBitmap(new SKImageInfo(CropWidth, CropHeight, SKColorType.Rgba8888, SKAlphaType.Unpremul));
         var px = bmp.GetPixelSpan();
         for (var row = 0; row < CropHeight; row++)
-        for (var x = 0; x < CropWidth; x++)
-        {
-            var y = CropBottom + CropHeight - 1 - row;
-            var a = drawn[y * Width + CropLeft + x];
-            var o = (row * CropWidth + x) * 4;
-            px[o] = px[o + 1] = px[o + 2] = 0;
-            px[o + 3] = (byte)MathF.Round(Math.Clamp(a, 0f, 1f) * 255);
-        }
+            for (var x = 0; x < CropWidth; x++)
+            {
+                var y = CropBottom + CropHeight - 1 - row;
+                var a = drawn[y * Width + CropLeft + x];
+                var o = (row * CropWidth + x) * 4;
+                px[o] = px[o + 1] = px[o + 2] = 0;
+                px[o + 3] = (byte)MathF.Round(Math.Clamp(a, 0f, 1f) * 255);
+            }
         return bmp;
     }
 }

@@ -49,21 +49,21 @@ public static class PictureComposer
             var cp = colorBmp.GetPixelSpan();
             var lp = lineBmp.GetPixelSpan();
             for (var row = 0; row < h; row++)
-            for (var x = 0; x < w; x++)
-            {
-                var o = (row * w + x) * 4;
-                var k = (h - 1 - row) * w + x;
-                // This artwork's fills hide the lines of artworks behind it; its own lines lie on top.
-                float la = lp[o + 3] / 255f, ca = cp[o + 3] / 255f;
-                coverage[k] = la + coverage[k] * (1 - ca) * (1 - la);
-                if (lp[o + 3] >= 128) states[k] = Line;
-                else if (cp[o + 3] >= 128)
+                for (var x = 0; x < w; x++)
                 {
-                    int a = cp[o + 3];
-                    var c = new SKColor((byte)(cp[o] * 255 / a), (byte)(cp[o + 1] * 255 / a), (byte)(cp[o + 2] * 255 / a));
-                    states[k] = 2 + fillIndex[NearestIndex(fills, c)];
+                    var o = (row * w + x) * 4;
+                    var k = (h - 1 - row) * w + x;
+                    // This artwork's fills hide the lines of artworks behind it; its own lines lie on top.
+                    float la = lp[o + 3] / 255f, ca = cp[o + 3] / 255f;
+                    coverage[k] = la + coverage[k] * (1 - ca) * (1 - la);
+                    if (lp[o + 3] >= 128) states[k] = Line;
+                    else if (cp[o + 3] >= 128)
+                    {
+                        int a = cp[o + 3];
+                        var c = new SKColor((byte)(cp[o] * 255 / a), (byte)(cp[o + 1] * 255 / a), (byte)(cp[o + 2] * 255 / a));
+                        states[k] = 2 + fillIndex[NearestIndex(fills, c)];
+                    }
                 }
-            }
         }
         return new Composition(states, colors, scale, coverage);
     }

@@ -14,39 +14,39 @@ public sealed class PictureSetBuilder(ArtLibrary library, OutputFiles output, Te
     /// <summary>A built picture with the drawn line-art layer (coverage per layer pixel) its thumbnails show.</summary>
     public sealed record BuiltPicture(string Theme, int Number, PictureModel Colouring, PictureModel? Memory, float[] LineArt);
 
-    /// <param name="only">picture names to build, or null for all</param>
+    /// <summary>Builds the pictures of <paramref name="recipe"/>; <paramref name="only"/> names the ones to build, or is null for all.</summary>
     public List<BuiltPicture> Build(PictureRecipe recipe, IReadOnlySet<string>? only)
     {
         var built = new List<BuiltPicture>();
         var shared = recipe.RecolorMap();
         foreach (var theme in recipe.Themes)
-        foreach (var picture in theme.Pictures)
-        {
-            var name = ThemeNames.PictureName(theme.Name, picture.Number);
-            if (only is not null && !only.Contains(name)) continue;
-            var colours = PictureColours.Plan(name, PictureComposer.FillsOf(picture.Layers, library), shared,
-                PictureRecipe.ParseRecolor(picture.Recolor));
-            var fine = PictureComposer.Compose(picture.Layers, library, colours, LineArtLayer.Scale);
-            var (layer, canvas) = LineArtLayer.Build(fine);
-            var model = AreaBuilder.Build(canvas);
-            CheckSubjectBox(model, name);
-            layer.CoverLinePixels(model);
-            var drawn = layer.Drawn();
-            output.WriteGzip($"ColoringData/{theme.Name}/info/{picture.Number}.bytes.gz", InfoFile.Encode(model));
-            using (var image = LineArtLayer.Image(drawn)) output.WritePng($"ColoringData/{theme.Name}/lineart/{picture.Number}.png", image);
-            using (var thumb = Thumbnail(model, drawn)) output.WritePng($"Graphics/PicturesData/{name}.png", thumb);
-
-            PictureModel? memory = null;
-            var memoryIndex = Array.IndexOf(ThemeNames.MemoryImagesNames, name);
-            if (memoryIndex >= 0)
+            foreach (var picture in theme.Pictures)
             {
-                memory = MemoryVersion(model);
-                var number = ThemeNames.MemoryImagesNames.Length - memoryIndex;
-                output.WriteGzip($"MemoryData/info/{number}.bytes.gz", InfoFile.Encode(memory));
+                var name = ThemeNames.PictureName(theme.Name, picture.Number);
+                if (only is not null && !only.Contains(name)) continue;
+                var colours = PictureColours.Plan(name, PictureComposer.FillsOf(picture.Layers, library), shared,
+                    PictureRecipe.ParseRecolor(picture.Recolor));
+                var fine = PictureComposer.Compose(picture.Layers, library, colours, LineArtLayer.Scale);
+                var (layer, canvas) = LineArtLayer.Build(fine);
+                var model = AreaBuilder.Build(canvas);
+                CheckSubjectBox(model, name);
+                layer.CoverLinePixels(model);
+                var drawn = layer.Drawn();
+                output.WriteGzip($"ColoringData/{theme.Name}/info/{picture.Number}.bytes.gz", InfoFile.Encode(model));
+                using (var image = LineArtLayer.Image(drawn)) output.WritePng($"ColoringData/{theme.Name}/lineart/{picture.Number}.png", image);
+                using (var thumb = Thumbnail(model, drawn)) output.WritePng($"Graphics/PicturesData/{name}.png", thumb);
+
+                PictureModel? memory = null;
+                var memoryIndex = Array.IndexOf(ThemeNames.MemoryImagesNames, name);
+                if (memoryIndex >= 0)
+                {
+                    memory = MemoryVersion(model);
+                    var number = ThemeNames.MemoryImagesNames.Length - memoryIndex;
+                    output.WriteGzip($"MemoryData/info/{number}.bytes.gz", InfoFile.Encode(memory));
+                }
+                log.WriteLine($"  {name}: {model.AreaCount} areas, outlines {layer.OutlineWidth:0.0} px{(memory is null ? "" : ", memory picture")}");
+                built.Add(new BuiltPicture(theme.Name, picture.Number, model, memory, drawn));
             }
-            log.WriteLine($"  {name}: {model.AreaCount} areas, outlines {layer.OutlineWidth:0.0} px{(memory is null ? "" : ", memory picture")}");
-            built.Add(new BuiltPicture(theme.Name, picture.Number, model, memory, drawn));
-        }
         return built;
     }
 
@@ -81,22 +81,22 @@ public sealed class PictureSetBuilder(ArtLibrary library, OutputFiles output, Te
         var bmp = new SKBitmap(new SKImageInfo(ThumbnailWidth, ThumbnailHeight, SKColorType.Rgba8888, SKAlphaType.Premul));
         var px = bmp.GetPixelSpan();
         for (var row = 0; row < ThumbnailHeight; row++)
-        for (var x = 0; x < ThumbnailWidth; x++)
-        {
-            int cx = ThumbnailLeft + x, cy = ThumbnailHeight - 1 - row;
-            var k = cy * PictureModel.Width + cx;
-            var c = coloured ? model.ShadedColor(k) : model.UncolouredColor(k);
-            float cover = 0;
-            for (var dy = 0; dy < s; dy++)
-            for (var dx = 0; dx < s; dx++)
-                cover += lineArt[(cy * s + dy) * LineArtLayer.Width + cx * s + dx];
-            var keep = 1 - Math.Clamp(cover / (s * s), 0f, 1f);
-            var o = (row * ThumbnailWidth + x) * 4;
-            px[o] = (byte)MathF.Round(c.Red * keep);
-            px[o + 1] = (byte)MathF.Round(c.Green * keep);
-            px[o + 2] = (byte)MathF.Round(c.Blue * keep);
-            px[o + 3] = 255;
-        }
+            for (var x = 0; x < ThumbnailWidth; x++)
+            {
+                int cx = ThumbnailLeft + x, cy = ThumbnailHeight - 1 - row;
+                var k = cy * PictureModel.Width + cx;
+                var c = coloured ? model.ShadedColor(k) : model.UncolouredColor(k);
+                float cover = 0;
+                for (var dy = 0; dy < s; dy++)
+                    for (var dx = 0; dx < s; dx++)
+                        cover += lineArt[(cy * s + dy) * LineArtLayer.Width + cx * s + dx];
+                var keep = 1 - Math.Clamp(cover / (s * s), 0f, 1f);
+                var o = (row * ThumbnailWidth + x) * 4;
+                px[o] = (byte)MathF.Round(c.Red * keep);
+                px[o + 1] = (byte)MathF.Round(c.Green * keep);
+                px[o + 2] = (byte)MathF.Round(c.Blue * keep);
+                px[o + 3] = 255;
+            }
         return bmp;
     }
 }

@@ -110,12 +110,12 @@ public sealed class SvgArt : IDisposable
         int minX = size, minY = size, maxX = -1, maxY = -1;
         var px = bmp.GetPixelSpan();
         for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
-        {
-            if (px[(y * size + x) * 4 + 3] < 16) continue;
-            minX = Math.Min(minX, x); maxX = Math.Max(maxX, x);
-            minY = Math.Min(minY, y); maxY = Math.Max(maxY, y);
-        }
+            for (var x = 0; x < size; x++)
+            {
+                if (px[(y * size + x) * 4 + 3] < 16) continue;
+                minX = Math.Min(minX, x); maxX = Math.Max(maxX, x);
+                minY = Math.Min(minY, y); maxY = Math.Max(maxY, y);
+            }
         if (maxX < 0) return SKRect.Create(0, 0, ViewBoxSize, ViewBoxSize);
         return new SKRect(minX / (float)scale, minY / (float)scale, (maxX + 1) / (float)scale, (maxY + 1) / (float)scale);
     }

@@ -12,7 +12,7 @@ internal static class AssetDestroyer
             case SceneObject sceneObject: SceneObject.Destroy(sceneObject); break;
             case Component component: SceneObject.Destroy(component); break;
             case IDisposable disposable: disposable.Dispose(); break;
-            // Anything else is plain memory, reclaimed once nothing refers to it.
+                // Anything else is plain memory, reclaimed once nothing refers to it.
         }
     }
 }

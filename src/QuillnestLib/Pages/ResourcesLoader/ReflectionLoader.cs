@@ -1,7 +1,6 @@
 using System.Reflection;
 using Engine.Graphics;
 using Engine.Scene;
-using QuillnestLib.Services;
 
 namespace QuillnestLib.Pages.ResourcesLoader;
 

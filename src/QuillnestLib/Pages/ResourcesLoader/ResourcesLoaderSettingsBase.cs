@@ -3,7 +3,6 @@ using System.Text;
 using Engine.Core;
 using Engine.Graphics;
 using Engine.Scene;
-using QuillnestLib.Services;
 using Toolkit.PlatformUI;
 
 namespace QuillnestLib.Pages.ResourcesLoader;

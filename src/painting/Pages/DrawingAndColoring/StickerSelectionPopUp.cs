@@ -7,7 +7,6 @@ using painting.CanvasTools;
 using painting.Pages.Popups;
 using QuillnestLib.Application;
 using QuillnestLib.Pages.Buttons;
-using QuillnestLib.Popup;
 using QuillnestLib.ResourcesHelpers;
 using Toolkit;
 

@@ -1,6 +1,5 @@
 using Engine.Scene;
 using painting.Pages.Popups;
-using QuillnestLib.Popup;
 
 namespace painting.Pages.Gallery;
 

@@ -2,11 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.Graphics;
-using painting.CanvasTools;
-using QuillnestLib.Application;
-using QuillnestLib.Popup;
-using Toolkit;
 using painting.Gallery;
+using QuillnestLib.Application;
+using Toolkit;
 
 namespace painting.Pages.Gallery;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.Scene;
-using painting.CanvasTools;
 using painting.Gallery;
 using painting.TasksManagers;
 using QuillnestLib.Application;

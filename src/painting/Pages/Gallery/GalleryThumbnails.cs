@@ -1,7 +1,6 @@
 using System.Globalization;
 using Engine.Core;
 using Engine.Graphics;
-using painting.CanvasTools;
 using painting.Gallery;
 
 namespace painting.Pages.Gallery;

@@ -2,7 +2,6 @@ using Engine.Scene;
 using painting.Pages.Popups;
 using painting.Style;
 using QuillnestLib.Pages.Buttons;
-using QuillnestLib.Popup;
 
 namespace painting.Pages.Gallery;
 

@@ -5,10 +5,9 @@ using painting.Pages.Popups;
 using painting.Style;
 using QuillnestLib.Application;
 using QuillnestLib.Pages.Buttons;
-using QuillnestLib.Popup;
 using QuillnestLib.ProgressTools;
-using Toolkit;
 using QuillnestLib.ResourcesHelpers;
+using Toolkit;
 
 namespace painting.Pages.Memory;
 

@@ -1,10 +1,10 @@
 using System.Globalization;
-using QuillnestLib.Localizer;
 using System.Numerics;
 using Engine.Core;
 using painting.CanvasTools;
 using painting.TasksManagers;
 using QuillnestLib.Application;
+using QuillnestLib.Localizer;
 
 namespace painting.Pages.Memory;
 

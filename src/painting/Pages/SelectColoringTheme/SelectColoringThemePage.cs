@@ -1,12 +1,12 @@
 using System.Numerics;
 using System.Text;
-using QuillnestLib.Localizer;
 using Engine.Core;
 using Engine.Graphics;
 using Engine.Resources;
 using Engine.Scene;
 using painting.Pages.Parts;
 using QuillnestLib.Application;
+using QuillnestLib.Localizer;
 using QuillnestLib.Pages;
 using QuillnestLib.Pages.Buttons;
 using QuillnestLib.Strip;
