@@ -3,6 +3,7 @@ using Engine.Graphics;
 using Engine.Physics;
 using Engine.Physics2D;
 using Engine.Scene;
+using painting.CanvasTools;
 using painting.TasksManagers;
 using QuillnestLib.Application;
 using QuillnestLib.Input;
@@ -107,6 +108,18 @@ public class ThemesSlider : Slider
             sprite.Depth = depth - 1;
             _needToRefresh = true;
         }
+    }
+
+    /// <summary>
+    /// Makes the carousel the router's only widget for <paramref name="reporter"/>'s touches and
+    /// leaves the shared canvas blank behind it, free of a canvas page's drawing limits.
+    /// </summary>
+    public void TakeTouches(PointerManipulationReporter? reporter, CanvasController? canvas)
+    {
+        Application.TouchController?.Attach(reporter, new CanvasWidgets { ThemesSlider = this });
+        if (canvas == null) return;
+        canvas.InitCanvas(false);
+        canvas.DrawRestricted = false;
     }
 
     /// <summary>The name of a theme's picture under <see cref="GraphicsPicturesDataPath"/>: "Animals (3)".</summary>

@@ -101,12 +101,7 @@ public class SelectColoringImagePage : PageBase
         // straight away. Its outlines decode now, so opening it does not decode them in the frame of the tap.
         _outlinesAhead = string.Format(CultureInfo.InvariantCulture, LineArtOverlay.PathFormat, _coloringTheme, Math.Max(1, Slider.CentrePicture));
         EntryPointBase.ResourcesLoader?.LoadTexturesAhead([_outlinesAhead]);
-        var router = Application.TouchController;
-        router?.SetCurrentReporter(ManipulationReporter);
-        var canvas = CanvasController ?? Application.CanvasController;
-        canvas?.InitCanvas(false);
-        if (router != null) router.ThemesSlider = Slider;
-        if (canvas != null) canvas.DrawRestricted = false;
+        Slider.TakeTouches(ManipulationReporter, CanvasController ?? Application.CanvasController);
     }
 
     /// <summary>Outlines decoded ahead that no picture opened are dropped with the page.</summary>

@@ -56,12 +56,7 @@ public class SelectMemoryThemePage : PageBase
         if (MemoryPage != null) Slider.MemoryPage = MemoryPage;
         Slider.InitMemorySlider(MemoryImages.MemoryImagesNames);
 
-        var router = Application.TouchController;
-        router?.SetCurrentReporter(ManipulationReporter);
-        var canvas = CanvasController ?? Application.CanvasController;
-        canvas?.InitCanvas(false);
-        if (router != null) router.ThemesSlider = Slider;
-        if (canvas != null) canvas.DrawRestricted = false;
+        Slider.TakeTouches(ManipulationReporter, CanvasController ?? Application.CanvasController);
     }
 
     /// <summary>Once the page is in place, pending promotional popups are shown over it.</summary>
