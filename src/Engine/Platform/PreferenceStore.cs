@@ -17,6 +17,9 @@ public static class PreferenceStore
 {
     public const string FileName = "preferences.json";
 
+    /// <summary>The most a preferences file may hold: a few hundred keys take a few kilobytes.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     // Each entry is stored as {"int": 1}, {"float": 0.5} or {"string": "text"}.
     private const string IntTag = "int";
     private const string FloatTag = "float";
@@ -153,7 +156,7 @@ public static class PreferenceStore
         if (!File.Exists(path) && !Directory.Exists(path)) return new Dictionary<string, object>(StringComparer.Ordinal);
         try
         {
-            return Parse(File.ReadAllBytes(path));
+            return Parse(SafeFile.ReadAll(path, MaxFileBytes, "preferences file"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException)
         {

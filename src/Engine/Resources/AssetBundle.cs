@@ -70,7 +70,7 @@ public sealed class AssetBundle
             return null;
         }
         var full = Path.GetFullPath(path);
-        if (!File.Exists(full))
+        if (!File.Exists(full) && !Directory.Exists(full))
         {
             Log.Warning($"Asset bundle '{full}' does not exist.");
             return null;
@@ -78,7 +78,7 @@ public sealed class AssetBundle
         FileStream? stream = null;
         try
         {
-            stream = new FileStream(full, FileMode.Open, FileAccess.Read, FileShare.Read);
+            stream = SafeFile.OpenRead(full, AssetLimits.MaxBundleBytes, "asset bundle");
             var bundle = new AssetBundle(full, new ZipArchive(stream, ZipArchiveMode.Read, leaveOpen: false));
             Loaded.Add(bundle);
             return bundle;

@@ -1,3 +1,5 @@
+using Engine.Core;
+
 namespace Engine.Resources;
 
 /// <summary>
@@ -8,6 +10,15 @@ namespace Engine.Resources;
 public static class AssetLimits
 {
     public const int MaxExpandedBytes = 8 * 1024 * 1024;
+
+    /// <summary>The most a resource file may hold on disk; the largest real one is under a megabyte.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
+    /// <summary>The most an asset bundle may hold; it is read entry by entry, never whole.</summary>
+    public const long MaxBundleBytes = 1024L * 1024 * 1024;
+
+    /// <summary>A resource file's bytes, refused (with one line) unless it is a regular file of at most <see cref="MaxFileBytes"/>.</summary>
+    public static byte[] ReadFile(string path) => SafeFile.ReadAll(path, MaxFileBytes, "resource file");
 
     // A declared size is only a hint: a lie must not reserve memory.
     private const int MaxInitialCapacity = 1024 * 1024;

@@ -193,7 +193,7 @@ public static partial class ResourceStore
     }
 
     private static IEnumerable<T> LoadFile<T>(string resourcePath, string file) =>
-        LoadSource<T>(Cache, file, Path.GetFileName(file), () => File.ReadAllBytes(file), $"resource '{resourcePath}' ({file})");
+        LoadSource<T>(Cache, file, Path.GetFileName(file), () => AssetLimits.ReadFile(file), $"resource '{resourcePath}' ({file})");
 
     /// <summary>The files whose asset name is the path's last segment, in name order.</summary>
     private static string[] FilesNamed(string normalized)

@@ -25,6 +25,16 @@ public static class GalleryHelper
     public const int ThumbWidth = 300;
     public const int ThumbHeight = 200;
 
+    /// <summary>The most a thumbnail file may hold: 300 x 200 pixels take under 250 KB even stored raw.</summary>
+    public const long MaxThumbnailBytes = 1024 * 1024;
+
+    /// <summary>The most a screenshot file may hold: a 4K screen stored raw takes 33 MB.</summary>
+    public const long MaxScreenshotBytes = 48 * 1024 * 1024;
+
+    /// <summary>A screenshot's bytes; refused with one line unless it is a regular file of at most <see cref="MaxScreenshotBytes"/>.</summary>
+    /// <exception cref="IOException">It cannot be read, or is refused.</exception>
+    public static byte[] ReadScreenshot(string path) => SafeFile.ReadAll(path, MaxScreenshotBytes, "screenshot");
+
     /// <summary>Logged once a save has written both files: the screenshot's path and the thumbnail's.</summary>
     public const string SavedMessage = "Saved the picture {0} with its thumbnail {1}.";
 

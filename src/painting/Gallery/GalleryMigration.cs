@@ -75,7 +75,7 @@ public static class GalleryMigration
         byte[] thumbnail;
         try
         {
-            bytes = File.ReadAllBytes(file);
+            bytes = GalleryHelper.ReadScreenshot(file);
             thumbnail = GalleryHelper.MakeThumbnail(new Rect(0, 0, Screen.Width, Screen.Height), bytes);
         }
         catch (Exception e) when (e is ImageDecodeException || GalleryHelper.IsFileError(e))

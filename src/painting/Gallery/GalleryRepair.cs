@@ -51,7 +51,7 @@ public static class GalleryRepair
             if (File.Exists(thumb)) continue;
             try
             {
-                var bytes = File.ReadAllBytes(capture);
+                var bytes = GalleryHelper.ReadScreenshot(capture);
                 AtomicFile.WriteNew(thumb, GalleryHelper.MakeThumbnail(new Rect(0, 0, 1, 1), bytes));
                 Log.Info(string.Format(CultureInfo.InvariantCulture, ThumbnailMadeMessage, capture));
             }

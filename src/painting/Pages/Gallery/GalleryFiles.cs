@@ -1,3 +1,6 @@
+using Engine.Core;
+using painting.Gallery;
+
 namespace painting.Pages.Gallery;
 
 /// <summary>The operating system's files.</summary>
@@ -14,15 +17,12 @@ public sealed class GalleryFiles : IGalleryFiles
     public IEnumerable<string> ListFileNames(string folder) =>
         Directory.GetFiles(folder).Select(f => Path.GetFileName(f));
 
-    public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
+    /// <summary>A file of the gallery, at most a screenshot's size.</summary>
+    public byte[] ReadAllBytes(string path) => GalleryHelper.ReadScreenshot(path);
 
-    public byte[] ReadStart(string path, int count)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
-        var buffer = new byte[Math.Max(0, count)];
-        int read = stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
-        return read == buffer.Length ? buffer : buffer[..read];
-    }
+    public byte[] ReadAllBytes(string path, long maxBytes, string kind) => SafeFile.ReadAll(path, maxBytes, kind);
+
+    public byte[] ReadStart(string path, int count) => SafeFile.ReadStart(path, Math.Max(0, count), "picture");
 
     public void Delete(string path)
     {

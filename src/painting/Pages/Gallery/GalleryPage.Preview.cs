@@ -66,7 +66,7 @@ public partial class GalleryPage
         var texture = new Texture2D(2, 2) { Name = picture.Name };
         try
         {
-            texture.LoadImage(Files.ReadAllBytes(picture.CapturePath));
+            texture.LoadImage(Files.ReadAllBytes(picture.CapturePath, GalleryHelper.MaxScreenshotBytes, "screenshot"));
         }
         catch (Exception e) when (e is ImageDecodeException || GalleryHelper.IsFileError(e))
         {

@@ -82,7 +82,7 @@ public sealed class GalleryThumbnails
         }
         try
         {
-            var bytes = _files.ReadAllBytes(picture.ThumbPath);
+            var bytes = _files.ReadAllBytes(picture.ThumbPath, GalleryHelper.MaxThumbnailBytes, "thumbnail");
             var texture = new Texture2D(InitialWidth, InitialHeight) { Name = picture.Name };
             texture.LoadImage(bytes);
             texture.Apply();

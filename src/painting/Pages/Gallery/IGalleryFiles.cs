@@ -1,3 +1,6 @@
+using System.Globalization;
+using Engine.Core;
+
 namespace painting.Pages.Gallery;
 
 /// <summary>
@@ -19,6 +22,18 @@ public interface IGalleryFiles
     IEnumerable<string> ListFileNames(string folder);
 
     byte[] ReadAllBytes(string path);
+
+    /// <summary>
+    /// The whole file, refused with a <see cref="RefusedFileException"/> unless it is a regular file
+    /// of at most <paramref name="maxBytes"/> bytes; <paramref name="kind"/> names it in that line.
+    /// </summary>
+    byte[] ReadAllBytes(string path, long maxBytes, string kind)
+    {
+        var all = ReadAllBytes(path);
+        if (all.Length > maxBytes)
+            throw new RefusedFileException(string.Format(CultureInfo.InvariantCulture, SafeFile.TooLargeMessage, path, all.Length, maxBytes, kind));
+        return all;
+    }
 
     /// <summary>Up to <paramref name="count"/> bytes from the start of a file (all of it when shorter).</summary>
     byte[] ReadStart(string path, int count)
