@@ -51,6 +51,27 @@ public sealed partial class Texture2D
         Replace(w, h, pixels);
     }
 
+    /// <summary>
+    /// Like <see cref="LoadImage(byte[])"/> for an image that must have one size: any other is
+    /// refused from its header, before its pixels are decoded or allocated.
+    /// </summary>
+    public void LoadImage(byte[] data, int expectedWidth, int expectedHeight)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        RequireSize(data, expectedWidth, expectedHeight);
+        LoadImage(data);
+    }
+
+    /// <summary>Throws unless the PNG or JPG header declares exactly this size.</summary>
+    /// <exception cref="ImageDecodeException">No readable header, or another size.</exception>
+    public static void RequireSize(ReadOnlySpan<byte> data, int expectedWidth, int expectedHeight)
+    {
+        var info = ReadImageInfo(data);
+        if (info.Width != expectedWidth || info.Height != expectedHeight)
+            throw new ImageDecodeException(
+                $"The {info.FormatName} image is {info.Width} x {info.Height} pixels; it must be {expectedWidth} x {expectedHeight} here.");
+    }
+
     /// <summary>The pixels as a PNG file (RGBA, lossless).</summary>
     public byte[] EncodeToPNG()
     {

@@ -32,7 +32,7 @@ public static partial class ResourceStore
                 foreach (var loader in forExtension)
                 {
                     if (Cache.Find(file, loader) != null || LoadingAhead.ContainsKey((file, loader))) continue;
-                    LoadingAhead[(file, loader)] = Task.Run(() => loader.Load(parsed.Name, AssetLoader.Decode(AssetLimits.ReadFile(file), parsed.Compressed)));
+                    LoadingAhead[(file, loader)] = Task.Run(() => LoadBytes(loader, file, parsed, AssetLimits.ReadFile(file)));
                 }
             }
         }

@@ -172,7 +172,7 @@ public static partial class ResourceStore
         }
         else
         {
-            assets = TryMake(loader, description, () => loader.Load(parsed.Name, AssetLoader.Decode(read(), parsed.Compressed)));
+            assets = TryMake(loader, description, () => LoadBytes(loader, source, parsed, read()));
         }
         if (assets != null) cache.Add(source, loader, assets);
         return assets;
@@ -227,6 +227,7 @@ public static partial class ResourceStore
         Cache.Clear();
         LoadingAhead.Clear();
         Templates.Clear();
+        ImageSizes.Clear();
         _reportedMissingRoot = null;
     }
 }

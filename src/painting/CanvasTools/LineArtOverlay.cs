@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Graphics;
+using Engine.Resources;
 using Engine.Scene;
 
 namespace painting.CanvasTools;
@@ -18,6 +19,12 @@ public sealed class LineArtOverlay : Component
 
     /// <summary>The canvas rectangle the layer covers: columns 150 .. 530 and rows 12 .. 348 (row 0 at the bottom).</summary>
     public static readonly Rect CanvasBox = new(150, 12, 381, 337);
+
+    /// <summary>A layer has three pixels for each canvas pixel of <see cref="CanvasBox"/> on either side.</summary>
+    public const int LayerScale = 3;
+
+    /// <summary>The size every layer is: 1143 x 1011 pixels. Any other is refused before it is decoded.</summary>
+    public static readonly (int Width, int Height) LayerSize = ((int)CanvasBox.Width * LayerScale, (int)CanvasBox.Height * LayerScale);
 
     /// <summary>Drawn just above the canvas quad.</summary>
     public const int SortingOrder = 1;
@@ -41,6 +48,9 @@ public sealed class LineArtOverlay : Component
     public static LineArtOverlay Create(Transform canvasQuad)
     {
         ArgumentNullException.ThrowIfNull(canvasQuad);
+        // A layer of another size would cost its own pixels on every page that shows it (an 8192 x 8192
+        // one half a gigabyte), so the resource store refuses it from its header, loaded ahead or not.
+        ResourceStore.RequireImageSize(nameof(LineArtOverlay), IsLayerPath, LayerSize.Width, LayerSize.Height);
         var obj = new SceneObject("LineArt", canvasQuad);
         var overlay = obj.AddComponent<LineArtOverlay>();
         overlay._filter = obj.AddComponent<MeshFilter>();
@@ -81,6 +91,14 @@ public sealed class LineArtOverlay : Component
         };
         _renderer.Material!.MainTexture = _texture;
         _renderer.Enabled = true;
+    }
+
+    /// <summary>Whether a resource path is a layer's: "ColoringData/{theme}/lineart/{picture}".</summary>
+    public static bool IsLayerPath(string resourcePath)
+    {
+        ArgumentNullException.ThrowIfNull(resourcePath);
+        var parts = resourcePath.Split('/');
+        return parts.Length == 4 && parts[0] == "ColoringData" && parts[2] == "lineart";
     }
 
     /// <summary>Stops drawing the layer and gives its texture back.</summary>
