@@ -11,7 +11,8 @@ public enum PreferenceKind { None, Int, Float, String }
 /// The persistent key/value store: int, float and string values by key. It is read from
 /// <c>preferences.json</c> in the data folder on first use and written back, whole and
 /// atomically, by <see cref="Save"/>. Each value keeps its kind: an int stays an int.
-/// A file that cannot be read is moved aside (never overwritten) and the store starts empty.
+/// A file that cannot be read is moved aside (never overwritten) and the store starts empty; an
+/// entry of an unexpected shape or kind is dropped alone, with one line, and the others are kept.
 /// </summary>
 public static class PreferenceStore
 {
@@ -19,6 +20,9 @@ public static class PreferenceStore
 
     /// <summary>The most a preferences file may hold: a few hundred keys take a few kilobytes.</summary>
     public const long MaxFileBytes = 1024 * 1024;
+
+    /// <summary>Logged when entries of a file that was otherwise read are dropped: the path, how many, which.</summary>
+    public const string DroppedMessage = "Preferences file '{0}': {1} value(s) of an unexpected kind were dropped ({2}); the others are kept.";
 
     // Each entry is stored as {"int": 1}, {"float": 0.5} or {"string": "text"}.
     private const string IntTag = "int";
@@ -156,7 +160,11 @@ public static class PreferenceStore
         if (!File.Exists(path) && !Directory.Exists(path)) return new Dictionary<string, object>(StringComparer.Ordinal);
         try
         {
-            return Parse(SafeFile.ReadAll(path, MaxFileBytes, "preferences file"));
+            var dropped = new List<string>();
+            var values = Parse(SafeFile.ReadAll(path, MaxFileBytes, "preferences file"), dropped);
+            if (dropped.Count > 0)
+                Log.Warning(string.Format(CultureInfo.InvariantCulture, DroppedMessage, path, dropped.Count, string.Join("; ", dropped.Take(5))));
+            return values;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException)
         {
@@ -202,11 +210,11 @@ public static class PreferenceStore
         return false;
     }
 
-    private static Dictionary<string, object> Parse(byte[] bytes)
+    private static Dictionary<string, object> Parse(byte[] bytes, List<string> dropped)
     {
         try
         {
-            return ParseDocument(bytes);
+            return ParseDocument(bytes, dropped);
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException)
         {
@@ -216,14 +224,25 @@ public static class PreferenceStore
         }
     }
 
-    private static Dictionary<string, object> ParseDocument(byte[] bytes)
+    private static Dictionary<string, object> ParseDocument(byte[] bytes, List<string> dropped)
     {
         using var document = JsonDocument.Parse(bytes);
         if (document.RootElement.ValueKind != JsonValueKind.Object)
             throw new FormatException("the file does not hold a JSON object");
         var values = new Dictionary<string, object>(StringComparer.Ordinal);
         foreach (var entry in document.RootElement.EnumerateObject())
-            values[entry.Name] = ParseValue(entry.Name, entry.Value);
+        {
+            try
+            {
+                values[entry.Name] = ParseValue(entry.Name, entry.Value);
+            }
+            catch (FormatException e)
+            {
+                // One value of the wrong kind says nothing about the others: a hint flag or the
+                // launch count need not go because the language was stored as an object.
+                dropped.Add(e.Message);
+            }
+        }
         return values;
     }
 

@@ -90,12 +90,6 @@ public class PreferenceStoreTests : HostedTest
     [InlineData("")]
     [InlineData("{\"A\": {\"int\": 1}")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"A\": 1}")]
-    [InlineData("{\"A\": {\"int\": 1.5}}")]
-    [InlineData("{\"A\": {\"int\": 3000000000}}")]
-    [InlineData("{\"A\": {\"int\": 1, \"string\": \"x\"}}")]
-    [InlineData("{\"A\": {\"double\": 1}}")]
-    [InlineData("{\"A\": {\"float\": \"fast\"}}")]
     [InlineData("\u0000\u0001garbage")]
     public void A_corrupt_file_is_moved_aside_and_the_store_starts_empty_with_one_warning(string content)
     {

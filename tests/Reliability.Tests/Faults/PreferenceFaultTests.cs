@@ -36,4 +36,48 @@ public class PreferenceFaultTests
         HeadlessHost.Create(dataFolder: host.DataFolder);
         Assert.Equal(2, PreferenceStore.GetInt("a"));
     }
+
+    /// <summary>One entry of an unexpected shape or kind beside good ones, as the file stores them.</summary>
+    public static TheoryData<string, string> WrongEntries() => new()
+    {
+        { "a language stored as an object", """{"string": {"name": "German"}}""" },
+        { "a bare number", "1" },
+        { "a fraction as an int", """{"int": 1.5}""" },
+        { "an int past its range", """{"int": 3000000000}""" },
+        { "two values", """{"int": 1, "string": "x"}""" },
+        { "an unknown kind", """{"double": 1}""" },
+        { "a float that is no number", """{"float": "fast"}""" },
+        { "no value", "{}" },
+        { "null", "null" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongEntries))]
+    public void One_wrong_entry_is_dropped_alone_with_one_line_and_the_others_are_kept(string what, string entry)
+    {
+        var host = HeadlessHost.Create();
+        var path = Path.Combine(host.DataFolder, PreferenceStore.FileName);
+        File.WriteAllText(path, $$"""
+            { "Hint.Colouring": {"int": 1}, "LaunchCount": {"int": 7}, "Language": {{entry}},
+              "Music": {"string": "Garden"}, "Volume": {"float": 0.5} }
+            """);
+
+        Assert.Equal(1, PreferenceStore.GetInt("Hint.Colouring"));
+        Assert.Equal(7, PreferenceStore.GetInt("LaunchCount"));
+        Assert.Equal("Garden", PreferenceStore.GetString("Music"));
+        Assert.Equal(0.5f, PreferenceStore.GetFloat("Volume"));
+        Assert.False(PreferenceStore.HasKey("Language"), what);
+        var warning = Assert.Single(host.LogMessages(LogLevel.Warning));
+        Assert.Contains("'Language'", warning);
+        Assert.Contains("were dropped", warning);
+        Assert.False(File.Exists(path + ".corrupt-1"));
+
+        // The next save keeps the good values and leaves the bad one out.
+        PreferenceStore.SetInt("LaunchCount", 8);
+        Assert.True(PreferenceStore.Save());
+        var again = HeadlessHost.Create(dataFolder: host.DataFolder);
+        Assert.Equal(["Hint.Colouring", "LaunchCount", "Music", "Volume"], PreferenceStore.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(8, PreferenceStore.GetInt("LaunchCount"));
+        Assert.Empty(again.LogMessages(LogLevel.Warning));
+    }
 }

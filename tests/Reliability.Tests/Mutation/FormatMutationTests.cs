@@ -283,7 +283,8 @@ public class FormatMutationTests
         var warnings = host.LogMessages(LogLevel.Warning).ToArray();
         if (File.Exists(path))
         {
-            Assert.Empty(warnings);
+            // Read, with at most the entries of an unexpected kind dropped, in one line.
+            Assert.True(warnings.Length == 0 || (warnings.Length == 1 && warnings[0].Contains("were dropped", StringComparison.Ordinal)), string.Join("\n", warnings));
             foreach (var key in keys) Assert.NotEqual(PreferenceKind.None, PreferenceStore.KindOf(key));
         }
         else
