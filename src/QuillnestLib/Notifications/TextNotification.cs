@@ -1,4 +1,3 @@
-using Engine.Platform;
 using QuillnestLib.Pages;
 
 namespace QuillnestLib.Notifications;
@@ -31,8 +30,8 @@ public class TextNotification : NotificationBase
             {
                 DoNotShowLater();
                 NotificationButtons.GoBack();
-                // Only web addresses are opened; anything else is refused with a log line.
-                Platform.OpenUrl(OkAction);
+                // Only https addresses are opened; anything else is refused with a log line.
+                NotificationLinks.Open(OkAction);
             };
     }
 }
