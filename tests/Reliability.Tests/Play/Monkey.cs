@@ -15,14 +15,16 @@ namespace Reliability.Tests.Play;
 /// </summary>
 internal sealed class Monkey
 {
-    private readonly HeadlessHost _host;
     private readonly Random _random;
 
     public Monkey(HeadlessHost host, int seed)
     {
-        _host = host;
+        Host = host;
         _random = new Random(seed);
     }
+
+    /// <summary>The run played; a game started again after it ended is a new one.</summary>
+    public HeadlessHost Host { get; set; }
 
     public int Frames { get; private set; }
 
@@ -45,72 +47,72 @@ internal sealed class Monkey
 
     private void Step(int frames = 1)
     {
-        _host.Step(frames);
+        Host.Step(frames);
         Frames += frames;
     }
 
     private void Tap(Vector2 p)
     {
-        _host.TouchDown(0, p.X, p.Y);
+        Host.TouchDown(0, p.X, p.Y);
         Step(1 + _random.Next(6));
-        _host.TouchUp(0, p.X, p.Y);
+        Host.TouchUp(0, p.X, p.Y);
         Step(1 + _random.Next(20));
     }
 
     private void WobblyTap(Vector2 p)
     {
-        _host.TouchDown(0, p.X, p.Y);
+        Host.TouchDown(0, p.X, p.Y);
         Step();
         for (int i = 0; i < 1 + _random.Next(5); i++)
         {
             p += new Vector2(_random.Next(-12, 13), _random.Next(-12, 13));
-            _host.TouchMove(0, p.X, p.Y);
+            Host.TouchMove(0, p.X, p.Y);
             Step();
         }
-        _host.TouchUp(0, p.X, p.Y);
+        Host.TouchUp(0, p.X, p.Y);
         Step(1 + _random.Next(20));
     }
 
     private void Drag(Vector2 from, Vector2 to, int frames)
     {
-        _host.TouchDown(0, from.X, from.Y);
+        Host.TouchDown(0, from.X, from.Y);
         Step();
         for (int i = 1; i <= frames; i++)
         {
             var p = Vector2.Lerp(from, to, i / (float)frames);
-            _host.TouchMove(0, p.X, p.Y);
+            Host.TouchMove(0, p.X, p.Y);
             Step();
         }
-        _host.TouchUp(0, to.X, to.Y);
+        Host.TouchUp(0, to.X, to.Y);
         Step(1 + _random.Next(30));
     }
 
     private void TwoFingers()
     {
         Vector2 a = Target(), b = Anywhere();
-        _host.TouchDown(0, a.X, a.Y);
+        Host.TouchDown(0, a.X, a.Y);
         Step();
-        _host.TouchDown(1, b.X, b.Y);
+        Host.TouchDown(1, b.X, b.Y);
         for (int i = 0; i < 2 + _random.Next(15); i++)
         {
             a += new Vector2(_random.Next(-30, 31), _random.Next(-30, 31));
             b += new Vector2(_random.Next(-30, 31), _random.Next(-30, 31));
-            _host.TouchMove(0, a.X, a.Y);
-            _host.TouchMove(1, b.X, b.Y);
+            Host.TouchMove(0, a.X, a.Y);
+            Host.TouchMove(1, b.X, b.Y);
             Step();
         }
         // Fingers leave in either order.
         int first = _random.Next(2);
         var (p, q) = first == 0 ? (a, b) : (b, a);
-        _host.TouchUp(first, p.X, p.Y);
+        Host.TouchUp(first, p.X, p.Y);
         Step();
-        _host.TouchUp(1 - first, q.X, q.Y);
+        Host.TouchUp(1 - first, q.X, q.Y);
         Step(1 + _random.Next(10));
     }
 
     private void Back()
     {
-        _host.PressBack();
+        Host.PressBack();
         Step(1 + _random.Next(40));
     }
 
