@@ -127,6 +127,46 @@ public partial class SafeReadFaultTests
         Assert.Throws<FileNotFoundException>(() => SafeFile.ReadAll(path + ".gone", 1000, "test file"));
     }
 
+    [Fact]
+    public void The_game_starts_and_opens_its_gallery_over_a_data_folder_full_of_them()
+    {
+        var first = Engine.Hosting.HeadlessHost.Create();
+        string data = first.DataFolder;
+        Make(Hazard.Fifo, Path.Combine(data, PreferenceStore.FileName));
+        Make(Hazard.Fifo, Path.Combine(data, "capture", "screenshot1.png")); // no thumbnail: the start-up repair reads it
+        Make(Hazard.DeviceLink, Path.Combine(data, "thumbs", "screenshot2.png"));
+        Make(Hazard.SparseGiant, Path.Combine(data, "thumbs", "screenshot3.png"));
+        Make(Hazard.Fifo, Path.Combine(data, "gallery", "screenshot9.png"));
+        var good = new Texture2D(300, 200).EncodeToPNG();
+        foreach (var n in new[] { 2, 3, 4 }) File.WriteAllBytes(Path.Combine(data, "capture", $"screenshot{n}.png"), good);
+        File.WriteAllBytes(Path.Combine(data, "thumbs", "screenshot4.png"), good);
+
+        // The whole start on a thread of its own, so a wait shows as a failure and not as a stuck run.
+        var outcome = Bounded.Run(() =>
+        {
+            var host = Engine.Hosting.HeadlessHost.Create(1280, 720, data);
+            painting.Scene.GamePages.BuildScene();
+            host.RunFor(1.5f);
+            var gallery = Engine.Scene.SceneGraph.FindAll<GalleryPage>(includeInactive: true).Single();
+            QuillnestLib.Application.EntryPointBase.NavigationController!.NavitageTo(gallery);
+            host.RunFor(1.5f);
+            return (Shown: QuillnestLib.Application.EntryPointBase.NavigationController.ActivPage() == gallery,
+                Pictures: gallery.SaveImages.Count, Decoded: gallery.Thumbnails!.DecodedCount,
+                Errors: host.LogMessages(LogLevel.Error).ToArray(), Warnings: host.LogMessages(LogLevel.Warning).ToArray());
+        }, "the start and the gallery", TimeSpan.FromSeconds(30), maxBytes: 2L * 1024 * 1024 * 1024);
+
+        Assert.Null(outcome.Error);
+        var (shown, pictures, decoded, errors, warnings) = outcome.Result;
+        Assert.True(shown);
+        Assert.Equal(4, pictures);
+        Assert.Equal(1, decoded); // the one good thumbnail; the others are plain tiles
+        Assert.Empty(errors);
+        Assert.Contains(warnings, w => w.Contains("preferences.json' is a FIFO", StringComparison.Ordinal));
+        Assert.Contains(warnings, w => w.Contains("screenshot1.png' is a FIFO", StringComparison.Ordinal));
+        Assert.Contains(warnings, w => w.Contains("screenshot2.png' is a character device", StringComparison.Ordinal));
+        Assert.Contains(warnings, w => w.Contains("screenshot3.png' holds 1610612736 bytes", StringComparison.Ordinal));
+    }
+
     private static GalleryPicture PictureWithThumb(string thumbPath)
     {
         var capture = Path.Combine(GalleryHelper.CapturePath, Path.GetFileName(thumbPath));
