@@ -63,6 +63,13 @@ public static class NotificationDocument
             Log.Warning(string.Format(CultureInfo.InvariantCulture, UnreadableMessage, e.Message));
             return null;
         }
+        catch (InvalidOperationException)
+        {
+            // The reader checks text only when it becomes a string: an escaped lone surrogate or
+            // invalid UTF-8 surfaces here, and the document is as unreadable as malformed JSON.
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, UnreadableMessage, "it holds text that is not valid Unicode"));
+            return null;
+        }
     }
 
     private static JsonElement Member(JsonElement parent, string key) =>
