@@ -52,17 +52,9 @@ public sealed partial class Texture2D
     }
 
     /// <summary>
-    /// Like <see cref="LoadImage(byte[])"/> for an image that must have one size: any other is
-    /// refused from its header, before its pixels are decoded or allocated.
+    /// Throws unless the PNG or JPG header declares exactly this size: an image that must have one
+    /// size is refused this way before its pixels are decoded or allocated.
     /// </summary>
-    public void LoadImage(byte[] data, int expectedWidth, int expectedHeight)
-    {
-        ArgumentNullException.ThrowIfNull(data);
-        RequireSize(data, expectedWidth, expectedHeight);
-        LoadImage(data);
-    }
-
-    /// <summary>Throws unless the PNG or JPG header declares exactly this size.</summary>
     /// <exception cref="ImageDecodeException">No readable header, or another size.</exception>
     public static void RequireSize(ReadOnlySpan<byte> data, int expectedWidth, int expectedHeight)
     {
