@@ -76,10 +76,10 @@ public static partial class SafeFile
         if (path.Contains('\0', StringComparison.Ordinal)) throw new IOException($"'{Printable(path)}' is no file name: it holds a NUL.");
         // A device is not even opened (opening some has effects); the check on the handle below is the one that counts.
         var status = new byte[Native.StatxSize];
-        if (Native.Statx(Native.CurrentFolder, path, 0, Native.StatxTypeAndSize, status) != 0)
+        if (Retried(() => Native.Statx(Native.CurrentFolder, path, 0, Native.StatxTypeAndSize, status)) != 0)
             throw ErrorOf(Marshal.GetLastPInvokeError(), path);
         CheckStatus(status, path, maxBytes, kind, out _);
-        int fd = Native.Open(path, Native.ReadOnly | Native.NonBlocking | Native.CloseOnExec | Native.NoControllingTerminal);
+        int fd = Retried(() => Native.Open(path, Native.ReadOnly | Native.NonBlocking | Native.CloseOnExec | Native.NoControllingTerminal));
         if (fd < 0) throw ErrorOf(Marshal.GetLastPInvokeError(), path);
         var handle = new SafeFileHandle(fd, ownsHandle: true);
         try
@@ -95,6 +95,15 @@ public static partial class SafeFile
             handle.Dispose();
             throw;
         }
+    }
+
+    /// <summary>A call again while a signal cut it short: a settings file must not be set aside for that.</summary>
+    private static int Retried(Func<int> call)
+    {
+        int result;
+        do result = call();
+        while (result < 0 && Marshal.GetLastPInvokeError() == Native.Interrupted);
+        return result;
     }
 
     private static void CheckStatus(byte[] status, string path, long maxBytes, string kind, out long length)
@@ -123,7 +132,7 @@ public static partial class SafeFile
 
     private static byte[] ReadFrom(SafeFileHandle handle, string path, long length, long maxBytes, string kind, bool refuseLonger)
     {
-        // The size is the file's at the open; one that grows meanwhile is read up to its limit, never past it.
+        // The size is the file's at the open: what it grows by meanwhile is not read, and never past the limit.
         var buffer = new byte[(int)Math.Min(Math.Max(length, 0), Math.Min(maxBytes, Array.MaxLength))];
         int total = 0;
         while (total < buffer.Length)
@@ -184,6 +193,7 @@ public static partial class SafeFile
         public const int SocketType = 0xC000;
         public const int NotPermitted = 1;
         public const int NoSuchFile = 2;
+        public const int Interrupted = 4;
         public const int NoDevice = 6;
         public const int AccessDenied = 13;
         public const int NotAFolder = 20;
