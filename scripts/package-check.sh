@@ -2,8 +2,10 @@
 # Checks the release package without installing it: makes it with scripts/package.sh, unpacks the
 # .deb into a temporary root, checks its files, menu entry and metainfo, starts the unpacked
 # launcher under Xvfb and holds its frame against the frame of the build in the repository.
+# lintian's verdict is shown; an error fails the check (the overrides in packaging/ give reasons).
 set -euo pipefail
 cd "$(dirname "$0")/.."
+export MSBUILDDISABLENODEREUSE=1
 
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
@@ -16,14 +18,30 @@ root="$work/root"
 dpkg-deb -x "$deb" "$root"
 
 id=org.colourgarden.ColourGarden
-for file in usr/bin/colourgarden opt/colourgarden/ColourGarden opt/colourgarden/assets/Resources/Atlases \
-    usr/share/applications/$id.desktop usr/share/metainfo/$id.metainfo.xml; do
+doc=usr/share/doc/colourgarden
+for file in usr/games/colourgarden usr/lib/colourgarden/ColourGarden usr/lib/colourgarden/assets/Resources/Atlases \
+    usr/share/applications/$id.desktop usr/share/metainfo/$id.metainfo.xml usr/share/man/man6/colourgarden.6.gz \
+    $doc/copyright $doc/NOTICE $doc/LICENSE $doc/CC-BY-SA-4.0.txt $doc/THIRD-PARTY-NOTICES-dotnet.txt $doc/changelog.gz; do
   [ -e "$root/$file" ] || fail "the package has no /$file"
 done
 for size in 16 32 48 64 128 256 512; do
   [ -s "$root/usr/share/icons/hicolor/${size}x${size}/apps/$id.png" ] || fail "no ${size}x${size} icon"
 done
-[ -x "$root/usr/bin/colourgarden" ] || fail "the launcher cannot be run"
+[ -x "$root/usr/games/colourgarden" ] || fail "the launcher cannot be run"
+tarball=$(ls "$work"/out/*.tar.gz)
+tar -tzf "$tarball" >"$work/tarball.list"
+for file in ColourGarden LICENSE NOTICE copyright CC-BY-SA-4.0.txt THIRD-PARTY-NOTICES-dotnet.txt colourgarden.6 \
+    assets/Resources/Fonts/OFL.txt; do
+  grep -qx "colourgarden/$file" "$work/tarball.list" || fail "the .tar.gz has no colourgarden/$file"
+done
+if command -v lintian >/dev/null 2>&1; then
+  lintian --tag-display-limit 0 "$deb" >"$work/lintian.log" 2>&1 || true
+  grep -v '^running with root privileges' "$work/lintian.log" | sed 's/^/package-check: lintian: /' || true
+  grep -q '^E: ' "$work/lintian.log" && fail "lintian reports errors"
+  echo "package-check: lintian: $(grep -c '^E: ' "$work/lintian.log") errors, $(grep -c '^W: ' "$work/lintian.log") warnings"
+else
+  fail "lintian is missing; bash scripts/setup.sh --tests installs it"
+fi
 if command -v desktop-file-validate >/dev/null 2>&1; then
   desktop-file-validate "$root/usr/share/applications/$id.desktop" || fail "the menu entry is not valid"
 fi
@@ -33,7 +51,7 @@ if command -v appstreamcli >/dev/null 2>&1; then
 fi
 
 shot="$work/package.png" log="$work/package.log"
-if ! xvfb-run -a -s "-screen 0 1600x1000x24" "$root/usr/bin/colourgarden" --screenshot "$shot" --frames 30 \
+if ! xvfb-run -a -s "-screen 0 1600x1000x24" "$root/usr/games/colourgarden" --screenshot "$shot" --frames 30 \
     --data-dir "$work/data" >"$log" 2>&1; then
   fail "the unpacked launcher did not exit 0"; sed 's/^/  | /' "$log" >&2
 elif grep -E "does not exist|was not found" "$log" >&2; then

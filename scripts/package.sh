@@ -1,14 +1,18 @@
 #!/usr/bin/env bash
 # Makes the release of the game for Linux: a self-contained, ReadyToRun build (no .NET needed on
-# the player's machine) as a .tar.gz, and a .deb that installs it under /opt/colourgarden with the
-# launcher "colourgarden" on the PATH, a menu entry, the icon in the hicolor sizes and AppStream
-# metainfo. Usage: bash scripts/package.sh [OUTPUT-FOLDER]   (default: out/package)
+# the player's machine) as a .tar.gz, and a .deb that installs it under /usr/lib/colourgarden with
+# the launcher /usr/games/colourgarden, a menu entry, the icon in the hicolor sizes, AppStream
+# metainfo, a man page and the licences (copyright, NOTICE).
+# Usage: bash scripts/package.sh [OUTPUT-FOLDER]   (default: out/package)
+# COLOURGARDEN_SCREENS_URL is where the metainfo says the screenshots (docs/screens) are published.
 set -euo pipefail
 cd "$(dirname "$0")/.."
+export MSBUILDDISABLENODEREUSE=1
 
 out=$(realpath -m "${1:-out/package}")
 id=org.colourgarden.ColourGarden
 name=colourgarden
+screens_url=${COLOURGARDEN_SCREENS_URL:-https://quillnest.example/colourgarden/screens}
 version=$(sed -n 's:.*<Version>\(.*\)</Version>.*:\1:p' src/Desktop/Desktop.csproj)
 [ -n "$version" ] || { echo "package: no <Version> in src/Desktop/Desktop.csproj" >&2; exit 1; }
 case "$(uname -m)" in
@@ -21,7 +25,8 @@ command -v dpkg-deb >/dev/null 2>&1 || { echo "package: dpkg-deb is missing (Deb
 stage=$(mktemp -d)
 trap 'rm -rf "$stage"' EXIT
 root="$stage/root"
-program="$root/opt/$name"
+program="$root/usr/lib/$name"
+doc="$root/usr/share/doc/$name"
 log="$stage/build.log"
 
 echo "package: publishing $version for $rid"
@@ -32,31 +37,50 @@ if ! dotnet publish src/Desktop/Desktop.csproj -c Release -r "$rid" --self-conta
   exit 1
 fi
 rm -f "$program"/*.pdb
+# Libraries are read, not run; the one native library built with symbols gets them stripped.
+find "$program" -type f \( -name '*.dll' -o -name '*.so' -o -name '*.json' \) -exec chmod 644 {} +
+strip --strip-unneeded "$program/libraylib.so"
 if ! dotnet build tools/ImageTool/ImageTool.csproj -c Release -nologo -v quiet >"$log" 2>&1; then
   cat "$log" >&2
   exit 1
 fi
 imagetool=tools/ImageTool/bin/Release/net10.0/ImageTool
 
-# The launcher finds the program beside itself, so an unpacked package runs from where it lies.
-install -d "$root/usr/bin"
-cat >"$root/usr/bin/$name" <<'LAUNCHER'
+# The launcher finds the program from where it lies, so an unpacked package runs too.
+install -d "$root/usr/games"
+cat >"$root/usr/games/$name" <<'LAUNCHER'
 #!/bin/sh
 here=$(dirname "$(readlink -f "$0")")
-exec "$here/../../opt/colourgarden/ColourGarden" "$@"
+exec "$here/../lib/colourgarden/ColourGarden" "$@"
 LAUNCHER
-chmod 755 "$root/usr/bin/$name"
+chmod 755 "$root/usr/games/$name"
 
 install -D -m 644 packaging/colourgarden.desktop "$root/usr/share/applications/$id.desktop"
 install -d "$root/usr/share/metainfo"
-sed -e "s/@VERSION@/$version/" -e "s/@DATE@/$(date -u +%F)/" packaging/$id.metainfo.xml \
+sed -e "s/@VERSION@/$version/" -e "s/@DATE@/$(date -u +%F)/" -e "s|@SCREENS@|$screens_url|" packaging/$id.metainfo.xml \
   >"$root/usr/share/metainfo/$id.metainfo.xml"
 for size in 16 22 24 32 48 64 128 256 512; do
   folder="$root/usr/share/icons/hicolor/${size}x${size}/apps"
   install -d "$folder"
   "$imagetool" icon "$size" "$folder/$id.png" >/dev/null
 done
-install -D -m 644 assets/Resources/Fonts/OFL.txt "$root/usr/share/doc/$name/OFL.txt"
+
+# The licences: Debian's machine-readable copyright, the credits, and each licence's text (the
+# font's OFL.txt already lies beside the font in the program's assets).
+dotnet_notices=$(ls ~/.nuget/packages/microsoft.netcore.app.runtime."$rid"/*/THIRD-PARTY-NOTICES.TXT 2>/dev/null | sort -V | tail -1)
+[ -n "$dotnet_notices" ] || { echo "package: the .NET runtime's THIRD-PARTY-NOTICES.TXT was not found" >&2; exit 1; }
+licences() { # folder: the licence files the .deb and the .tar.gz both carry
+  install -D -m 644 LICENSE "$1/LICENSE"
+  install -m 644 NOTICE "$1/NOTICE"
+  install -m 644 packaging/copyright "$1/copyright"
+  install -m 644 assets/LICENSE-artwork.txt "$1/CC-BY-SA-4.0.txt"
+  install -m 644 "$dotnet_notices" "$1/THIRD-PARTY-NOTICES-dotnet.txt"
+}
+licences "$doc"
+gzip -9n <packaging/changelog >"$doc/changelog.gz"
+install -d "$root/usr/share/man/man6"
+sed "s/@VERSION@/$version/" packaging/$name.6 | gzip -9n >"$root/usr/share/man/man6/$name.6.gz"
+install -D -m 644 packaging/lintian-overrides "$root/usr/share/lintian/overrides/$name"
 
 install -d "$root/DEBIAN"
 cat >"$root/DEBIAN/control" <<CONTROL
@@ -67,6 +91,7 @@ Section: games
 Priority: optional
 Installed-Size: $(du -sk "$root" | cut -f1)
 Depends: libc6, libgcc-s1, libstdc++6, zlib1g, libicu76 | libicu74 | libicu72, libgl1, libx11-6, libxrandr2, libxi6, libxcursor1, libxinerama1, libasound2t64 | libasound2
+Recommends: xdg-utils
 Maintainer: Colour Garden developers <colourgarden@users.noreply.invalid>
 Description: colouring and drawing game for young children
  A child picks a theme and a picture and colours it area by area with big,
@@ -76,9 +101,17 @@ CONTROL
 
 # Everyone may read everything and run what is a program; only the owner (root, once installed) writes.
 chmod -R u+rwX,go+rX,go-w "$root"
+(cd "$root" && find . -type f ! -path './DEBIAN/*' -printf '%P\0' | sort -z | xargs -0 md5sum) >"$root/DEBIAN/md5sums"
+chmod 644 "$root/DEBIAN/md5sums"
 mkdir -p "$out"
 deb="$out/${name}_${version}_${arch}.deb"
 dpkg-deb --build --root-owner-group -Zxz "$root" "$deb" >/dev/null
-tar -C "$root/opt" --owner=0 --group=0 -czf "$out/$name-$version-$rid.tar.gz" "$name"
+# The tarball is the program's folder with the same licence files beside the program.
+tarball="$stage/tarball/$name"
+mkdir -p "$stage/tarball"
+cp -a "$program" "$tarball"
+licences "$tarball"
+sed "s/@VERSION@/$version/" packaging/$name.6 >"$tarball/$name.6"
+tar -C "$stage/tarball" --owner=0 --group=0 -czf "$out/$name-$version-$rid.tar.gz" "$name"
 echo "package: $deb"
 echo "package: $out/$name-$version-$rid.tar.gz"

@@ -18,7 +18,8 @@ if $tests; then
   # Xvfb for the smoke and package checks, which also validate the menu entry and the metainfo;
   # the encoders the asset tests rebuild a few assets with; GTK for the native image library the
   # canvas tests compare with; npm for the asset pipeline's pinned artwork package.
-  packages+=(xvfb xauth desktop-file-utils appstream vorbis-tools espeak-ng libgtk-3-0)
+  # lintian for the package check; x11-utils (xprop) and xdotool for the window checks.
+  packages+=(xvfb xauth desktop-file-utils appstream lintian x11-utils xdotool vorbis-tools espeak-ng libgtk-3-0)
 fi
 missing=()
 for p in "${packages[@]}"; do
@@ -31,6 +32,8 @@ if [ ${#missing[@]} -gt 0 ]; then
   sudo_cmd=""
   [ "$(id -u)" -ne 0 ] && sudo_cmd="sudo"
   echo "setup: installing ${missing[*]}"
-  $sudo_cmd apt-get update -qq
-  DEBIAN_FRONTEND=noninteractive $sudo_cmd apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
+  # A fresh desktop's updater often holds apt's lock: wait for it instead of failing.
+  lock=(-o DPkg::Lock::Timeout=300)
+  $sudo_cmd apt-get "${lock[@]}" update -qq
+  DEBIAN_FRONTEND=noninteractive $sudo_cmd apt-get "${lock[@]}" install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
 fi
