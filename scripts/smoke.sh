@@ -4,9 +4,13 @@
 # frame agrees with the software renderer's image of the same frame (the window draws what the
 # tests see); a window of another aspect shows that frame scaled with black bars. With no sound
 # card the program says exactly once that sound is off. The published program, run from a folder
-# outside the repository, carries its assets and draws the same frame.
+# outside the repository, carries its assets and draws the same frame. The window's X11 class is
+# the menu entry's StartupWMClass; a second start while it runs says so and exits 0; the window
+# opens again where and as large as it was left.
 set -euo pipefail
 cd "$(dirname "$0")/.."
+export MSBUILDDISABLENODEREUSE=1
+. scripts/lib/xvfb.sh
 
 if ! command -v xvfb-run >/dev/null 2>&1; then
   echo "smoke: xvfb-run is missing; bash scripts/setup.sh installs it" >&2
@@ -100,6 +104,39 @@ check_published() { # after "default": the same frame from the published program
   echo "smoke: $name ok (run from $dir)"
 }
 
+check_window() { # a played run (no screenshot): class, second start, place kept between runs
+  local name=window data="$work/data-window" log="$work/window.log"
+  start_xvfb 1600x1000x24 || { fail "$name: Xvfb did not start"; return; }
+  local game wid
+  "$program" --data-dir "$data" >"$log" 2>&1 & game=$!
+  wid=$(timeout 30 xdotool search --sync --pid "$game" --class ColourGarden 2>/dev/null | head -1 || true)
+  if [ -z "$wid" ]; then
+    fail "$name: no window appeared"; kill "$game" 2>/dev/null; kill "$XVFB_PID"; return
+  fi
+  local class entry
+  class=$(xprop -id "$wid" WM_CLASS | sed -n 's/.*= "\([^"]*\)", "\([^"]*\)"/\2/p')
+  entry=$(sed -n 's/^StartupWMClass=//p' packaging/colourgarden.desktop)
+  echo "smoke: xprop WM_CLASS: $(xprop -id "$wid" WM_CLASS | sed 's/.*= //'); the entry's StartupWMClass=$entry"
+  [ -n "$class" ] && [ "$class" = "$entry" ] || fail "$name: WM_CLASS class '$class' is not the entry's StartupWMClass '$entry'"
+  local second status=0
+  second=$("$program" --data-dir "$data" 2>&1) || status=$?
+  echo "smoke: a second start said \"$second\" and exited $status"
+  [ "$status" -eq 0 ] && [[ "$second" == *"already open"* ]] || fail "$name: the second start did not say the game is open and exit 0"
+  xdotool windowsize "$wid" 900 560 windowmove "$wid" 210 140
+  sleep 1
+  kill -TERM "$game"; wait "$game" || fail "$name: the game did not end 0 on SIGTERM"
+  "$program" --data-dir "$data" >>"$log" 2>&1 & game=$!
+  wid=$(timeout 30 xdotool search --sync --pid "$game" --class ColourGarden 2>/dev/null | head -1 || true)
+  sleep 1
+  local geometry
+  geometry=$(xdotool getwindowgeometry "$wid" 2>/dev/null | awk '/Position/ {p=$2} /Geometry/ {g=$2} END {print p" "g}')
+  [ "$geometry" = "210,140 900x560" ] || fail "$name: the window opened at '$geometry', not where it was left (210,140 900x560)"
+  kill -TERM "$game"; wait "$game" || true
+  kill "$XVFB_PID"; wait "$XVFB_PID" 2>/dev/null || true
+  echo "smoke: $name ok (class $class, place kept: $geometry)"
+}
+
+check_window
 check default ""
 check_published
 check four-three 1024x768

@@ -28,6 +28,13 @@ public sealed class DesktopHost : EngineHost
 {
     public const string WindowTitle = "Colour Garden";
 
+    /// <summary>
+    /// The window's X11 class (WM_CLASS), which the menu entry's StartupWMClass names so the dock
+    /// shows the game's own icon. The window library takes the class from the title the window is
+    /// created with, so it is created with this name and then given its title.
+    /// </summary>
+    public const string WindowClass = "ColourGarden";
+
     /// <summary>Frame time of screenshot runs, the same as the headless host's, so both draw the same frame.</summary>
     public const float ScreenshotFrameTime = HeadlessHost.DefaultFrameTime;
 
@@ -49,6 +56,7 @@ public sealed class DesktopHost : EngineHost
     private Letterbox? _shownBox;
     private double _now, _lastDrawn = double.NegativeInfinity;
     private bool _drewThisFrame, _lastDrawnDirect;
+    private WindowPlacement? _placement, _storedPlacement;
 
     private DesktopHost(DesktopOptions options, Func<ISoundOutput> soundOutput)
     {
@@ -98,12 +106,13 @@ public sealed class DesktopHost : EngineHost
         var flags = ConfigFlags.ResizableWindow;
         if (!_options.TakesScreenshots) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.Width, _options.Height, WindowTitle);
+        Raylib.InitWindow(_options.Width, _options.Height, WindowClass);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("Cannot open the window: the graphics driver refused it.");
             return 1;
         }
+        Raylib.SetWindowTitle(WindowTitle);
         try
         {
             // Escape is the game's back key, not a way to close the window.
@@ -111,7 +120,7 @@ public sealed class DesktopHost : EngineHost
             Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
             AppIcon.Apply();
             if (_options.WindowWidth is int ww && _options.WindowHeight is int wh) Raylib.SetWindowSize(ww, wh);
-            else FitWindowToMonitor();
+            else if (!RestorePlacement()) FitWindowToMonitor();
             FollowFullScreen();
             _renderer = new RaylibRenderer(_options.Width, _options.Height);
             _audio = new RaylibAudioDevice(_soundOutput());
@@ -130,6 +139,7 @@ public sealed class DesktopHost : EngineHost
                 _audio = null;
             }
             Texture2D.FrameSource = null;
+            KeepPlacement();
             _renderer?.Dispose();
             _renderer = null;
             _window.Dispose();
@@ -178,6 +188,7 @@ public sealed class DesktopHost : EngineHost
             ApplyFrameRate();
             Platform.SetFocus(Raylib.IsWindowFocused());
             Platform.SetPaused(Raylib.IsWindowMinimized());
+            NotePlacement();
 
             box = CurrentLetterbox();
             // A new window size shows the frame anew.
@@ -303,6 +314,39 @@ public sealed class DesktopHost : EngineHost
         if (fps == _appliedFrameRate) return;
         Raylib.SetTargetFPS(fps);
         _appliedFrameRate = fps;
+    }
+
+    /// <summary>Runs that play (not screenshot runs, nor a window of a given size) keep the window's place between runs.</summary>
+    private bool KeepsPlacement => !_options.TakesScreenshots && _options.WindowWidth == null && _options.DataDir != null;
+
+    /// <summary>Opens the window where it was last time, if that still lies on a monitor.</summary>
+    private bool RestorePlacement()
+    {
+        if (!KeepsPlacement || WindowPlacement.Read(_options.DataDir!) is not { } placement) return false;
+        var monitors = Enumerable.Range(0, Raylib.GetMonitorCount()).Select(i =>
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            return new ScreenArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        }).ToList();
+        if (!placement.IsVisibleOn(monitors)) return false;
+        Raylib.SetWindowSize(placement.Width, placement.Height);
+        Raylib.SetWindowPosition(placement.X, placement.Y);
+        _placement = _storedPlacement = placement;
+        return true;
+    }
+
+    /// <summary>The window's place while it is a normal window (full screen and minimised keep the last one).</summary>
+    private void NotePlacement()
+    {
+        if (!KeepsPlacement || Platform.FullScreen || Raylib.IsWindowMinimized()
+            || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
+        var at = Raylib.GetWindowPosition();
+        _placement = new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    private void KeepPlacement()
+    {
+        if (KeepsPlacement && _placement is { } placement && placement != _storedPlacement) placement.Write(_options.DataDir!);
     }
 
     /// <summary>A logical screen larger than the monitor opens in a smaller window; the letterbox scales it.</summary>

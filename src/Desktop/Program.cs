@@ -1,3 +1,4 @@
+using System.Reflection;
 using Desktop.CommandLine;
 using Engine.Hosting;
 using Engine.Platform;
@@ -8,6 +9,14 @@ namespace Desktop;
 public static class Program
 {
     public const int ExitUsage = 2;
+
+    /// <summary>What a second start says while a game with the same data folder runs.</summary>
+    public const string AlreadyOpenMessage = "Colour Garden is already open; this start ends here.";
+
+    /// <summary>The program's version, as the package and <c>--version</c> give it.</summary>
+    public static string Version =>
+        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
+        ?? typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "unknown";
 
     public static int Main(string[] args)
     {
@@ -24,18 +33,43 @@ public static class Program
             Console.WriteLine(CommandLineParser.Usage);
             return 0;
         }
-
-        if (options.DataDir != null)
+        if (options.Mode == RunMode.Version)
         {
-            try
+            Console.WriteLine($"Colour Garden {Version}");
+            return 0;
+        }
+
+        if (options.DataDir == null)
+        {
+            // Resolved here, once: without a home there is no data folder, and the game says so.
+            string? folder = Platform.TryDefaultPersistentDataPath(out string? missing);
+            if (folder == null)
             {
-                Directory.CreateDirectory(options.DataDir);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"ColourGarden: cannot use the data folder {options.DataDir}: {e.Message}");
+                Console.Error.WriteLine($"ColourGarden: {missing}");
                 return ExitUsage;
             }
+            options = options with { DataDir = folder };
+        }
+        try
+        {
+            Directory.CreateDirectory(options.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"ColourGarden: cannot use the data folder {options.DataDir}: {e.Message}");
+            return ExitUsage;
+        }
+
+        using var instance = InstanceLock.TryTake(options.DataDir, out string? lockError);
+        if (instance == null)
+        {
+            if (lockError != null)
+            {
+                Console.Error.WriteLine($"ColourGarden: {lockError}");
+                return ExitUsage;
+            }
+            Console.Error.WriteLine($"ColourGarden: {AlreadyOpenMessage}");
+            return 0;
         }
 
         if (options.SoftwareScreenshotPath != null)

@@ -114,11 +114,12 @@ public class CommandLineParserTests
     }
 
     [Theory]
-    [InlineData("--help")]
-    [InlineData("-h")]
-    public void Help_wins_over_everything_after_it(string flag)
+    [InlineData("--help", RunMode.Help)]
+    [InlineData("-h", RunMode.Help)]
+    [InlineData("--version", RunMode.Version)]
+    public void Help_and_version_win_over_everything_after_them(string flag, RunMode mode)
     {
-        Assert.Equal(RunMode.Help, Ok(flag, "--size", "nonsense").Mode);
+        Assert.Equal(mode, Ok(flag, "--size", "nonsense").Mode);
     }
 
     [Fact]
@@ -169,7 +170,15 @@ public class CommandLineParserTests
     [Fact]
     public void Usage_lists_every_option()
     {
-        foreach (var option in new[] { "--size WxH", "--data-dir PATH", "--fullscreen", "--screenshot PATH", "--frames N", "--start-page PAGE", "--help" })
+        foreach (var option in new[] { "--size WxH", "--data-dir PATH", "--fullscreen", "--screenshot PATH", "--frames N", "--start-page PAGE", "--version", "--help" })
             Assert.Contains(option, CommandLineParser.Usage);
+    }
+
+    [Fact]
+    public void Usage_names_every_theme_a_start_page_takes()
+    {
+        foreach (var theme in Enum.GetNames<painting.TasksManagers.ColoringTheme>())
+            Assert.Contains(theme, CommandLineParser.Usage);
+        Assert.Contains("Themes: Transport, Animals,", CommandLineParser.Usage);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using painting.Scene;
+using painting.TasksManagers;
 
 namespace Desktop.CommandLine;
 
@@ -28,6 +29,7 @@ public static class CommandLineParser
           --screenshot PATH    draw the frames given by --frames, save the last one as a PNG
                                file and exit
           --frames N           frames to draw before the screenshot (default 60)
+          --version            print the version and exit
           --help               show this text and exit
 
         Developer options:
@@ -39,6 +41,8 @@ public static class CommandLineParser
           --start-page PAGE    start on a page, reached as a child would reach it:
                                {StartPages.Syntax}
                                (for example coloring:Transport,3)
+
+        Themes: {string.Join(", ", Enum.GetNames<ColoringTheme>())}.
 
         Keys: Escape goes back, F11 toggles full screen.
         """;
@@ -54,6 +58,8 @@ public static class CommandLineParser
             string arg = args[i];
             if (arg is "--help" or "-h" or "-?")
                 return new ParseResult(options with { Mode = RunMode.Help }, null);
+            if (arg == "--version")
+                return new ParseResult(options with { Mode = RunMode.Version }, null);
             if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
                 return Fail($"Unexpected argument '{arg}'.");
 

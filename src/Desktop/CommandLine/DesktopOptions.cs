@@ -8,6 +8,9 @@ public enum RunMode
 
     /// <summary>Print the usage text and exit.</summary>
     Help,
+
+    /// <summary>Print the version and exit.</summary>
+    Version,
 }
 
 /// <summary>The parsed command line of the desktop program.</summary>

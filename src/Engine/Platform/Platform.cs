@@ -53,11 +53,14 @@ public static class Platform
 
     /// <summary>
     /// Where the game keeps its files: <c>$XDG_DATA_HOME/ColourGarden</c>, else
-    /// <c>~/.local/share/ColourGarden</c>. The folder is not created by reading this.
+    /// <c>~/.local/share/ColourGarden</c>. The folder is not created by reading this. With no
+    /// home folder known (<see cref="UserHome"/>) and no absolute <c>XDG_DATA_HOME</c>, reading it
+    /// throws <see cref="InvalidOperationException"/>: the data never goes to a shared folder.
     /// </summary>
     public static string PersistentDataPath
     {
-        get => _persistentDataPath ??= DefaultPersistentDataPath(Environment.GetEnvironmentVariable, HomeFolder());
+        get => _persistentDataPath ??= DefaultPersistentDataPath(Environment.GetEnvironmentVariable, UserHome.Find)
+            ?? throw new InvalidOperationException($"The game has no data folder: {UserHome.MissingMessage}");
         set => _persistentDataPath = FolderPath(value, nameof(PersistentDataPath));
     }
 
@@ -255,22 +258,28 @@ public static class Platform
         return info;
     }
 
-    /// <summary>The data folder from the XDG rules; a relative <c>XDG_DATA_HOME</c> is ignored, as XDG asks.</summary>
-    internal static string DefaultPersistentDataPath(Func<string, string?> environment, string home)
+    /// <summary>
+    /// The data folder from the XDG rules (a relative <c>XDG_DATA_HOME</c> is ignored, as XDG asks);
+    /// null when it would need the home folder and <paramref name="home"/> finds none.
+    /// </summary>
+    internal static string? DefaultPersistentDataPath(Func<string, string?> environment, Func<string?> home)
     {
         var dataHome = environment("XDG_DATA_HOME");
         if (string.IsNullOrEmpty(dataHome) || !Path.IsPathFullyQualified(dataHome))
-            dataHome = Path.Combine(home, ".local", "share");
+        {
+            var folder = home();
+            if (folder == null) return null;
+            dataHome = Path.Combine(folder, ".local", "share");
+        }
         return Path.Combine(dataHome, GameFolderName);
     }
 
-    private static string HomeFolder()
+    /// <summary>The default data folder, or null with the reason when there is none (see <see cref="PersistentDataPath"/>).</summary>
+    public static string? TryDefaultPersistentDataPath(out string? error)
     {
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (!string.IsNullOrEmpty(home)) return home;
-        var fallback = Path.GetTempPath();
-        Log.Warning($"No home folder is known; game data goes to '{fallback}'.");
-        return fallback;
+        var path = DefaultPersistentDataPath(Environment.GetEnvironmentVariable, UserHome.Find);
+        error = path == null ? UserHome.MissingMessage : null;
+        return path;
     }
 
     private static string FolderPath(string value, string name)

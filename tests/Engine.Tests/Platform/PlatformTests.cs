@@ -55,11 +55,47 @@ public class PlatformTests : HostedTest
     [InlineData(null, "/home/kid", "/home/kid/.local/share/ColourGarden")]
     [InlineData("", "/home/kid", "/home/kid/.local/share/ColourGarden")]
     [InlineData("relative/data", "/home/kid", "/home/kid/.local/share/ColourGarden")]
-    public void The_data_folder_follows_the_XDG_rules(string? dataHome, string home, string expected)
+    [InlineData("/data/home", null, "/data/home/ColourGarden")]
+    [InlineData(null, null, null)]
+    [InlineData("relative/data", null, null)]
+    public void The_data_folder_follows_the_XDG_rules_and_never_guesses_a_home(string? dataHome, string? home, string? expected)
     {
-        var path = Platform.DefaultPersistentDataPath(name => name == "XDG_DATA_HOME" ? dataHome : null, home);
+        var path = Platform.DefaultPersistentDataPath(name => name == "XDG_DATA_HOME" ? dataHome : null, () => home);
 
         Assert.Equal(expected, path);
+    }
+
+    [Theory]
+    [InlineData("/home/kid", "/home/from-passwd", "/home/kid")]
+    [InlineData(null, "/home/from-passwd", "/home/from-passwd")]
+    [InlineData("", "/home/from-passwd", "/home/from-passwd")]
+    [InlineData("relative", "/home/from-passwd", "/home/from-passwd")]
+    [InlineData(null, null, null)]
+    [InlineData(null, "", null)]
+    [InlineData(null, "relative", null)]
+    public void The_home_is_HOME_else_the_password_database_else_none(string? home, string? passwordHome, string? expected)
+    {
+        Assert.Equal(expected, UserHome.Find(name => name == "HOME" ? home : null, () => passwordHome));
+    }
+
+    [Fact]
+    public void The_password_database_home_is_the_users_entry()
+    {
+        string uid = Run("id", "-u");
+        string entry = Run("getent", "passwd", uid);
+
+        Assert.Equal(entry.Split(':')[5], UserHome.PasswordDatabaseHome());
+    }
+
+    private static string Run(string program, params string[] args)
+    {
+        var info = new System.Diagnostics.ProcessStartInfo(program) { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var arg in args) info.ArgumentList.Add(arg);
+        using var process = System.Diagnostics.Process.Start(info)!;
+        string output = process.StandardOutput.ReadToEnd().Trim();
+        process.WaitForExit();
+        Assert.Equal(0, process.ExitCode);
+        return output;
     }
 
     [Fact]
