@@ -4,6 +4,7 @@
 # Needs xdotool and imagemagick. Xvfb picks a free display.
 set -u
 cd "$(dirname "$0")/.."
+export MSBUILDDISABLENODEREUSE=1  # no MSBuild node outlives the script
 out=docs/screens
 dotnet build src/Desktop -c Release -v q >/dev/null
 . scripts/lib/xvfb.sh

@@ -8,6 +8,7 @@
 # --game runs another build of the program (an older one, to compare).
 set -eu
 cd "$(dirname "$0")/.."
+export MSBUILDDISABLENODEREUSE=1  # no MSBuild node outlives the script
 seconds=10
 size=1280x720
 game=src/Desktop/bin/Release/net10.0/ColourGarden

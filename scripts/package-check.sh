@@ -35,7 +35,8 @@ for file in ColourGarden LICENSE NOTICE copyright CC-BY-SA-4.0.txt THIRD-PARTY-N
   grep -qx "colourgarden/$file" "$work/tarball.list" || fail "the .tar.gz has no colourgarden/$file"
 done
 if command -v lintian >/dev/null 2>&1; then
-  lintian --tag-display-limit 0 "$deb" >"$work/lintian.log" 2>&1 || true
+  # Its own temporary folder: lintian leaves a cache file behind in it.
+  TMPDIR="$work" lintian --tag-display-limit 0 --show-overrides "$deb" >"$work/lintian.log" 2>&1 || true
   grep -v '^running with root privileges' "$work/lintian.log" | sed 's/^/package-check: lintian: /' || true
   grep -q '^E: ' "$work/lintian.log" && fail "lintian reports errors"
   echo "package-check: lintian: $(grep -c '^E: ' "$work/lintian.log") errors, $(grep -c '^W: ' "$work/lintian.log") warnings"

@@ -3,6 +3,7 @@
 # since the last build, then starts the built program. Extra arguments go to the game.
 set -euo pipefail
 cd "$(dirname "$0")/.."
+export MSBUILDDISABLENODEREUSE=1  # no MSBuild node outlives the script
 bash scripts/setup.sh
 out=src/Desktop/bin/Release/net10.0
 program=$out/ColourGarden

@@ -4,6 +4,7 @@
 # Needs xdotool and imagemagick. Usage: bash scripts/screens.sh [OUTPUT-FOLDER]
 set -u
 cd "$(dirname "$0")/.."
+export MSBUILDDISABLENODEREUSE=1  # no MSBuild node outlives the script
 out=${1:-docs/screens}
 mkdir -p "$out"
 dotnet build src/Desktop -c Release -v q >/dev/null

@@ -6,6 +6,7 @@
 #   bash scripts/startup-time.sh [--runs N] [--game PATH]
 set -eu
 cd "$(dirname "$0")/.."
+export MSBUILDDISABLENODEREUSE=1  # no MSBuild node outlives the script
 runs=5
 game=src/Desktop/bin/Release/net10.0/ColourGarden
 while [ $# -gt 0 ]; do

@@ -110,7 +110,11 @@ public partial class HeadlessHost : EngineHost, IDisposable
         RemoveFoldersOfEndedProcesses(parent);
         var folder = Path.Combine(parent, $"{Environment.ProcessId}-{Guid.NewGuid():N}");
         Directory.CreateDirectory(folder);
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => DeleteFolder(folder);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            DeleteFolder(folder);
+            DeleteIfEmpty(parent);
+        };
         return folder;
     }
 
@@ -141,6 +145,19 @@ public partial class HeadlessHost : EngineHost, IDisposable
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
             return false;
+        }
+    }
+
+    /// <summary>Removes the folder of the process folders once the last one is gone, so a test run leaves nothing.</summary>
+    private static void DeleteIfEmpty(string folder)
+    {
+        try
+        {
+            if (!Directory.EnumerateFileSystemEntries(folder).Any()) Directory.Delete(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Another test process still uses it, or made a folder in it meanwhile.
         }
     }
 

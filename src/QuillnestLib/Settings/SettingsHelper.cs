@@ -27,6 +27,7 @@ public class SettingsHelper : SettingsHelperBase
     public Template? RedirectTemplate;
     public Template? RadioButtonGroupTemplate;
     public Template? ButtonSimpleTemplate;
+    public Template? TextTemplate;
 
     /// <summary>The size of the view the screen fills, in the helper's units; the screen's pixels when not set.</summary>
     public Vector2? ViewSize;
@@ -41,6 +42,7 @@ public class SettingsHelper : SettingsHelperBase
         ControlTemplates[typeof(SettingsRedirect)] = RedirectTemplate;
         ControlTemplates[typeof(SettingsRadioButtonGroup)] = RadioButtonGroupTemplate;
         ControlTemplates[typeof(SettingsButtonSimple)] = ButtonSimpleTemplate;
+        ControlTemplates[typeof(SettingsText)] = TextTemplate;
     }
 
     protected override void Start()

@@ -42,6 +42,8 @@ public static class SettingsPageScene
     public const int ScrollBarGap = 50;
     public const int TitleFontSize = 84;
     public const int LineFontSize = 62;
+    public const int TextRowHeight = 560;
+    public const int TextFontSize = 42;
 
     public const string BoxOffSprite = "RadiobuttonOff";
     public const string BoxOnSprite = "RadiobuttonOn";
@@ -101,6 +103,7 @@ public static class SettingsPageScene
         helper.SliderTemplate = SliderTemplate(atlas);
         helper.RadioButtonGroupTemplate = RadioGroupTemplate(atlas);
         helper.RedirectTemplate = RedirectTemplate(atlas);
+        helper.TextTemplate = TextTemplate(atlas);
         page.Helper = helper;
         page.ScrollBar = ScrollBar(scaler, atlas, scroll, helper.ViewSize.Value.Y * SettingsHelper.ClipHeightShare);
 
@@ -184,6 +187,17 @@ public static class SettingsPageScene
         var obj = Row("Title", atlas, TitleHeight, background: false);
         Text(obj.Transform, "Label", TitleFontSize, TextAlignment.Center, 0, 0);
         obj.AddComponent<SettingsTitle>();
+        return obj;
+    });
+
+    /// <summary>A paragraph (the credits): wrapped to the row, shrunk to fit it in every language.</summary>
+    public static Template TextTemplate(UIAtlas? atlas) => new("SettingsText", () =>
+    {
+        var obj = Row("Text", atlas, TextRowHeight);
+        var label = Text(obj.Transform, "Label", TextFontSize, TextAlignment.Left, -RowWidth / 2f + TextMargin, 0);
+        label.Overflow = UILabelOverflow.ShrinkContent;
+        label.SetDimensions(RowWidth - 2 * TextMargin, TextRowHeight - 2 * TextMargin);
+        obj.AddComponent<SettingsText>();
         return obj;
     });
 

@@ -29,8 +29,7 @@ public class KillHarnessTests
     [Fact]
     public async Task Kills_at_random_moments_lose_nothing_and_leave_nothing_behind()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "colourgarden-kills", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
+        var folder = Directory.CreateTempSubdirectory("colourgarden-kills-").FullName;
         var random = new Random(Seed);
         int leftovers = 0;
         int kills = 0;
@@ -100,6 +99,9 @@ public class KillHarnessTests
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        // A killed runtime cannot remove its debugger pipes and diagnostics socket from the
+        // temporary folder; the child needs neither.
+        start.Environment["DOTNET_EnableDiagnostics"] = "0";
         start.ArgumentList.Add(dll);
         start.ArgumentList.Add(folder);
         start.ArgumentList.Add(seed.ToString(System.Globalization.CultureInfo.InvariantCulture));

@@ -8,9 +8,14 @@ using painting.Pages.DrawingAndColoring;
 namespace painting.Scenario.Tests.Drawing;
 
 /// <summary>The four line thicknesses: the radius each paints with, and the stored choice a next run starts with.</summary>
-public class LineThicknessTests
+public sealed class LineThicknessTests : IDisposable
 {
-    private static string NewDataFolder() => Path.Combine(Path.GetTempPath(), "colourgarden-tests", Guid.NewGuid().ToString("N"));
+    // The data folders outlive their hosts (a second run reads them), so the test removes them.
+    private readonly string _root = Directory.CreateTempSubdirectory("colourgarden-thickness-").FullName;
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    private string NewDataFolder() => Path.Combine(_root, Guid.NewGuid().ToString("N"));
 
     /// <summary>Rows painted across a horizontal stroke through texel row 180.</summary>
     private static int StrokeWidth(DrawingScene s)

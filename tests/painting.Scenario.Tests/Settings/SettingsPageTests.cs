@@ -172,6 +172,14 @@ public class SettingsPageTests
         Assert.Empty(host.Audio.Plays);
         Assert.False(new OptionsProvider().EnableSoundEffects);
 
+        // The right end of the track: the thickest line.
+        var track = page.LineThickness!.Slider!.GetComponent<UIWidget>()!;
+        var corners = track.WorldCorners;
+        var end = Camera.Main!.WorldToScreenPoint(corners[3]);
+        host.Tap(end.X - 1, (end.Y + Camera.Main.WorldToScreenPoint(corners[2]).Y) / 2);
+        host.Step(2);
+        Assert.Equal(EnumLineThickness.Thickness17, new OptionsProvider().LineThickness);
+
         DragUp(host, 600);
         Tap(host, page.FullScreen!.SceneObject);
         Assert.True(Platform.FullScreen);
@@ -181,13 +189,6 @@ public class SettingsPageTests
         Assert.False(page.FullScreen.Toggle!.Value);
         Assert.False(new OptionsProvider().FullScreen);
 
-        // The right end of the track: the thickest line.
-        var track = page.LineThickness!.Slider!.GetComponent<UIWidget>()!;
-        var corners = track.WorldCorners;
-        var end = Camera.Main!.WorldToScreenPoint(corners[3]);
-        host.Tap(end.X - 1, (end.Y + Camera.Main.WorldToScreenPoint(corners[2]).Y) / 2);
-        host.Step(2);
-        Assert.Equal(EnumLineThickness.Thickness17, new OptionsProvider().LineThickness);
     }
 
     /// <summary>A widget's screen rectangle: left, bottom, right, top.</summary>
@@ -205,11 +206,11 @@ public class SettingsPageTests
         using var host = Start(width: width, height: height);
         var page = OpenSettings(host);
         var bar = page.ScrollBar!;
-        var pictures = page.Pictures!.GetComponent<UISprite>()!;
+        var last = page.Credits!.GetComponent<UISprite>()!;
         var clip = page.Helper!.ScrollView!.Panel!.ScreenClipRect!.Value;
 
         // The last line lies below what is shown; the bar is drawn beside the card, its thumb at the top and shorter than the track.
-        Assert.True(ScreenRect(pictures).Y1 < clip.YMin);
+        Assert.True(ScreenRect(last).Y1 < clip.YMin);
         Assert.True(bar.SceneObject.ActiveInHierarchy);
         var track = ScreenRect(bar.Background!);
         var thumb = ScreenRect(bar.Foreground!);
@@ -221,8 +222,8 @@ public class SettingsPageTests
         Assert.True(centre.B > centre.R + 60, $"the thumb is not drawn: {centre}");
 
         // At the end of the list the last line is in view and the thumb at the bottom of the track.
-        DragUp(host, 1200);
-        Assert.InRange(ScreenRect(pictures).Y0, clip.YMin - 1, clip.YMax);
+        DragUp(host, 2400);
+        Assert.InRange(ScreenRect(last).Y0, clip.YMin - 1, clip.YMax);
         Assert.Equal(track.Y0, ScreenRect(bar.Foreground!).Y0, 1f);
     }
 
@@ -404,6 +405,31 @@ public class SettingsPageTests
         Assert.True(page.SoundEffects!.Toggle!.Value);
         Assert.Equal(GameLanguage.System, page.Language!.Value);
         Assert.Single(host.LogMessages(LogLevel.Warning), m => m.Contains("preferences.json", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.English, "About Colour Garden", "licence CC BY-SA 4.0")]
+    [InlineData(SystemLanguage.German, "Über Colour Garden", "Lizenz CC BY-SA 4.0")]
+    [InlineData(SystemLanguage.French, "À propos de Colour Garden", "licence CC BY-SA 4.0")]
+    [InlineData(SystemLanguage.Spanish, "Acerca de Colour Garden", "licencia CC BY-SA 4.0")]
+    public void The_last_lines_credit_the_artwork_the_font_and_the_libraries_in_the_games_language(SystemLanguage language, string heading, string artworkLicence)
+    {
+        using var host = Start(language: language);
+        var page = OpenSettings(host);
+        DragUp(host, 2400);
+
+        var label = page.Credits!.UiLabel!;
+        var clip = page.Helper!.ScrollView!.Panel!.ScreenClipRect!.Value;
+        var row = ScreenRect(page.Credits.GetComponent<UISprite>()!);
+        Assert.InRange(row.Y0, clip.YMin - 1, clip.YMax);
+        Assert.InRange(row.Y1, clip.YMin, clip.YMax + 1);
+        Assert.Contains(page.Helper.Controls, c => c.GetComponentInChildren<UILabel>(true)?.Text == heading);
+        foreach (var credit in new[] { "OpenMoji", "openmoji.org", artworkLicence, "Andika", "SIL Open Font License 1.1", "raylib", "NVorbis", "MIT" })
+            Assert.Contains(credit, label.Text);
+        // Shrunk to fit the row, not cut: every word is drawn, at a size a grown-up reads.
+        Assert.Equal(label.Text.Split(' ', StringSplitOptions.RemoveEmptyEntries),
+            label.ProcessedText.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries));
+        Assert.InRange(label.FinalFontSize, 32, SettingsPageScene.TextFontSize);
     }
 
     [Fact]

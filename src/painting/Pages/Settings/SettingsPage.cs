@@ -26,7 +26,20 @@ public class SettingsPage : PageBase
         [SystemLanguageKey] = "Language of the computer",
         [FullScreenKey] = "Full screen",
         [PicturesKey] = "My pictures",
+        [AboutKey] = "About Colour Garden",
+        [CreditsKey] = CreditsEnglish,
     };
+
+    public const string AboutKey = "Settings.About";
+    public const string CreditsKey = "Settings.Credits";
+
+    /// <summary>The credits the licences ask for: the artwork's source and licence, the font, the libraries.</summary>
+    public const string CreditsEnglish =
+        "Pictures: OpenMoji, the open-source emoji and icon project (openmoji.org), licence CC BY-SA 4.0; "
+        + "the game's pictures are adapted from it and shared under the same licence. "
+        + "Font: Andika by SIL International, SIL Open Font License 1.1. "
+        + "Libraries: raylib and Raylib-cs (zlib licence), StbImageSharp, StbImageWriteSharp and StbTrueTypeSharp "
+        + "(public domain or MIT), NVorbis (MIT), .NET (MIT). The game itself: MIT licence.";
 
     public const string TitleKey = "Settings.Title";
     public const string MusicKey = "Settings.Music";
@@ -60,6 +73,7 @@ public class SettingsPage : PageBase
     public SettingsRadioButtonGroup? Language { get; private set; }
     public SettingsCheckbox? FullScreen { get; private set; }
     public SettingsRedirect? Pictures { get; private set; }
+    public SettingsText? Credits { get; private set; }
 
     private static Application? App => EntryPointBase.Current as Application;
 
@@ -156,8 +170,18 @@ public class SettingsPage : PageBase
                 Pictures.TargetPanel = PicturesPage;
             }
         }
+        AddAbout();
         Helper.SettingsList?.GetComponent<QuillnestLib.Layout.UIList>()?.OnReposition();
         Helper.LayOut();
+    }
+
+    /// <summary>The last lines: the credits, in the game's language.</summary>
+    private void AddAbout()
+    {
+        var heading = Helper!.AddControl<SettingsTitle>();
+        if (heading != null) heading.Label = Localized(heading, AboutKey);
+        Credits = Helper.AddControl<SettingsText>();
+        if (Credits != null) Credits.Label = Localized(Credits, CreditsKey);
     }
 
     private SettingsCheckbox? Checkbox(string key, bool value, Action<bool> change)
