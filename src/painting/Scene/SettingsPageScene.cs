@@ -42,8 +42,8 @@ public static class SettingsPageScene
     public const int ScrollBarGap = 50;
     public const int TitleFontSize = 84;
     public const int LineFontSize = 62;
-    public const int TextRowHeight = 560;
-    public const int TextFontSize = 42;
+    public const int TextRowHeight = 470;
+    public const int TextFontSize = 50;
 
     public const string BoxOffSprite = "RadiobuttonOff";
     public const string BoxOnSprite = "RadiobuttonOn";
@@ -196,7 +196,7 @@ public static class SettingsPageScene
         var obj = Row("Text", atlas, TextRowHeight);
         var label = Text(obj.Transform, "Label", TextFontSize, TextAlignment.Left, -RowWidth / 2f + TextMargin, 0);
         label.Overflow = UILabelOverflow.ShrinkContent;
-        label.SetDimensions(RowWidth - 2 * TextMargin, TextRowHeight - 2 * TextMargin);
+        label.SetDimensions(RowWidth - 2 * TextMargin, TextRowHeight - TextMargin);
         obj.AddComponent<SettingsText>();
         return obj;
     });
