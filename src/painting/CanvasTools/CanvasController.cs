@@ -411,7 +411,7 @@ public sealed class CanvasController : DrawingTools
         var texture = DrawingTexture;
         if (texture == null) return;
         var colors = CurrentPage != PageMode.Drawing ? _picture.RealColorBank : null;
-        bool first = _history.Record(texture.PixelSpan, LineMap, colors, Memory, UndoRAMLimit);
+        bool first = _history.Record(texture.PixelSpan, texture.Width, LineMap, colors, Memory, UndoRAMLimit);
         if (first) CurrentCanvasPageBase?.SetUndoButtonState(true);
     }
 
@@ -421,8 +421,7 @@ public sealed class CanvasController : DrawingTools
     /// </summary>
     public bool UndoAction()
     {
-        if (_history.TryUndo(out var snapshot))
-            UndoHistory.Restore(snapshot, LineMap, CurrentPage != PageMode.Drawing ? _picture : null, DrawingTexture);
+        _history.Undo(LineMap, CurrentPage != PageMode.Drawing ? _picture : null, DrawingTexture);
         UnloadUnusedResources();
         return _history.Snapshots.Count == 0;
     }
@@ -450,5 +449,6 @@ public sealed class CanvasController : DrawingTools
     internal byte NumAreas => _picture.NumAreas;
     internal string ImageName => _picture.ImageName;
     internal int MaxUndoCountDefault => _history.MaxCount;
+    internal long UndoBytes => _history.Bytes;
     internal void SetRecord(int index, ImageBitMap record) => _picture.Model[index] = record;
 }
