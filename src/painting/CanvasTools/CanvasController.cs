@@ -50,12 +50,19 @@ public sealed class CanvasController : DrawingTools
     private Material? _cashedMaterial;
     private MeshRenderer? _cashedMeshRenderer;
     private Color32[] _backupBoardTexture = Array.Empty<Color32>();
+    private readonly StrokeCoverage _coverage = new();
 
     /// <summary>Colour of the brush and of both fills.</summary>
     public Color ToolColor { get; set; } = Color.Black;
 
-    /// <summary>Brush and eraser radius in texture pixels.</summary>
+    /// <summary>Brush and eraser radius in texture pixels, before <see cref="BrushScale"/>.</summary>
     public float LineBold { get; set; } = 2f;
+
+    /// <summary>Texture pixels per pixel of the canvas the thicknesses were made for: a finer canvas paints the same band on screen.</summary>
+    public float BrushScale { get; set; } = 1f;
+
+    /// <summary>Strokes get a soft, anti-aliased rim outside their solid band (which a fill still stops at).</summary>
+    public bool SoftEdges { get; set; }
 
     public PageMode CurrentPage { get; set; } = PageMode.Drawing;
 
@@ -275,6 +282,7 @@ public sealed class CanvasController : DrawingTools
     public void OnMouseDown(Vector2 mouse)
     {
         DragStart = DragEnd = PreDrag = mouse;
+        if (DrawingTexture != null) _coverage.Begin(DrawingTexture.Width, DrawingTexture.Height);
         switch (Tool)
         {
             case DrawingTool.Eraser:
@@ -357,9 +365,17 @@ public sealed class CanvasController : DrawingTools
     private void Stroke(Vector2 p1, Vector2 p2, Color color)
     {
         if (IsZero(p2)) p2 = p1;
-        PaintBoldLine(p1, p2, LineBold, color);
-        DrawingTexture?.Apply();
+        var texture = DrawingTexture;
+        if (texture == null) return;
+        BoldLine.Paint(texture, p1, p2, ScaledRadius(LineBold, BrushScale), color, SoftEdges ? _coverage : null);
+        texture.Apply();
     }
+
+    /// <summary>
+    /// The radius that paints, on a canvas <paramref name="scale"/> times finer, the solid band
+    /// <paramref name="rad"/> paints on the designed one: the band reaches (rad + 1) × 0.7.
+    /// </summary>
+    internal static float ScaledRadius(float rad, float scale) => scale == 1f ? rad : (rad + 1f) * scale - 1f;
 
     private void FillAt(Vector2 mouse)
     {

@@ -295,6 +295,8 @@ public abstract class CanvasPageBase : PageBase, IModule, ICanvasPage
         canvas.CanvasSize = setup.Size;
         canvas.Tool = setup.Tool;
         canvas.CurrentPage = setup.Mode;
+        canvas.BrushScale = setup.BrushScale;
+        canvas.SoftEdges = setup.SoftEdges;
         Application.TouchController?.Attach(PagePointerManipulationReporter, setup.Widgets);
         canvas.InitCanvas(setup.UndoEnabled);
         return canvas;
