@@ -52,6 +52,9 @@ public sealed class CanvasController : DrawingTools
     private Color32[] _backupBoardTexture = Array.Empty<Color32>();
     private readonly StrokeCoverage _coverage = new();
 
+    // The screen the quad's mesh was made for (its size in pixels) and the one it was last fitted to.
+    private Vector2 _meshScreen, _fittedScreen;
+
     /// <summary>Colour of the brush and of both fills.</summary>
     public Color ToolColor { get; set; } = Color.Black;
 
@@ -146,6 +149,7 @@ public sealed class CanvasController : DrawingTools
 
         DrawingTexture ??= new Texture2D(1, 1) { Name = "DrawingTexture" };
         MeshFilter = _sampleSprite.InitializeMesh(DrawingTexture, MeshFilter, CanvasSize);
+        _meshScreen = _fittedScreen = new Vector2(Screen.Width, Screen.Height);
         _cashedMaterial.MainTexture = DrawingTexture;
 
         int pixelCount = DrawingTexture.Width * DrawingTexture.Height;
@@ -156,6 +160,17 @@ public sealed class CanvasController : DrawingTools
         SetDrawingTextureBackup();
         UnloadUnusedResources();
         TouchController?.InitTouchSystem();
+    }
+
+    /// <summary>A resized screen: the quad fits the picture, its aspect kept, into the new view, so nothing of it is lost.</summary>
+    protected override void Update()
+    {
+        var screen = new Vector2(Screen.Width, Screen.Height);
+        if (CashedTransform == null || _meshScreen == Vector2.Zero || screen == _fittedScreen) return;
+        _fittedScreen = screen;
+        float viewWidth = 2f * screen.X / screen.Y;
+        float s = MathF.Min(viewWidth / _meshScreen.X, 2f / _meshScreen.Y);
+        CashedTransform.LocalScale = new Vector3(s, s, 1);
     }
 
     /// <summary>Whitens the texture, empties the undo history and clears the outline map.</summary>

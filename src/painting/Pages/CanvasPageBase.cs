@@ -138,6 +138,7 @@ public abstract class CanvasPageBase : PageBase, IModule, ICanvasPage
     /// <summary>The back key ends the game like the done button, in place of the page base's own handling.</summary>
     protected override void Update()
     {
+        FollowScreen();
         if (EngineInput.BackKeyDown) ExitGame();
     }
 
