@@ -73,7 +73,7 @@ public class ResizeTests
 
     private sealed record Prepared(Action<ResizeScene> Works, Action? StillThere = null);
 
-    private static object SceneDriverPage() => SceneDriver.ActivePage;
+    private static QuillnestLib.Pages.PageBase SceneDriverPage() => SceneDriver.ActivePage;
 
     private static Color32[]? CanvasPixels() =>
         SceneDriver.ActivePage is CanvasPageBase { Canvas.DrawingTexture: { } texture } ? texture.GetPixels32() : null;
