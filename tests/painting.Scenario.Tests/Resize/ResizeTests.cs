@@ -19,7 +19,8 @@ namespace painting.Scenario.Tests.Resize;
 /// </summary>
 public class ResizeTests
 {
-    private static readonly (int Width, int Height)[] Sizes = [(1920, 1080), (1024, 768), (3840, 2160), (1280, 720)];
+    // Ends at 4:3, another shape than the start's, where each page is then used.
+    private static readonly (int Width, int Height)[] Sizes = [(1920, 1080), (3840, 2160), (1280, 720), (1024, 768)];
 
     public static TheoryData<string> Pages => new() { "menu", "themes", "pictures", "coloring", "drawing", "memory", "gallery", "settings" };
 
@@ -127,6 +128,13 @@ public class ResizeTests
                     Assert.Equal(Vector2.Zero, drawing.Canvas.DragStart);
                     d.TapObject(drawing.UndoButton!.SceneObject);
                     Assert.Equal(steps - 1, drawing.Canvas.ImagesBackUp.Count);
+                    // The canvas, fitted whole and centred into the new shape, paints under the finger.
+                    var texture = drawing.Canvas.DrawingTexture!;
+                    float shown = MathF.Min(Screen.Width, Screen.Height * (float)texture.Width / texture.Height);
+                    int texel = (int)(0.3f * texture.Width) + texture.Height / 2 * texture.Width;
+                    Assert.Equal(new Color32(255, 255, 255, 255), texture.PixelSpan[texel]);
+                    d.Tap(new Vector2(Screen.Width / 2f - 0.2f * shown, Screen.Height / 2f));
+                    Assert.NotEqual(new Color32(255, 255, 255, 255), texture.PixelSpan[texel]);
                 }, () =>
                 {
                     Assert.False(sticker.IsDestroyed);
