@@ -50,12 +50,22 @@ public sealed class CanvasController : DrawingTools
     private Material? _cashedMaterial;
     private MeshRenderer? _cashedMeshRenderer;
     private Color32[] _backupBoardTexture = Array.Empty<Color32>();
+    private readonly StrokeCoverage _coverage = new();
+
+    // The screen the quad's mesh was made for (its size in pixels) and the one it was last fitted to.
+    private Vector2 _meshScreen, _fittedScreen;
 
     /// <summary>Colour of the brush and of both fills.</summary>
     public Color ToolColor { get; set; } = Color.Black;
 
-    /// <summary>Brush and eraser radius in texture pixels.</summary>
+    /// <summary>Brush and eraser radius in texture pixels, before <see cref="BrushScale"/>.</summary>
     public float LineBold { get; set; } = 2f;
+
+    /// <summary>Texture pixels per pixel of the canvas the thicknesses were made for: a finer canvas paints the same band on screen.</summary>
+    public float BrushScale { get; set; } = 1f;
+
+    /// <summary>Strokes get a soft, anti-aliased rim outside their solid band (which a fill still stops at).</summary>
+    public bool SoftEdges { get; set; }
 
     public PageMode CurrentPage { get; set; } = PageMode.Drawing;
 
@@ -139,6 +149,7 @@ public sealed class CanvasController : DrawingTools
 
         DrawingTexture ??= new Texture2D(1, 1) { Name = "DrawingTexture" };
         MeshFilter = _sampleSprite.InitializeMesh(DrawingTexture, MeshFilter, CanvasSize);
+        _meshScreen = _fittedScreen = new Vector2(Screen.Width, Screen.Height);
         _cashedMaterial.MainTexture = DrawingTexture;
 
         int pixelCount = DrawingTexture.Width * DrawingTexture.Height;
@@ -149,6 +160,17 @@ public sealed class CanvasController : DrawingTools
         SetDrawingTextureBackup();
         UnloadUnusedResources();
         TouchController?.InitTouchSystem();
+    }
+
+    /// <summary>A resized screen: the quad fits the picture, its aspect kept, into the new view, so nothing of it is lost.</summary>
+    protected override void Update()
+    {
+        var screen = new Vector2(Screen.Width, Screen.Height);
+        if (CashedTransform == null || _meshScreen == Vector2.Zero || screen == _fittedScreen) return;
+        _fittedScreen = screen;
+        float viewWidth = 2f * screen.X / screen.Y;
+        float s = MathF.Min(viewWidth / _meshScreen.X, 2f / _meshScreen.Y);
+        CashedTransform.LocalScale = new Vector3(s, s, 1);
     }
 
     /// <summary>Whitens the texture, empties the undo history and clears the outline map.</summary>
@@ -275,6 +297,7 @@ public sealed class CanvasController : DrawingTools
     public void OnMouseDown(Vector2 mouse)
     {
         DragStart = DragEnd = PreDrag = mouse;
+        if (DrawingTexture != null) _coverage.Begin(DrawingTexture.Width, DrawingTexture.Height);
         switch (Tool)
         {
             case DrawingTool.Eraser:
@@ -357,9 +380,17 @@ public sealed class CanvasController : DrawingTools
     private void Stroke(Vector2 p1, Vector2 p2, Color color)
     {
         if (IsZero(p2)) p2 = p1;
-        PaintBoldLine(p1, p2, LineBold, color);
-        DrawingTexture?.Apply();
+        var texture = DrawingTexture;
+        if (texture == null) return;
+        BoldLine.Paint(texture, p1, p2, ScaledRadius(LineBold, BrushScale), color, SoftEdges ? _coverage : null);
+        texture.Apply();
     }
+
+    /// <summary>
+    /// The radius that paints, on a canvas <paramref name="scale"/> times finer, the solid band
+    /// <paramref name="rad"/> paints on the designed one: the band reaches (rad + 1) × 0.7.
+    /// </summary>
+    internal static float ScaledRadius(float rad, float scale) => scale == 1f ? rad : (rad + 1f) * scale - 1f;
 
     private void FillAt(Vector2 mouse)
     {
@@ -411,7 +442,7 @@ public sealed class CanvasController : DrawingTools
         var texture = DrawingTexture;
         if (texture == null) return;
         var colors = CurrentPage != PageMode.Drawing ? _picture.RealColorBank : null;
-        bool first = _history.Record(texture.PixelSpan, LineMap, colors, Memory, UndoRAMLimit);
+        bool first = _history.Record(texture.PixelSpan, texture.Width, LineMap, colors, Memory, UndoRAMLimit);
         if (first) CurrentCanvasPageBase?.SetUndoButtonState(true);
     }
 
@@ -421,8 +452,7 @@ public sealed class CanvasController : DrawingTools
     /// </summary>
     public bool UndoAction()
     {
-        if (_history.TryUndo(out var snapshot))
-            UndoHistory.Restore(snapshot, LineMap, CurrentPage != PageMode.Drawing ? _picture : null, DrawingTexture);
+        _history.Undo(LineMap, CurrentPage != PageMode.Drawing ? _picture : null, DrawingTexture);
         UnloadUnusedResources();
         return _history.Snapshots.Count == 0;
     }
@@ -450,5 +480,6 @@ public sealed class CanvasController : DrawingTools
     internal byte NumAreas => _picture.NumAreas;
     internal string ImageName => _picture.ImageName;
     internal int MaxUndoCountDefault => _history.MaxCount;
+    internal long UndoBytes => _history.Bytes;
     internal void SetRecord(int index, ImageBitMap record) => _picture.Model[index] = record;
 }

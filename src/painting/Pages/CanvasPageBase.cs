@@ -138,6 +138,7 @@ public abstract class CanvasPageBase : PageBase, IModule, ICanvasPage
     /// <summary>The back key ends the game like the done button, in place of the page base's own handling.</summary>
     protected override void Update()
     {
+        FollowScreen();
         if (EngineInput.BackKeyDown) ExitGame();
     }
 
@@ -295,6 +296,8 @@ public abstract class CanvasPageBase : PageBase, IModule, ICanvasPage
         canvas.CanvasSize = setup.Size;
         canvas.Tool = setup.Tool;
         canvas.CurrentPage = setup.Mode;
+        canvas.BrushScale = setup.BrushScale;
+        canvas.SoftEdges = setup.SoftEdges;
         Application.TouchController?.Attach(PagePointerManipulationReporter, setup.Widgets);
         canvas.InitCanvas(setup.UndoEnabled);
         return canvas;

@@ -22,6 +22,9 @@ public class DrawingPage : CanvasPageBase
     public const float ReferenceDpi = 250f;
     public const float LowDpiLimit = 100f;
 
+    /// <summary>The canvas is as wide as the screen up to this, so a stroke is as fine as the screen's pixels.</summary>
+    public const float MaxCanvasWidth = 1920f;
+
     public DrawingToolsSlider? DrawingToolsSlider;
     public LineThickness? LineThicknessController;
     public UIButtonSimpleBase? StickersButton;
@@ -70,9 +73,13 @@ public class DrawingPage : CanvasPageBase
     public override void InitGame()
     {
         base.InitGame();
-        var canvas = SetUpCanvas(new CanvasSetup(DrawingTool.Brush, PageMode.Drawing, CanvasSizeFor(Screen.Dpi, ScreenAspect()),
+        var designed = CanvasSizeFor(Screen.Dpi, ScreenAspect());
+        var size = CanvasSizeFor(Screen.Dpi, ScreenAspect(), Screen.Width);
+        var canvas = SetUpCanvas(new CanvasSetup(DrawingTool.Brush, PageMode.Drawing, size,
             PaintingGameTasksManager?.UndoButtonEnabled ?? true)
         {
+            BrushScale = size.X / designed.X,
+            SoftEdges = true,
             Widgets = new CanvasWidgets
             {
                 ColorSlider = ColorSlider,
@@ -97,6 +104,17 @@ public class DrawingPage : CanvasPageBase
         float k = dpi > LowDpiLimit ? dpi / ReferenceDpi : 1f;
         float width = CanvasWidth * k;
         return new Vector2(width, width / aspect);
+    }
+
+    /// <summary>
+    /// The canvas for a screen <paramref name="screenWidth"/> pixels wide: at least the designed one
+    /// (<see cref="CanvasSizeFor(float, float)"/>), and as wide as the screen up to <see cref="MaxCanvasWidth"/>.
+    /// </summary>
+    public static Vector2 CanvasSizeFor(float dpi, float aspect, int screenWidth)
+    {
+        var designed = CanvasSizeFor(dpi, aspect);
+        float width = MathF.Round(MathF.Max(designed.X, MathF.Min(screenWidth, MaxCanvasWidth)));
+        return new Vector2(width, MathF.Round(width / aspect));
     }
 
     public override void SwitchUIShowing(bool show)
