@@ -238,7 +238,7 @@ public sealed class DesktopHost : EngineHost
     /// <summary>
     /// Without a fixed size the logical screen is the window's own pixels (within the supported
     /// aspects, <see cref="ScreenFit"/>): a resize or a full-screen toggle gives the game a new
-    /// screen, which lays itself out again in the frame that follows. A minimised window keeps the screen it had.
+    /// screen, which lays itself out again in the frame that follows; a press held meanwhile ends. A minimised window keeps the screen it had.
     /// </summary>
     private void FollowWindow()
     {
@@ -252,6 +252,8 @@ public sealed class DesktopHost : EngineHost
         Screen.SetSize(w, h);
         _renderer?.Resize(w, h);
         _frameChanges.Invalidate();
+        // A press held through the resize would go on over a layout it did not start in.
+        _input.EndHold();
     }
 
     /// <summary>
