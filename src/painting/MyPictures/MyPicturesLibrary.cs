@@ -154,7 +154,8 @@ public sealed class MyPicturesLibrary
     private MyPicture Look(FileInfo file)
     {
         if (file.Length > MyPicturesFolder.MaxSourceBytes)
-            return Refuse(new MyPicture(file.Name, "", MyPictureState.Refused), $"is larger than {MyPicturesFolder.MaxSourceBytes / (1024 * 1024)} MB");
+            return Refuse(new MyPicture(file.Name, "", MyPictureState.Refused), RefusalReason.TooLarge,
+                $"is larger than {MyPicturesFolder.MaxSourceBytes / (1024 * 1024)} MB");
         string hash;
         try
         {
@@ -163,10 +164,10 @@ public sealed class MyPicturesLibrary
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return Refuse(new MyPicture(file.Name, "", MyPictureState.Refused), "cannot be read");
+            return Refuse(new MyPicture(file.Name, "", MyPictureState.Refused), RefusalReason.NotAnImage, "cannot be read");
         }
         if (Cache.IsMade(hash)) return new MyPicture(file.Name, hash, MyPictureState.Ready);
-        if (Cache.Refusal(hash) is { Length: > 0 } reason) return Refuse(new MyPicture(file.Name, hash, MyPictureState.Refused), reason);
+        if (Cache.Refusal(hash) is { } kept) return Refuse(new MyPicture(file.Name, hash, MyPictureState.Refused), kept.Reason, kept.Message);
         return new MyPicture(file.Name, hash, MyPictureState.Making);
     }
 
@@ -183,20 +184,20 @@ public sealed class MyPicturesLibrary
         }
         catch (PictureRefusedException e)
         {
-            TryKeepRefusal(picture.Hash, e.Message);
-            return Refuse(picture, e.Message);
+            TryKeepRefusal(picture.Hash, e.Reason, e.Message);
+            return Refuse(picture, e.Reason, e.Message);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return Refuse(picture, "cannot be read");
+            return Refuse(picture, RefusalReason.NotAnImage, "cannot be read");
         }
     }
 
-    private void TryKeepRefusal(string hash, string reason)
+    private void TryKeepRefusal(string hash, RefusalReason reason, string message)
     {
         try
         {
-            Cache.WriteRefusal(hash, reason);
+            Cache.WriteRefusal(hash, reason, message);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -204,10 +205,10 @@ public sealed class MyPicturesLibrary
         }
     }
 
-    private static MyPicture Refuse(MyPicture picture, string reason)
+    private static MyPicture Refuse(MyPicture picture, RefusalReason reason, string message)
     {
-        Log.Warning($"My pictures: {picture.Source} could not be used: it {reason}.");
-        return picture with { State = MyPictureState.Refused, Problem = reason };
+        Log.Warning($"My pictures: {picture.Source} could not be used: it {message}.");
+        return picture with { State = MyPictureState.Refused, Problem = message, Reason = reason };
     }
 
     private void Publish(List<MyPicture> pictures)

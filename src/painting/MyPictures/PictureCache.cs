@@ -25,15 +25,19 @@ public sealed class PictureCache(string folder)
     public bool IsMade(string hash) =>
         File.Exists(PathOf(hash, InfoFile)) && File.Exists(PathOf(hash, LineArtFile)) && File.Exists(PathOf(hash, ThumbnailFile));
 
-    /// <summary>The reason kept for a refused source, or null.</summary>
-    public string? Refusal(string hash)
+    /// <summary>The reason kept for a refused source (its kind on the first line, its words on the second), or null.</summary>
+    public (RefusalReason Reason, string Message)? Refusal(string hash)
     {
         var path = PathOf(hash, RefusedFile);
         try
         {
-            return File.Exists(path) ? File.ReadAllText(path).Trim() : null;
+            if (!File.Exists(path)) return null;
+            var lines = File.ReadAllLines(path);
+            return lines.Length >= 2 && Enum.TryParse<RefusalReason>(lines[0], out var reason) && Enum.IsDefined(reason) && lines[1].Length > 0
+                ? (reason, lines[1])
+                : null;
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
         }
@@ -50,8 +54,8 @@ public sealed class PictureCache(string folder)
         });
     }
 
-    public void WriteRefusal(string hash, string reason) =>
-        WriteFolder(hash, dir => File.WriteAllText(Path.Join(dir, RefusedFile), reason, new UTF8Encoding(false)));
+    public void WriteRefusal(string hash, RefusalReason reason, string message) =>
+        WriteFolder(hash, dir => File.WriteAllText(Path.Join(dir, RefusedFile), $"{reason}\n{message.ReplaceLineEndings(" ")}\n", new UTF8Encoding(false)));
 
     /// <summary>The info file's bytes, or null when missing or damaged.</summary>
     public byte[]? ReadInfo(string hash)
