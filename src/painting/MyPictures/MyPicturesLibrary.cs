@@ -20,6 +20,9 @@ public sealed class MyPicturesLibrary
     private int _version;
     private bool _scanning, _scanAgain;
 
+    /// <summary>The refusals already logged this run ("name/hash"), so a scan again does not repeat them.</summary>
+    private readonly HashSet<string> _logged = new(StringComparer.Ordinal);
+
     static MyPicturesLibrary() => ResetRegistry.Register(() => Shared = null);
 
     public MyPicturesLibrary(MyPicturesFolder folder)
@@ -205,9 +208,11 @@ public sealed class MyPicturesLibrary
         }
     }
 
-    private static MyPicture Refuse(MyPicture picture, RefusalReason reason, string message)
+    private MyPicture Refuse(MyPicture picture, RefusalReason reason, string message)
     {
-        Log.Warning($"My pictures: {picture.Source} could not be used: it {message}.");
+        bool first;
+        lock (_gate) first = _logged.Add(picture.Source + "/" + picture.Hash);
+        if (first) Log.Warning($"My pictures: {picture.Source} could not be used: it {message}.");
         return picture with { State = MyPictureState.Refused, Problem = message, Reason = reason };
     }
 

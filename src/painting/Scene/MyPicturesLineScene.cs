@@ -35,10 +35,11 @@ public static class MyPicturesLineScene
 
         const float left = -SettingsPageScene.RowWidth / 2f + SettingsPageScene.TextMargin;
         var line = obj.AddComponent<MyPicturesLine>();
-        line.Title = Text(obj.Transform, "Label", SettingsPageScene.LineFontSize, left, Height / 5f);
-        line.Summary = Text(obj.Transform, "Summary", SummaryFontSize, left, -Height / 5f);
+        line.Title = Text(obj.Transform, "Label", SettingsPageScene.LineFontSize, left, Height / 4f);
+        // Two lines of the account fit below the title; a longer one shrinks to fit.
+        line.Summary = Text(obj.Transform, "Summary", SummaryFontSize, left, -Height / 6f);
         line.Summary.Overflow = UILabelOverflow.ShrinkContent;
-        line.Summary.SetDimensions(SummaryWidth, SummaryFontSize + 10);
+        line.Summary.SetDimensions(SummaryWidth, 2 * SummaryFontSize + 16);
 
         var button = PaletteWidgets.Sprite(obj.Transform, "OpenFolder", atlas, SettingsPageScene.RadioRowSprite, ButtonWidth, ButtonHeight, RowDepth + 1);
         button.Type = UISpriteType.Sliced;
