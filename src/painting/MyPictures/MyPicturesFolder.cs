@@ -66,7 +66,10 @@ public sealed class MyPicturesFolder
     /// </summary>
     /// <exception cref="ArgumentException">The file is no PNG or JPG by its name.</exception>
     /// <exception cref="IOException">The file cannot be read or written, or is too large.</exception>
-    public string Import(string sourcePath)
+    public string Import(string sourcePath) => Import(sourcePath, Path.GetFileNameWithoutExtension(sourcePath));
+
+    /// <summary>Like <see cref="Import(string)"/>, under a name made from <paramref name="stem"/>.</summary>
+    public string Import(string sourcePath, string stem)
     {
         ArgumentException.ThrowIfNullOrEmpty(sourcePath);
         var extension = Path.GetExtension(sourcePath).ToLowerInvariant();
@@ -76,7 +79,7 @@ public sealed class MyPicturesFolder
         if (!info.Exists) throw new FileNotFoundException($"{info.Name} is not there any more.", sourcePath);
         if (info.Length > MaxSourceBytes) throw new IOException($"{info.Name} is larger than {MaxSourceBytes / (1024 * 1024)} MB.");
         Directory.CreateDirectory(Folder);
-        var stem = SafeStem(Path.GetFileNameWithoutExtension(sourcePath));
+        stem = SafeStem(stem);
         var name = stem + extension;
         for (var n = 2; File.Exists(Path.Join(Folder, name)); n++) name = string.Create(CultureInfo.InvariantCulture, $"{stem} ({n}){extension}");
         var target = Path.Join(Folder, name);

@@ -129,6 +129,26 @@ public sealed class MyPicturesLibrary
         }
     }
 
+    /// <summary>
+    /// Copies the child's saved drawing into the folder as "My drawing …", so its dark strokes become the outlines
+    /// of a page (its soft fills are no sign of a photo), and scans again. The name of the copy, or null.
+    /// </summary>
+    public string? AddDrawing(string strokesPath, string name)
+    {
+        try
+        {
+            var copy = Folder.Import(strokesPath, $"{DrawingPrefix} {Path.GetFileNameWithoutExtension(name)}");
+            Log.Info($"My pictures: the drawing {name} was added to the folder as {copy}.");
+            Refresh();
+            return copy;
+        }
+        catch (Exception e) when (e is IOException or ArgumentException or UnauthorizedAccessException)
+        {
+            Log.Warning($"My pictures: the drawing {name} could not be added: {e.Message}");
+            return null;
+        }
+    }
+
     /// <summary>One scan, on the caller's thread: lists, hashes, publishes, then makes what is not made yet.</summary>
     public void Scan()
     {

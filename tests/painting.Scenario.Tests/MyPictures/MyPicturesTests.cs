@@ -12,6 +12,7 @@ using painting.Pages.GameMenu;
 using painting.Pages.SelectColoringImage;
 using painting.Pages.SelectColoringTheme;
 using painting.Scenario.Tests.Coloring;
+using painting.Scenario.Tests.Drawing;
 using painting.Scene;
 using painting.TasksManagers;
 using QuillnestLib.Application;
@@ -141,6 +142,59 @@ public class MyPicturesTests
 
         Assert.Equal(14, themes.ThemeItems.Count);
         Assert.True(File.Exists(Path.Combine(_host.DataFolder, MyPicturesFolder.FolderName, "my shapes.png")));
+    }
+
+    [Fact]
+    public void A_saved_drawing_made_into_a_colouring_page_from_the_gallery_preview_joins_the_theme()
+    {
+        var s = DrawingScene.Open();
+        _host = s.Host;
+        var dark = Enumerable.Range(0, 12).First(i =>
+        {
+            var c = s.ChooseSwatch(i);
+            return c.R + c.G + c.B < 200;
+        });
+        s.ChooseThickness(2);
+        Vector2[] corners = [new(200, 80), new(440, 80), new(440, 280), new(200, 280), new(200, 80)];
+        for (int i = 1; i < corners.Length; i++) s.StrokeTexels(corners[i - 1], corners[i]);
+        s.StrokeTexels(new Vector2(320, 80), new Vector2(320, 280));
+        var sticker = s.PlaceSticker("frog");
+        s.Host.PressBack();
+        s.Host.Step();
+        s.Host.RunFor(0.5f);
+        s.TapObject(s.Question!.YesButton!.SceneObject);
+        s.Settle();
+        BackgroundWork.WaitForAll(TimeSpan.FromSeconds(10));
+        var saved = Assert.Single(Directory.GetFiles(Path.Combine(_host.DataFolder, "capture")));
+        Assert.True(File.Exists(Path.Combine(_host.DataFolder, DrawingStrokes.FolderName, Path.GetFileName(saved))));
+
+        Assert.Same(s.Menu, Active);
+        s.Host.RunFor(1.5f);
+        s.TapObject(s.Menu.ButtonGallery!.SceneObject);
+        s.Settle();
+        var gallery = Assert.IsType<GalleryPage>(Active);
+        s.TapObject(gallery.GalleryItems[0].SceneObject);
+        s.Settle();
+        var make = gallery.Preview!.ButtonMakeColouring!;
+        Assert.True(make.SceneObject.ActiveInHierarchy);
+        // A quick tap is not enough: the button waits for a grown-up's hold.
+        s.TapObject(make.SceneObject);
+        s.Settle();
+        Assert.Empty(MyPicturesLibrary.Shared!.Folder.Sources());
+        var at = SceneDriver.ScreenOf(SceneDriver.ColliderCentre(make.SceneObject));
+        _host.TouchDown(0, at.X, at.Y);
+        _host.RunFor(2.5f);
+        _host.TouchUp(0, at.X, at.Y);
+        _host.Step();
+        WaitForPictures();
+
+        var page = Assert.Single(MyPicturesLibrary.Shared.Shown);
+        Assert.Equal(("My drawing " + Path.GetFileName(saved), MyPictureState.Ready), (page.Source, page.State));
+        // The square split in two, and the paper around it; the sticker is left out.
+        var info = EntryPointBase.ResourcesLoader!.Load<TextAsset>(MyPicturesLoader.InfoPrefix + "1")!.Bytes;
+        Assert.Equal(3, info[0] - 2);
+        Assert.NotNull(sticker);
+        Assert.Empty(_host.LogMessages(LogLevel.Error));
     }
 
     /// <summary>A texel of the largest area, with no shading or other area within two texels.</summary>
