@@ -1,10 +1,10 @@
 using System.Numerics;
+using Engine.Graphics;
 using Engine.Physics;
 using Engine.Scene;
 using painting.Pages.Settings;
-using Engine.Graphics;
-using QuillnestLib.ResourcesHelpers;
 using QuillnestLib.Pages.Buttons;
+using QuillnestLib.ResourcesHelpers;
 using Toolkit;
 
 namespace painting.Scene;

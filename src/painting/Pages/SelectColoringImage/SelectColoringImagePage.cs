@@ -91,6 +91,20 @@ public class SelectColoringImagePage : PageBase
             return;
         }
         if (ColoringPage != null) Slider.ColoringPage = ColoringPage;
+        _picturesShown = MyPictures.MyPicturesLibrary.Shared?.Version ?? 0;
+        Slider.InitColoringSlider(_coloringTheme, ImagesCount(_coloringTheme));
+    }
+
+    /// <summary>The folder's pictures as the carousel shows them; a picture made meanwhile replaces its getting-ready tile.</summary>
+    private int _picturesShown;
+
+    protected override void Update()
+    {
+        base.Update();
+        if (_coloringTheme != ColoringTheme.MyPictures || Slider == null || Slider.DragStarted || Slider.Swipe) return;
+        if (MyPictures.MyPicturesLibrary.Shared is not { } library || library.Version == _picturesShown) return;
+        _picturesShown = library.Version;
+        Slider.Clear();
         Slider.InitColoringSlider(_coloringTheme, ImagesCount(_coloringTheme));
     }
 

@@ -21,6 +21,8 @@ public partial class SelectColoringThemePage
     /// <summary>What the card row showed of the folder's pictures: nothing, or the newest picture and its state.</summary>
     private MyPicture? _myPicturesShown;
 
+    private int _myPicturesVersion = -1;
+
     /// <summary>The cover names of the cards: one per shipped theme, then the folder's pictures when there is one.</summary>
     public IReadOnlyList<string> CardNames()
     {
@@ -35,8 +37,10 @@ public partial class SelectColoringThemePage
     private void ShowMyPicturesChanges()
     {
         if (_themeItems.Count == 0 || (_pager?.IsSliding ?? false) || StripManager == null) return;
-        var newest = MyPicturesLibrary.Shared?.Page(1);
-        if (newest == _myPicturesShown) return;
+        // Only a change of the folder's list is looked into, so a frame on this page makes no garbage.
+        if (MyPicturesLibrary.Shared is not { } library || library.Version == _myPicturesVersion) return;
+        _myPicturesVersion = library.Version;
+        if (library.Page(1) == _myPicturesShown) return;
         BuildCards();
     }
 
