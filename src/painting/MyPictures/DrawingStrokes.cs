@@ -23,6 +23,26 @@ public static class DrawingStrokes
         return File.Exists(path) ? path : null;
     }
 
+    /// <summary>
+    /// Removes the strokes of drawings whose screenshot is gone from the gallery's capture folder (deleted there),
+    /// under the data folder <paramref name="dataFolder"/>.
+    /// </summary>
+    public static void RemoveOrphans(string dataFolder)
+    {
+        var strokes = Path.Join(dataFolder, FolderName);
+        var captures = Path.Join(dataFolder, Gallery.GalleryHelper.CaptureFolderName);
+        if (!Directory.Exists(strokes)) return;
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(strokes))
+                if (!File.Exists(Path.Join(captures, Path.GetFileName(file)))) File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Strokes of deleted drawings could not be removed: {e.Message}");
+        }
+    }
+
     /// <summary>A copy the background worker may encode while the canvas goes on.</summary>
     public static Texture2D Copy(Texture2D canvas)
     {

@@ -29,9 +29,13 @@ public sealed class MyPicturesFolder
     public MyPicturesFolder(string dataFolder)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
+        DataFolder = dataFolder;
         Folder = Path.Join(dataFolder, FolderName);
         CacheFolder = Path.Join(dataFolder, CacheFolderName);
     }
+
+    /// <summary>The game's data folder the folder is in.</summary>
+    public string DataFolder { get; }
 
     public string Folder { get; }
 

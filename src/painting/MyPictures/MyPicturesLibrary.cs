@@ -166,6 +166,7 @@ public sealed class MyPicturesLibrary
         foreach (var file in Folder.Sources()) found.Add(Look(file));
         Publish(found);
         Cache.RemoveAllBut(found.Where(p => p.Hash.Length > 0).Select(p => p.Hash).ToHashSet(StringComparer.Ordinal));
+        DrawingStrokes.RemoveOrphans(Folder.DataFolder);
         for (var i = 0; i < found.Count; i++)
         {
             if (found[i].State != MyPictureState.Making) continue;

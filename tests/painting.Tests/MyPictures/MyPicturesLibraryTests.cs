@@ -112,6 +112,20 @@ public sealed class MyPicturesLibraryTests : IDisposable
         Assert.Empty(_library.Pictures);
     }
 
+    [Fact]
+    public void The_strokes_of_a_drawing_deleted_from_the_gallery_go_with_it()
+    {
+        var strokes = Path.Join(_data, DrawingStrokes.FolderName);
+        var captures = Path.Join(_data, painting.Gallery.GalleryHelper.CaptureFolderName);
+        Directory.CreateDirectory(strokes);
+        Directory.CreateDirectory(captures);
+        foreach (var name in new[] { "screenshot1.png", "screenshot2.png" }) File.WriteAllBytes(Path.Join(strokes, name), [1]);
+        File.WriteAllBytes(Path.Join(captures, "screenshot2.png"), [1]);
+
+        _library.Scan();
+        Assert.Equal(["screenshot2.png"], Directory.GetFiles(strokes).Select(Path.GetFileName));
+    }
+
     [Theory]
     [InlineData("../../escape.png", "escape.png")]
     [InlineData("bad:na*me?.PNG", "badname.png")]

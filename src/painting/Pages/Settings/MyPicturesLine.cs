@@ -50,6 +50,8 @@ public class MyPicturesLine : Behaviour
         if (Title != null) LocalizedText.Attach(Title, TitleKey, Texts[TitleKey]);
         if (OpenLabel != null) LocalizedText.Attach(OpenLabel, OpenKey, Texts[OpenKey]);
         if (OpenButton != null) OpenButton.Click += (_, _) => OpenFolder();
+        // The account is made anew in the language chosen on this page.
+        if (AppLocalizer.Current is { } localizer) localizer.LanguageChanged += () => _shownVersion = -1;
     }
 
     protected override void OnEnable()
