@@ -93,6 +93,19 @@ public class SelectColoringImagePage : PageBase
         if (ColoringPage != null) Slider.ColoringPage = ColoringPage;
         _picturesShown = MyPictures.MyPicturesLibrary.Shared?.Version ?? 0;
         Slider.InitColoringSlider(_coloringTheme, ImagesCount(_coloringTheme));
+        MuteGettingReadyTiles();
+    }
+
+    /// <summary>The tile of a picture still being made opens nothing: its page comes when the picture is ready.</summary>
+    private void MuteGettingReadyTiles()
+    {
+        if (_coloringTheme != ColoringTheme.MyPictures || Slider == null) return;
+        foreach (var item in Slider.ItemsList)
+        {
+            var tile = item.CashedThemeItem ?? item.GetComponent<ThemeItem>();
+            if (tile?.Button != null && ReferenceEquals(tile.ThemeTexture?.MainTexture, MyPictures.GettingReadyTile.Texture))
+                tile.Button.Enabled = false;
+        }
     }
 
     /// <summary>The folder's pictures as the carousel shows them; a picture made meanwhile replaces its getting-ready tile.</summary>
@@ -106,6 +119,7 @@ public class SelectColoringImagePage : PageBase
         _picturesShown = library.Version;
         Slider.Clear();
         Slider.InitColoringSlider(_coloringTheme, ImagesCount(_coloringTheme));
+        MuteGettingReadyTiles();
     }
 
     /// <summary>
