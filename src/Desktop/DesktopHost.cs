@@ -178,6 +178,7 @@ public sealed class DesktopHost : EngineHost
             FollowWindow();
             var box = CurrentLetterbox();
             var input = _input.Sample(box);
+            FileDrops.Take();
             // F11 takes the game's own key path, so a tap shorter than a frame still counts.
             if (_input.WentDown(KeyCode.F11)) Platform.FullScreen = !Platform.FullScreen;
             FollowFullScreen();

@@ -16,7 +16,7 @@ namespace painting;
 /// the touch thresholds to the screen. It also holds the one canvas and the one touch router.
 /// </summary>
 [SuppressMessage("Design", "CA1001", Justification = "A component: its media player's sounds are scene objects and go with the scene.")]
-public class Application : ApplicationBase
+public partial class Application : ApplicationBase
 {
     public const string DefaultSoundsPath = "Sounds/";
 

@@ -5,6 +5,7 @@ using Engine.Physics;
 using Engine.Scene;
 using painting.CanvasTools.Types;
 using painting.Gallery;
+using painting.MyPictures;
 
 namespace painting.CanvasTools;
 
@@ -463,7 +464,8 @@ public sealed class CanvasController : DrawingTools
     /// Waits until the frame has been drawn (the caller has just hidden the page's controls), then
     /// stores the whole screen in the gallery with its thumbnail; see <see cref="PictureSaver"/>.
     /// </summary>
-    public IEnumerator<object?> SavePicture() => PictureSaver.SaveScreen();
+    public IEnumerator<object?> SavePicture() =>
+        PictureSaver.SaveScreen(CurrentPage == PageMode.Drawing && DrawingTexture is { } canvas ? DrawingStrokes.Copy(canvas) : null);
 
     /// <summary>
     /// The memory game's score: [areas from 2 upward coloured with their (non-white) reference

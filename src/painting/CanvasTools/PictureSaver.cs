@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Graphics;
 using Engine.Routines;
 using painting.Gallery;
+using painting.MyPictures;
 
 namespace painting.CanvasTools;
 
@@ -19,7 +20,9 @@ internal static class PictureSaver
     /// background. A file system failure (a full disk, a read-only folder) is logged and leaves no
     /// file of this save behind; the game goes on.
     /// </summary>
-    public static IEnumerator<object?> SaveScreen()
+    /// <param name="strokes">The drawing's own canvas (its strokes, without the stickers over it), kept beside
+    /// the screenshot so it can become a colouring page; null for the other games.</param>
+    public static IEnumerator<object?> SaveScreen(Texture2D? strokes = null)
     {
         yield return Wait.EndOfFrame;
         int w = Screen.Width, h = Screen.Height;
@@ -34,7 +37,8 @@ internal static class PictureSaver
         {
             try
             {
-                GalleryHelper.SavePair(t, texture);
+                long saved = GalleryHelper.SavePair(t, texture);
+                if (strokes != null) DrawingStrokes.Write(Path.GetFileName(GalleryHelper.CaptureFile(saved)), strokes);
             }
             catch (Exception e) when (GalleryHelper.IsFileError(e))
             {

@@ -104,12 +104,13 @@ public static class GalleryHelper
     /// may hold the texture.
     /// </summary>
     /// <exception cref="IOException">A file cannot be written.</exception>
-    public static void SavePair(long timeStamp, Texture2D screenshot)
+    /// <returns>The stamp the pair was written under.</returns>
+    public static long SavePair(long timeStamp, Texture2D screenshot)
     {
         ArgumentNullException.ThrowIfNull(screenshot);
         byte[] png = screenshot.EncodeToPNG();
         TextureScale.Bilinear(screenshot, ThumbWidth, ThumbHeight);
-        WritePair(timeStamp, png, screenshot.EncodeToPNG());
+        return WritePair(timeStamp, png, screenshot.EncodeToPNG());
     }
 
     /// <summary>Writes a thumbnail's PNG under the stamp, replacing any of that name, and logs that it did.</summary>

@@ -102,6 +102,7 @@ public static class SettingsPageScene
         helper.RadioButtonGroupTemplate = RadioGroupTemplate(atlas);
         helper.RedirectTemplate = RedirectTemplate(atlas);
         page.Helper = helper;
+        page.MyPicturesLineTemplate = MyPicturesLineScene.Template(atlas);
         page.ScrollBar = ScrollBar(scaler, atlas, scroll, helper.ViewSize.Value.Y * SettingsHelper.ClipHeightShare);
 
         var back = PaletteWidgets.Sprite(scaler, "BackButton", atlas, BackSprite, BackButtonSize, BackButtonSize, ButtonDepth);

@@ -172,6 +172,14 @@ public class SettingsPageTests
         Assert.Empty(host.Audio.Plays);
         Assert.False(new OptionsProvider().EnableSoundEffects);
 
+        // The right end of the track: the thickest line.
+        var track = page.LineThickness!.Slider!.GetComponent<UIWidget>()!;
+        var corners = track.WorldCorners;
+        var end = Camera.Main!.WorldToScreenPoint(corners[3]);
+        host.Tap(end.X - 1, (end.Y + Camera.Main.WorldToScreenPoint(corners[2]).Y) / 2);
+        host.Step(2);
+        Assert.Equal(EnumLineThickness.Thickness17, new OptionsProvider().LineThickness);
+
         DragUp(host, 600);
         Tap(host, page.FullScreen!.SceneObject);
         Assert.True(Platform.FullScreen);
@@ -181,13 +189,6 @@ public class SettingsPageTests
         Assert.False(page.FullScreen.Toggle!.Value);
         Assert.False(new OptionsProvider().FullScreen);
 
-        // The right end of the track: the thickest line.
-        var track = page.LineThickness!.Slider!.GetComponent<UIWidget>()!;
-        var corners = track.WorldCorners;
-        var end = Camera.Main!.WorldToScreenPoint(corners[3]);
-        host.Tap(end.X - 1, (end.Y + Camera.Main.WorldToScreenPoint(corners[2]).Y) / 2);
-        host.Step(2);
-        Assert.Equal(EnumLineThickness.Thickness17, new OptionsProvider().LineThickness);
     }
 
     /// <summary>A widget's screen rectangle: left, bottom, right, top.</summary>
@@ -426,7 +427,10 @@ public class SettingsPageTests
             .Append(new("Memory.GreatMemory", painting.Pages.Memory.MemoryPage.GreatMemoryText))
             .Append(new("Gallery.Title", GalleryPageScene.Title))
             .Append(new("Gallery.Empty", GalleryPageScene.EmptyText))
-            .Concat(Enum.GetNames<ColoringTheme>().Select(t => new KeyValuePair<string, string>(SelectColoringThemePage.ThemeKey(t), t)));
+            .Concat(Enum.GetNames<ColoringTheme>().Select(t => new KeyValuePair<string, string>(SelectColoringThemePage.ThemeKey(t),
+                t == nameof(ColoringTheme.MyPictures) ? SelectColoringThemePage.MyPicturesLabel : t)))
+            .Concat(painting.Pages.Settings.MyPicturesLine.Texts)
+            .Concat(painting.MyPictures.MyPicturesSummary.Texts);
         foreach (var (key, text) in english)
         {
             Assert.True(table.TryGet(key, out var entry), key);

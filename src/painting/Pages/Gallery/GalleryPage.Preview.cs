@@ -57,6 +57,7 @@ public partial class GalleryPage
                 EntryPointBase.NavigationController?.GoBack();
             };
         if (popup.ButtonDelete != null) popup.ButtonDelete.Click += (_, _) => OpenConfirmation();
+        PreviewColouringButton.Hook(popup.ButtonMakeColouring, _saveImages[k]);
         ShowPicture(_saveImages[k], popup);
     }
 

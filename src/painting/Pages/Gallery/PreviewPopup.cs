@@ -30,6 +30,9 @@ public class PreviewPopup : GamePopup
     public UIButtonSimple? ButtonBack;
     public UIButtonSimple? ButtonDelete;
 
+    /// <summary>"Make a colouring page", shown for drawings only.</summary>
+    public UIButtonLockable? ButtonMakeColouring;
+
     /// <summary>Invoked when the popup is destroyed, however it was closed.</summary>
     public Action? OnClose;
 
@@ -47,11 +50,13 @@ public class PreviewPopup : GamePopup
         SizeWindow(WindowWidth, WindowHeight, scale);
         PlaceButton(ButtonBack, -ButtonsX, ButtonsY, ButtonSize, scale);
         PlaceButton(ButtonDelete, ButtonsX, ButtonsY, ButtonSize, scale);
+        PlaceButton(ButtonMakeColouring, 0, ButtonsY, ButtonSize, scale);
     }
 
     public static Template CreateTemplate() => CreateTemplate<PreviewPopup>(TemplateName, (popup, window) =>
     {
         popup.ButtonBack = ImageButton(window, "ButtonBack", BackSprite);
         popup.ButtonDelete = ImageButton(window, "ButtonDelete", DeleteSprite);
+        popup.ButtonMakeColouring = PreviewColouringButton.Add(window);
     });
 }

@@ -61,6 +61,11 @@ public class SettingsPage : PageBase
     public SettingsCheckbox? FullScreen { get; private set; }
     public SettingsRedirect? Pictures { get; private set; }
 
+    /// <summary>The line of the "My pictures" folder; made from this template, none leaves it out.</summary>
+    public Engine.Scene.Template? MyPicturesLineTemplate;
+
+    public MyPicturesLine? MyPicturesLine { get; private set; }
+
     private static Application? App => EntryPointBase.Current as Application;
 
     protected override void Start()
@@ -146,6 +151,8 @@ public class SettingsPage : PageBase
         FullScreen = Checkbox(FullScreenKey, Platform.FullScreen, on => Platform.FullScreen = on);
         // F11 while the page is shown.
         Platform.FullScreenChanged += on => Show(FullScreen, on);
+
+        if (MyPicturesLineTemplate != null) MyPicturesLine = MyPicturesLine.AddTo(Helper, MyPicturesLineTemplate);
 
         if (PicturesPage != null)
         {
