@@ -61,6 +61,9 @@ public sealed class UiAtlasBuilder(ArtLibrary library)
         Button("ButtonCancel", Grey, "2716");
         Button("ButtonSave", Blue, "1F4BE");
         Button("ButtonDelete", Red, "1F5D1");
+        Button("ButtonColourOn", Pink, "1F58C", disabled: true);
+        Button("ButtonPrint", Ink, "1F5A8");
+        Button("ButtonShare", Teal, "1F4E4");
         Button("ButtonMoreGames", Purple, "1F3AE");
         Button("ButtonRateUs", Yellow, "2B50");
         Button("ButtonSettings", Grey, "2699");
