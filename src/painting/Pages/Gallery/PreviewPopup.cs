@@ -34,7 +34,7 @@ public class PreviewPopup : GamePopup
     public const float PrintX = 140f;
     public const float ShareX = 370f;
     public const float MessageY = -270f;
-    public const int MessageFontSize = 52;
+    public const int MessageFontSize = 64;
     public static readonly Color MessageBacking = new(0.1f, 0.15f, 0.3f, 0.75f);
 
     /// <summary>The picture is fitted into this box, centred this high, in design units.</summary>
