@@ -29,7 +29,7 @@ public class PrintAndShareTests
             [ {exit} -eq 0 ] && echo "request id is garden-7 (1 file(s))" || echo "lp: No default destination" >&2
             exit {exit}
             """.Replace("\r", "", StringComparison.Ordinal));
-        File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         return dir;
     }
 
