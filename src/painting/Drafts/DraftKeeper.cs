@@ -60,6 +60,18 @@ public sealed class DraftKeeper
         return _writer.WaitIdle(timeout);
     }
 
+    /// <summary>
+    /// The page was left some way other than the child's answer: the last change is written (in
+    /// the background) and the draft stays for the picture's next opening; the keeper stops.
+    /// </summary>
+    public void Stop(long signature, Func<Draft?> capture)
+    {
+        ArgumentNullException.ThrowIfNull(capture);
+        if (Path != null && signature != _written) TakeAndWrite(signature, capture);
+        Path = null;
+        _changedAt = null;
+    }
+
     /// <summary>The child is done with the picture (saved, or not wanted): its draft goes, after any write still running.</summary>
     public void Discard()
     {

@@ -378,6 +378,8 @@ public abstract class CanvasPageBase : PageBase, IModule, ICanvasPage
     public override void OnNavigatedFrom()
     {
         base.OnNavigatedFrom();
+        // Left without the question (the answer has stopped the keeper already): the picture stays kept.
+        DraftKeeper.Stop(DraftSignature(), CaptureDraft);
         AppMediaPlayer?.StopAllSounds();
     }
 

@@ -143,7 +143,9 @@ public class ColourOnTests
         OpenPreviewOfNewest(g);
         var preview = g.Page.Preview!;
         Assert.False(preview.ColourOnEnabled);
-        Assert.Equal(PreviewPopup.ColourOnDisabledSprite, preview.ButtonColourOn!.GetComponent<Toolkit.UISprite>()!.SpriteName);
+        var look = preview.ButtonColourOn!.GetComponent<Toolkit.UISprite>()!;
+        Assert.Equal(PreviewPopup.ColourOnDisabledSprite, look.SpriteName);
+        Assert.NotNull(look.GetAtlasSprite());
         g.TapObject(preview.ButtonColourOn.SceneObject);
         g.Settle();
         Assert.Same(g.Page, SceneDriver.ActivePage);

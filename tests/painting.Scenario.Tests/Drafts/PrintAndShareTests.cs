@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Core;
 using Engine.Graphics;
+using Engine.Scene;
 using painting.Gallery;
 using painting.Pages.Gallery;
 using painting.Scenario.Tests.Gallery;
@@ -63,6 +64,8 @@ public class PrintAndShareTests
         var g = Preview(lp);
         var print = g.Page.Preview!.ButtonPrint!;
         Assert.True(print.SceneObject.ActiveInHierarchy);
+        Assert.All(new Component[] { print, g.Page.Preview.ButtonShare!, g.Page.Preview.ButtonColourOn! },
+            b => Assert.NotNull(b.GetComponent<Toolkit.UISprite>()!.GetAtlasSprite()));
 
         // A child's tap, even a long one, prints nothing.
         g.TapObject(print.SceneObject);

@@ -24,6 +24,9 @@ public class PreviewPopup : GamePopup
     public const string PrintSprite = "ButtonPrint";
     public const string ShareSprite = "ButtonShare";
 
+    /// <summary>The atlas of colour on, print and share (the UI atlas has no room left).</summary>
+    public const string ButtonsAtlasPath = "Atlases/Gallery";
+
     // The window in units of the 1920 x 1200 design, scaled like the pages.
     public const float WindowWidth = 1560f;
     public const float WindowHeight = 1120f;
@@ -122,13 +125,19 @@ public class PreviewPopup : GamePopup
         if (Message != null) Message.FontSize = Math.Max(8, (int)(MessageFontSize * scale));
     }
 
-    public static Template CreateTemplate() => CreateTemplate<PreviewPopup>(TemplateName, (popup, window) =>
+    /// <summary>The popup's template; colour on, print and share take their pictures from <paramref name="buttons"/>.</summary>
+    public static Template CreateTemplate(UIAtlas? buttons = null) => CreateTemplate<PreviewPopup>(TemplateName, (popup, window) =>
     {
         popup.ButtonBack = ImageButton(window, "ButtonBack", BackSprite);
         popup.ButtonDelete = ImageButton(window, "ButtonDelete", DeleteSprite);
         popup.ButtonColourOn = ImageButton(window, "ButtonColourOn", ColourOnSprite);
         popup.ButtonPrint = GrownUpButton(window, "ButtonPrint", PrintSprite);
         popup.ButtonShare = GrownUpButton(window, "ButtonShare", ShareSprite);
+        foreach (Component button in new Component[] { popup.ButtonColourOn, popup.ButtonPrint, popup.ButtonShare })
+        {
+            var sprite = button.GetComponent<UISprite>();
+            if (sprite != null && buttons != null) sprite.Atlas = buttons;
+        }
 
         // Over the picture, which has its own panel just over the window's.
         var backing = new SceneObject("Message", window.Transform).AddComponent<UISprite>();
