@@ -120,6 +120,7 @@ public sealed class GameSession
             Step(2);
         }
         if (drawing.Canvas!.ImagesBackUp.Count == 0) throw new InvalidOperationException("The session's strokes painted nothing.");
+        if (!File.Exists(painting.Drafts.DraftStore.DrawingPath)) throw new InvalidOperationException("The session's strokes kept no draft.");
     }
 
     private void PlayMemory()
@@ -236,6 +237,9 @@ public sealed class GameSession
         }
         int kept = coloring.Canvas!.ImagesBackUp.Count;
         if (kept < Fills) throw new InvalidOperationException($"The session's fills left {kept} undo steps, not {Fills}.");
+        // The picture in progress was kept meanwhile: these frames include the drafts' writing.
+        if (!File.Exists(painting.Drafts.DraftStore.ColoringPath(coloring.Theme.ToString(), coloring.ImageNumber)))
+            throw new InvalidOperationException("The session's fills kept no draft.");
     }
 
     private void PlayUndos()

@@ -159,6 +159,9 @@ public sealed class DesktopHost : EngineHost
         }
         finally
         {
+            // However the loop ended (the window closed, a polite kill), the game hears it once and
+            // writes down the picture in progress before the program goes.
+            Platform.Quit();
             // A picture saved just before closing is still written whole.
             if (!BackgroundWork.WaitForAll(BackgroundWorkOnQuit))
                 Log.Warning("Closing before a picture being saved was written.");

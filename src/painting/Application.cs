@@ -3,7 +3,9 @@ using System.Numerics;
 using Engine.Cameras;
 using Engine.Core;
 using painting.CanvasTools;
+using painting.Drafts;
 using painting.Gallery;
+using painting.TasksManagers;
 using QuillnestLib.Application;
 using QuillnestLib.Localizer;
 using Toolkit;
@@ -62,6 +64,7 @@ public partial class Application : ApplicationBase
         Current = this;
         // Before anything of this run writes: what a crash left half done is put right first.
         GalleryRepair.Run();
+        DraftStore.CheckAtStart(theme => Enum.TryParse(theme, out ColoringTheme t) && Enum.IsDefined(t) && t.ToString() == theme);
         AppOptions = new OptionsProvider();
         AppMediaPlayer = new MediaPlayer(SceneObject, SoundsPath, () => ResourcesLoader, () => AppOptions);
         MediaPlayer = AppMediaPlayer;

@@ -4,6 +4,7 @@ using Engine.Graphics;
 using Engine.Physics;
 using Engine.Scene;
 using painting.CanvasTools.Types;
+using painting.Drafts;
 using painting.Gallery;
 using painting.MyPictures;
 
@@ -462,10 +463,12 @@ public sealed class CanvasController : DrawingTools
 
     /// <summary>
     /// Waits until the frame has been drawn (the caller has just hidden the page's controls), then
-    /// stores the whole screen in the gallery with its thumbnail; see <see cref="PictureSaver"/>.
+    /// stores the whole screen in the gallery with its thumbnail and <paramref name="sideFile"/>, what
+    /// "colour on" needs (none when null); <paramref name="saved"/> runs on the worker once all is written.
+    /// See <see cref="PictureSaver"/>.
     /// </summary>
-    public IEnumerator<object?> SavePicture() =>
-        PictureSaver.SaveScreen(CurrentPage == PageMode.Drawing && DrawingTexture is { } canvas ? DrawingStrokes.Copy(canvas) : null);
+    public IEnumerator<object?> SavePicture(Draft? sideFile = null, Action? saved = null) =>
+        PictureSaver.SaveScreen(CurrentPage == PageMode.Drawing && DrawingTexture is { } canvas ? DrawingStrokes.Copy(canvas) : null, sideFile, saved);
 
     /// <summary>
     /// The memory game's score: [areas from 2 upward coloured with their (non-white) reference
@@ -473,6 +476,39 @@ public sealed class CanvasController : DrawingTools
     /// less the outline area.
     /// </summary>
     public int[] CheckTryColors() => MemoryScore.Count(OrigColorBank, _picture.RealColorBank);
+
+    // The child's area colours as bytes, for the picture in progress and the gallery's side file.
+
+    /// <summary>The colour of each area as R, G, B bytes, area 0 first.</summary>
+    public byte[] AreaColorBytes()
+    {
+        var bank = _picture.RealColorBank;
+        var bytes = new byte[bank.Length * 3];
+        for (int a = 0; a < bank.Length; a++) (bytes[3 * a], bytes[3 * a + 1], bytes[3 * a + 2]) = (bank[a].R, bank[a].G, bank[a].B);
+        return bytes;
+    }
+
+    /// <summary>A hash of the area colours, cheap enough for every frame: it changes when any area's colour does.</summary>
+    public long AreaColorSignature()
+    {
+        var hash = new HashCode();
+        foreach (var c in _picture.RealColorBank) hash.Add((c.R << 16) | (c.G << 8) | c.B);
+        return hash.ToHashCode();
+    }
+
+    /// <summary>
+    /// Gives the loaded picture's areas the colours of <paramref name="rgb"/> (see <see cref="AreaColorBytes"/>)
+    /// and shows them; false, changing nothing, when they are not one colour per area.
+    /// </summary>
+    public bool SetAreaColors(ReadOnlySpan<byte> rgb)
+    {
+        var bank = _picture.RealColorBank;
+        if (rgb.Length != bank.Length * 3) return false;
+        for (int a = 0; a < bank.Length; a++) bank[a] = new ColorByte(rgb[3 * a], rgb[3 * a + 1], rgb[3 * a + 2]);
+        _picture.RestorePaintedColors();
+        ColorFlip(false);
+        return true;
+    }
 
     // Views for tests of the model; the game itself never reads these.
     internal ImageBitMap GetRecord(int index) => _picture.Model[index];

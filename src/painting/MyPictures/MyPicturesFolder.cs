@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text;
+using Engine.Core;
+using Engine.Platform;
 
 namespace painting.MyPictures;
 
@@ -79,17 +81,15 @@ public sealed class MyPicturesFolder
         var extension = Path.GetExtension(sourcePath).ToLowerInvariant();
         if (!Extensions.Contains(extension))
             throw new ArgumentException($"{Path.GetFileName(sourcePath)} is not a PNG or JPG picture.", nameof(sourcePath));
-        var info = new FileInfo(sourcePath);
-        if (!info.Exists) throw new FileNotFoundException($"{info.Name} is not there any more.", sourcePath);
-        if (info.Length > MaxSourceBytes) throw new IOException($"{info.Name} is larger than {MaxSourceBytes / (1024 * 1024)} MB.");
+        if (!File.Exists(sourcePath)) throw new FileNotFoundException($"{Path.GetFileName(sourcePath)} is not there any more.", sourcePath);
+        // Read through the checked reader: a dropped FIFO or device must not stall the copy.
+        var bytes = SafeFile.ReadAll(sourcePath, MaxSourceBytes, "dropped picture");
         Directory.CreateDirectory(Folder);
         stem = SafeStem(stem);
         var name = stem + extension;
         for (var n = 2; File.Exists(Path.Join(Folder, name)); n++) name = string.Create(CultureInfo.InvariantCulture, $"{stem} ({n}){extension}");
         var target = Path.Join(Folder, name);
-        var temporary = Path.Join(Folder, "." + name + ".part");
-        File.Copy(sourcePath, temporary, overwrite: true);
-        File.Move(temporary, target);
+        AtomicFile.WriteNew(target, bytes);
         return name;
     }
 

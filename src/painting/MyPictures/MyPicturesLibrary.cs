@@ -183,7 +183,7 @@ public sealed class MyPicturesLibrary
         string hash;
         try
         {
-            using var stream = file.OpenRead();
+            using var stream = SafeFile.OpenRead(file.FullName, MyPicturesFolder.MaxSourceBytes, "picture");
             hash = Convert.ToHexStringLower(SHA256.HashData(stream).AsSpan(0, 16));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -199,7 +199,7 @@ public sealed class MyPicturesLibrary
     {
         try
         {
-            var bytes = File.ReadAllBytes(Path.Join(Folder.Folder, picture.Source));
+            var bytes = SafeFile.ReadAll(Path.Join(Folder.Folder, picture.Source), MyPicturesFolder.MaxSourceBytes, "picture");
             var source = PictureDecoder.Decode(bytes);
             var made = PictureMaker.Make(source, new PictureMaker.Options(Strokes: picture.Source.StartsWith(DrawingPrefix, StringComparison.Ordinal)));
             Cache.Write(picture.Hash, made);

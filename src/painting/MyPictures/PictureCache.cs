@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.Text;
+using Engine.Core;
 using Engine.Graphics;
 using Engine.Resources;
 using PictureMaking;
@@ -17,6 +18,9 @@ public sealed class PictureCache(string folder)
     public const string LineArtFile = "lineart.png";
     public const string ThumbnailFile = "thumbnail.png";
     public const string RefusedFile = "refused.txt";
+
+    /// <summary>The most one file of a made picture may hold (its layer at 3x is the largest).</summary>
+    public const long MaxMadeFileBytes = 16 * 1024 * 1024;
 
     public string Folder { get; } = folder;
 
@@ -62,7 +66,7 @@ public sealed class PictureCache(string folder)
     {
         try
         {
-            using var input = new GZipStream(File.OpenRead(PathOf(hash, InfoFile)), CompressionMode.Decompress);
+            using var input = new GZipStream(SafeFile.OpenRead(PathOf(hash, InfoFile), MaxMadeFileBytes, "made picture"), CompressionMode.Decompress);
             return AssetLimits.ReadCapped(input, "A made picture's info file");
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
@@ -77,7 +81,7 @@ public sealed class PictureCache(string folder)
         try
         {
             var texture = new Texture2D(2, 2) { Name = file };
-            texture.LoadImage(File.ReadAllBytes(PathOf(hash, file)));
+            texture.LoadImage(SafeFile.ReadAll(PathOf(hash, file), MaxMadeFileBytes, "made picture"));
             return texture;
         }
         catch (Exception e) when (e is IOException or ImageDecodeException or UnauthorizedAccessException)
