@@ -23,7 +23,18 @@ namespace Frames.Bench;
 /// </summary>
 public sealed class GameSession
 {
-    public const int Width = 1280, Height = 720;
+    /// <summary>The screen the session is written for; at another size its touches are scaled to it.</summary>
+    public const int DesignWidth = 1280, DesignHeight = 720;
+
+    /// <summary>The headless screen the session plays on.</summary>
+    public int Width { get; init; } = DesignWidth;
+    public int Height { get; init; } = DesignHeight;
+
+    /// <summary>Every frame is also painted by the software renderer, as a window shows every one.</summary>
+    public bool Painted { get; init; }
+
+    private float ScaleX => (float)Width / DesignWidth;
+    private float ScaleY => (float)Height / DesignHeight;
     private const int Fills = 30, Undos = 30;
 
     private readonly FrameRecorder _recorder = new();
@@ -97,18 +108,19 @@ public sealed class GameSession
         var drawing = (DrawingPage)Active;
         for (int i = 0; i < 20; i++)
         {
-            float y = 150 + 20 * i, x0 = 300, x1 = 900;
+            float y = (150 + 20 * i) * ScaleY, x0 = 300 * ScaleX, x1 = 900 * ScaleX;
             _host.TouchDown(0, x0, y);
             Step();
             for (int k = 1; k <= 10; k++)
             {
-                _host.TouchMove(0, x0 + (x1 - x0) * k / 10, y + (k % 2) * 15);
+                _host.TouchMove(0, x0 + (x1 - x0) * k / 10, y + (k % 2) * 15 * ScaleY);
                 Step();
             }
             _host.TouchUp(0, x1, y);
             Step(2);
         }
         if (drawing.Canvas!.ImagesBackUp.Count == 0) throw new InvalidOperationException("The session's strokes painted nothing.");
+        if (!File.Exists(painting.Drafts.DraftStore.DrawingPath)) throw new InvalidOperationException("The session's strokes kept no draft.");
     }
 
     private void PlayMemory()
@@ -122,7 +134,7 @@ public sealed class GameSession
         {
             TapWorld(swatches[i % swatches.Count].Position);
             var (x, y) = areas[i % areas.Count];
-            TapScreen(2 * x + 1, 2 * y + 1);
+            TapTexel(x, y);
         }
     }
 
@@ -175,7 +187,11 @@ public sealed class GameSession
         for (int i = 0; i < frames; i++)
         {
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
-            _recorder.Frame(() => _host.Step());
+            _recorder.Frame(() =>
+            {
+                _host.Step();
+                if (Painted) _ = Engine.Graphics.Texture2D.FrameSource!.Invoke();
+            });
             if (!Paced) continue;
             var left = TimeSpan.FromSeconds(HeadlessHost.DefaultFrameTime) - System.Diagnostics.Stopwatch.GetElapsedTime(start);
             if (left > TimeSpan.Zero) Thread.Sleep(left);
@@ -183,6 +199,9 @@ public sealed class GameSession
     }
 
     private void Run(float seconds) => Step((int)MathF.Ceiling(seconds / HeadlessHost.DefaultFrameTime));
+
+    /// <summary>A tap on the centre of a texel of the 640-wide colouring canvas, which covers the screen.</summary>
+    private void TapTexel(int x, int y) => TapScreen((2 * x + 1) * ScaleX, (2 * y + 1) * ScaleY);
 
     private void TapScreen(float x, float y)
     {
@@ -214,11 +233,13 @@ public sealed class GameSession
         {
             TapWorld(swatches[i % swatches.Count].Position);
             var (x, y) = areas[i % areas.Count];
-            // One canvas texel covers 2 x 2 screen pixels at this size.
-            TapScreen(2 * x + 1, 2 * y + 1);
+            TapTexel(x, y);
         }
         int kept = coloring.Canvas!.ImagesBackUp.Count;
         if (kept < Fills) throw new InvalidOperationException($"The session's fills left {kept} undo steps, not {Fills}.");
+        // The picture in progress was kept meanwhile: these frames include the drafts' writing.
+        if (!File.Exists(painting.Drafts.DraftStore.ColoringPath(coloring.Theme.ToString(), coloring.ImageNumber)))
+            throw new InvalidOperationException("The session's fills kept no draft.");
     }
 
     private void PlayUndos()
@@ -233,7 +254,7 @@ public sealed class GameSession
     {
         var coloring = (ColoringPage)Active;
         var (x, y) = AreaPoints(coloring.InfoPath!)[0];
-        TapScreen(2 * x + 1, 2 * y + 1);
+        TapTexel(x, y);
         TapWorld(coloring.DoneButton!.Transform.Position);
         Run(0.5f);
         var question = coloring.PopUps.OfType<SaveImagePopup>().Single(p => !p.IsDestroyed);

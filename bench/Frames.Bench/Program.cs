@@ -57,24 +57,33 @@ public static class Program
     /// <summary>
     /// Plays the scripted session (<c>--runs N</c> times in one process) and prints each run's
     /// frames; <c>--profile PHASE</c> marks that phase of every run after the first for a sampling
-    /// profiler; <c>--paced</c> plays the frames at the real program's 60 a second.
+    /// profiler; <c>--paced</c> plays the frames at the real program's 60 a second; <c>--size WxH</c> plays on that
+    /// screen (the touches scaled from 1280 x 720); <c>--painted</c> paints every frame with the software renderer.
     /// </summary>
     private static int PlaySessions(string[] args)
     {
         int runs = 1;
         string? profiled = null;
-        bool paced = false;
+        bool paced = false, painted = false;
+        int width = GameSession.DesignWidth, height = GameSession.DesignHeight;
         for (int i = 0; i < args.Length; i++)
             if (args[i] == "--runs" && i + 1 < args.Length) runs = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] == "--profile" && i + 1 < args.Length) profiled = args[++i];
             else if (args[i] == "--paced") paced = true;
+            else if (args[i] == "--painted") painted = true;
+            else if (args[i] == "--size" && i + 1 < args.Length && args[i + 1].Split('x') is [var w, var h])
+            {
+                width = int.Parse(w, CultureInfo.InvariantCulture);
+                height = int.Parse(h, CultureInfo.InvariantCulture);
+                i++;
+            }
         GameSession? last = null;
         for (int run = 1; run <= runs; run++)
         {
             var folder = Path.Combine(Path.GetTempPath(), "colourgarden-frames", Guid.NewGuid().ToString("N"));
             try
             {
-                last = new GameSession { Paced = paced };
+                last = new GameSession { Paced = paced, Painted = painted, Width = width, Height = height };
                 last.Play(folder, profiledPhase: run > 1 ? profiled : null);
                 Console.WriteLine($"run {run} of {runs}");
                 Report.Print(last.Recorder, Console.Out);

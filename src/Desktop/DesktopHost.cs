@@ -54,6 +54,8 @@ public sealed class DesktopHost : EngineHost
     private readonly DrawList _frameList;
     private readonly FrameChanges _frameChanges = new();
     private Letterbox? _shownBox;
+    // The logical screen: the options' size, or the window's pixels when the screen follows the window.
+    private int _logicalWidth, _logicalHeight;
     private double _now, _lastDrawn = double.NegativeInfinity;
     private bool _drewThisFrame, _lastDrawnDirect;
     private WindowPlacement? _placement, _storedPlacement;
@@ -64,6 +66,8 @@ public sealed class DesktopHost : EngineHost
         _soundOutput = soundOutput;
         _input = new DesktopInput(_window);
         Screen.SetSize(options.Width, options.Height);
+        _logicalWidth = options.Width;
+        _logicalHeight = options.Height;
         Log.WriteToConsole = true;
         if (options.DataDir != null) Platform.PersistentDataPath = options.DataDir;
         // Set before the scene exists, so the game sees it as the session's own choice.
@@ -122,7 +126,8 @@ public sealed class DesktopHost : EngineHost
             if (_options.WindowWidth is int ww && _options.WindowHeight is int wh) Raylib.SetWindowSize(ww, wh);
             else if (!RestorePlacement()) FitWindowToMonitor();
             FollowFullScreen();
-            _renderer = new RaylibRenderer(_options.Width, _options.Height);
+            FollowWindow();
+            _renderer = new RaylibRenderer(_logicalWidth, _logicalHeight);
             _audio = new RaylibAudioDevice(_soundOutput());
             // Opened now, so a machine without sound says so at start, not at the first sound.
             _ = _audio.Available;
@@ -164,6 +169,9 @@ public sealed class DesktopHost : EngineHost
         }
         finally
         {
+            // However the loop ended (the window closed, a polite kill), the game hears it once and
+            // writes down the picture in progress before the program goes.
+            Platform.Quit();
             // A picture saved just before closing is still written whole.
             if (!BackgroundWork.WaitForAll(BackgroundWorkOnQuit))
                 Log.Warning("Closing before a picture being saved was written.");
@@ -180,11 +188,14 @@ public sealed class DesktopHost : EngineHost
         int frames = 0;
         while (!_quitRequested && !Platform.QuitRequested && !Raylib.WindowShouldClose())
         {
+            FollowWindow();
             var box = CurrentLetterbox();
             var input = _input.Sample(box);
+            FileDrops.Take();
             // F11 takes the game's own key path, so a tap shorter than a frame still counts.
             if (_input.WentDown(KeyCode.F11)) Platform.FullScreen = !Platform.FullScreen;
             FollowFullScreen();
+            FollowWindow();
             ApplyFrameRate();
             Platform.SetFocus(Raylib.IsWindowFocused());
             Platform.SetPaused(Raylib.IsWindowMinimized());
@@ -237,7 +248,28 @@ public sealed class DesktopHost : EngineHost
 
     /// <summary>The window's letterbox for the current window size.</summary>
     public Letterbox CurrentLetterbox() =>
-        new(_options.Width, _options.Height, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        new(_logicalWidth, _logicalHeight, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>
+    /// Without a fixed size the logical screen is the window's own pixels (within the supported
+    /// aspects, <see cref="ScreenFit"/>): a resize or a full-screen toggle gives the game a new
+    /// screen, which lays itself out again in the frame that follows; a press held meanwhile ends. A minimised window keeps the screen it had.
+    /// </summary>
+    private void FollowWindow()
+    {
+        if (!_options.FollowsWindow || Raylib.IsWindowMinimized()) return;
+        int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
+        if (ww <= 0 || wh <= 0) return;
+        var (w, h) = ScreenFit.Logical(ww, wh);
+        if (w == _logicalWidth && h == _logicalHeight) return;
+        _logicalWidth = w;
+        _logicalHeight = h;
+        Screen.SetSize(w, h);
+        _renderer?.Resize(w, h);
+        _frameChanges.Invalidate();
+        // A press held through the resize would go on over a layout it did not start in.
+        _input.EndHold();
+    }
 
     /// <summary>
     /// Builds the frame and draws it, unless it would look exactly like the frame on show (the
@@ -248,7 +280,7 @@ public sealed class DesktopHost : EngineHost
     {
         var list = _frameList;
         if (FrameSource != null) FrameSource(list);
-        else list.Clear(_options.Width, _options.Height);
+        else list.Clear(_logicalWidth, _logicalHeight);
         _drewThisFrame = _options.TakesScreenshots || _frameChanges.Changed(list)
             || _now - _lastDrawn >= UnchangedRedrawInterval.TotalSeconds;
         if (!_drewThisFrame) return;
@@ -274,9 +306,9 @@ public sealed class DesktopHost : EngineHost
     /// </summary>
     private bool FitsWindowExactly() =>
         !_options.TakesScreenshots && _shownBox is { } box
-        && box.ViewX == 0 && box.ViewY == 0 && box.ViewWidth == _options.Width && box.ViewHeight == _options.Height
-        && box.WindowWidth == _options.Width && box.WindowHeight == _options.Height
-        && Raylib.GetRenderWidth() == _options.Width && Raylib.GetRenderHeight() == _options.Height;
+        && box.ViewX == 0 && box.ViewY == 0 && box.ViewWidth == _logicalWidth && box.ViewHeight == _logicalHeight
+        && box.WindowWidth == _logicalWidth && box.WindowHeight == _logicalHeight
+        && Raylib.GetRenderWidth() == _logicalWidth && Raylib.GetRenderHeight() == _logicalHeight;
 
     /// <summary>The drawn frame for <see cref="Texture2D.ReadPixels"/>, read from the GPU at most once a frame.</summary>
     private Texture2D? ReadFrameOnce()
@@ -349,11 +381,23 @@ public sealed class DesktopHost : EngineHost
         if (KeepsPlacement && _placement is { } placement && placement != _storedPlacement) placement.Write(_options.DataDir!);
     }
 
-    /// <summary>A logical screen larger than the monitor opens in a smaller window; the letterbox scales it.</summary>
+    /// <summary>
+    /// A logical screen larger than the monitor opens in a smaller window; the letterbox scales it.
+    /// A screen that follows the window opens at the designed size times the desktop's content
+    /// scale (Xft.dpi over 96), within the monitor.
+    /// </summary>
     private void FitWindowToMonitor()
     {
         int monitor = Raylib.GetCurrentMonitor();
         int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (_options.FollowsWindow)
+        {
+            var (sw, sh) = ScreenFit.StartWindow(_options.Width, _options.Height, Raylib.GetWindowScaleDPI().X, mw, mh, LargestWindowShare);
+            if (sw == Raylib.GetScreenWidth() && sh == Raylib.GetScreenHeight()) return;
+            Raylib.SetWindowSize(sw, sh);
+            if (mw > 0 && mh > 0) Raylib.SetWindowPosition((mw - sw) / 2, (mh - sh) / 2);
+            return;
+        }
         if (mw <= 0 || mh <= 0) return;
         float scale = Math.Min(1f, Math.Min(mw * LargestWindowShare / _options.Width, mh * LargestWindowShare / _options.Height));
         if (scale >= 1f) return;

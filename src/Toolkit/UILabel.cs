@@ -230,6 +230,8 @@ public class UILabel : UIWidget
         float pivotY = PivotOffset.Y;
         float top = pivotY > 0.75f ? r.YMax : pivotY < 0.25f ? r.YMin + blockHeight : r.Center.Y + blockHeight / 2f;
         var alignment = EffectiveAlignment;
+        float sharp = SharpScale();
+        int sharpSize = (int)MathF.Round(size * sharp);
         for (int line = 0; line < _layout.Lines.Count; line++)
         {
             float lineWidth = _layout.LineWidths[line];
@@ -249,12 +251,37 @@ public class UILabel : UIWidget
                 if (previous >= 0) x += font.Kerning(size, previous, glyph.Index) + _spacingX;
                 if (glyph.Page != null)
                 {
-                    float gx = MathF.Round(x) + glyph.Left, gy = baseline + glyph.Bottom;
-                    quads.Add(new UIQuad(glyph.Page, new Rect(gx, gy, glyph.Width, glyph.Height), glyph.Uv));
+                    float gx = MathF.Round(x), gy = baseline;
+                    if (sharp > 1f)
+                    {
+                        // The same glyph rasterised at the size it shows, placed by the layout's pen.
+                        var fine = font.GetGlyph(sharpSize, c);
+                        if (fine.Page != null)
+                            quads.Add(new UIQuad(fine.Page, new Rect(gx + fine.Left / sharp, gy + fine.Bottom / sharp, fine.Width / sharp,
+                                fine.Height / sharp), fine.Uv));
+                    }
+                    else
+                    {
+                        quads.Add(new UIQuad(glyph.Page, new Rect(gx + glyph.Left, gy + glyph.Bottom, glyph.Width, glyph.Height), glyph.Uv));
+                    }
                 }
                 x += glyph.Advance;
                 previous = glyph.Index;
             }
         }
+    }
+
+    /// <summary>
+    /// Screen pixels per unit of the label, in quarter steps (so a scale animation makes few sizes),
+    /// when the label is shown larger than its font size: its glyphs are then rasterised at the
+    /// size they show rather than enlarged. 1 otherwise.
+    /// </summary>
+    private float SharpScale()
+    {
+        float perPixel = UIRoot.PixelSize;
+        if (!(perPixel > 0f)) return 1f;
+        float k = MathF.Abs(Transform.LossyScale.Y) / perPixel;
+        float stepped = MathF.Ceiling(k * 4f - 0.05f) / 4f;
+        return stepped >= 1.25f ? MathF.Min(stepped, 4f) : 1f;
     }
 }

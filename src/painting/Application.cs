@@ -3,7 +3,9 @@ using System.Numerics;
 using Engine.Cameras;
 using Engine.Core;
 using painting.CanvasTools;
+using painting.Drafts;
 using painting.Gallery;
+using painting.TasksManagers;
 using QuillnestLib.Application;
 using QuillnestLib.Localizer;
 using Toolkit;
@@ -16,7 +18,7 @@ namespace painting;
 /// the touch thresholds to the screen. It also holds the one canvas and the one touch router.
 /// </summary>
 [SuppressMessage("Design", "CA1001", Justification = "A component: its media player's sounds are scene objects and go with the scene.")]
-public class Application : ApplicationBase
+public partial class Application : ApplicationBase
 {
     public const string DefaultSoundsPath = "Sounds/";
 
@@ -62,6 +64,7 @@ public class Application : ApplicationBase
         Current = this;
         // Before anything of this run writes: what a crash left half done is put right first.
         GalleryRepair.Run();
+        DraftStore.CheckAtStart(theme => Enum.TryParse(theme, out ColoringTheme t) && Enum.IsDefined(t) && t.ToString() == theme);
         AppOptions = new OptionsProvider();
         AppMediaPlayer = new MediaPlayer(SceneObject, SoundsPath, () => ResourcesLoader, () => AppOptions);
         MediaPlayer = AppMediaPlayer;

@@ -1,4 +1,5 @@
 using AssetBuilder.Pictures;
+using PictureMaking;
 using SkiaSharp;
 
 namespace Assets.Tests;
@@ -8,7 +9,7 @@ public class AreaBuilderTests
 {
     private const int W = PictureModel.Width, H = PictureModel.Height;
     private const int Red = 2, Blue = 3;
-    private static readonly List<SKColor> Colors = [new(255, 0, 0), new(0, 0, 255)];
+    private static readonly List<Rgb> Colors = [new(255, 0, 0), new(0, 0, 255)];
 
     private static int[] Blank() => new int[W * H];
 
@@ -18,7 +19,7 @@ public class AreaBuilderTests
             for (var x = x0; x <= x1; x++) s[y * W + x] = state;
     }
 
-    private static PictureModel Build(int[] states) => AreaBuilder.Build(new PictureComposer.Composition(states, Colors));
+    private static PictureModel Build(int[] states) => AreaBuilder.Build(new Composition(states, Colors));
 
     [Fact]
     public void Two_fills_touching_without_a_line_get_an_outline_between_them()
@@ -33,8 +34,8 @@ public class AreaBuilderTests
         var red = m.Areas[130 * W + 230];
         var blue = m.Areas[130 * W + 290];
         Assert.NotEqual(red, blue);
-        Assert.Equal(new SKColor(255, 0, 0), m.AreaColors[red]);
-        Assert.Equal(new SKColor(0, 0, 255), m.AreaColors[blue]);
+        Assert.Equal(new Rgb(255, 0, 0), m.AreaColors[red]);
+        Assert.Equal(new Rgb(0, 0, 255), m.AreaColors[blue]);
         Assert.Equal(4, m.AreaCount);
     }
 
@@ -126,7 +127,7 @@ public class LineArtLayerTests
         Fill(624, 324, 876, 576, 2);
         Fill(876, 324, 1176, 576, 3);
         var coverage = states.Select(s => s == PictureComposer.Line ? 1f : 0f).ToArray();
-        var (layer, canvas) = LineArtLayer.Build(new PictureComposer.Composition(states, [new(255, 0, 0), new(0, 0, 255)], S, coverage));
+        var (layer, canvas) = LineArtLayer.Build(new Composition(states, [new(255, 0, 0), new(0, 0, 255)], S, coverage));
         Assert.InRange(layer.OutlineWidth, 7.9f, 8.1f);
 
         // The seam at layer column 876 (canvas 292) becomes a line about 8 canvas pixels wide, centred on it.

@@ -33,6 +33,7 @@ public class AtlasTests
     [Theory]
     [InlineData("Atlases/UI")]
     [InlineData("Atlases/Stickers")]
+    [InlineData("Atlases/Gallery")]
     public void Atlas_rectangles_fit_the_texture_without_overlapping(string atlas)
     {
         var sprites = Sprites(atlas, out var size);

@@ -63,7 +63,7 @@ public static class Expected
     {
         foreach (var p in ColoringInfoPaths().Concat(MemoryInfoPaths())) yield return (p, "text");
         foreach (var n in AllPictureNames()) yield return ("Graphics/PicturesData/" + n, "texture");
-        foreach (var a in new[] { "Atlases/UI", "Atlases/Stickers" })
+        foreach (var a in new[] { "Atlases/UI", "Atlases/Stickers", "Atlases/Gallery" })
         {
             yield return (a, "texture");
             yield return (a + ".atlas", "text");

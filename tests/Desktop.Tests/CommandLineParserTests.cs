@@ -158,8 +158,8 @@ public class CommandLineParserTests
     [InlineData("memory:30", "--start-page memory:30: '30' is no memory picture; they are numbered 1 to 29.")]
     [InlineData("menu:3", "--start-page menu takes no parameters; got 'menu:3'.")]
     [InlineData("pictures", "--start-page pictures needs pictures:THEME; got 'pictures'.")]
-    [InlineData("pictures:Cars", "--start-page pictures:Cars: 'Cars' is no theme; the themes are Transport, Animals, Birds, WaterWorld, Nature, Food, Buildings, Dinosaurs, Fantasy, Fun, Party, Stories, Special.")]
-    [InlineData("pictures:99", "--start-page pictures:99: '99' is no theme; the themes are Transport, Animals, Birds, WaterWorld, Nature, Food, Buildings, Dinosaurs, Fantasy, Fun, Party, Stories, Special.")]
+    [InlineData("pictures:Cars", "--start-page pictures:Cars: 'Cars' is no theme; the themes are Transport, Animals, Birds, WaterWorld, Nature, Food, Buildings, Dinosaurs, Fantasy, Fun, Party, Stories, Special, MyPictures.")]
+    [InlineData("pictures:99", "--start-page pictures:99: '99' is no theme; the themes are Transport, Animals, Birds, WaterWorld, Nature, Food, Buildings, Dinosaurs, Fantasy, Fun, Party, Stories, Special, MyPictures.")]
     [InlineData("coloring:Transport", "--start-page coloring:Transport: 'Transport' needs a theme and a picture number, e.g. Transport,3.")]
     [InlineData("coloring:Transport,0", "--start-page coloring:Transport,0: '0' is no picture number; pictures count from 1.")]
     public void A_start_page_that_names_no_page_is_refused(string page, string expected)

@@ -61,6 +61,34 @@ public class DesktopInputTests
     }
 
     [Fact]
+    public void A_press_held_through_a_resize_ends_there_and_counts_again_only_after_its_release()
+    {
+        var window = new ScriptedWindow { MousePosition = new Vector2(400, 300) };
+        var input = new DesktopInput(window);
+        window.NextFrame(buttonDown: true);
+        var held = input.Sample(Box);
+        Assert.True(held.MouseHeld);
+        var pressedAt = held.MousePosition;
+
+        input.EndHold();
+        window.NextFrame();
+        var ended = input.Sample(Box);
+        Assert.False(ended.MouseHeld);
+        Assert.Equal(pressedAt, ended.MousePosition);
+        // Still down after the resize: the drag does not start again by itself.
+        for (int i = 0; i < 5; i++)
+        {
+            window.MousePosition += new Vector2(10, 0);
+            window.NextFrame();
+            Assert.False(input.Sample(Box).MouseHeld);
+        }
+        window.NextFrame(buttonDown: false);
+        Assert.False(input.Sample(Box).MouseHeld);
+        window.NextFrame(buttonDown: true);
+        Assert.True(input.Sample(Box).MouseHeld);
+    }
+
+    [Fact]
     public void A_quick_Escape_tap_reaches_the_game_as_the_back_key()
     {
         var window = new ScriptedWindow();

@@ -18,7 +18,7 @@ public class TaskManagerTests
 
     [Theory]
     [InlineData("Dragons 2")]
-    [InlineData("13 2")]      // a number that names no theme
+    [InlineData("14 2")]      // a number that names no theme
     [InlineData("-1 2")]
     [InlineData("Fantasy,Fun 2")]
     [InlineData("fantasy 2")] // names are matched exactly

@@ -90,7 +90,7 @@ public static class CommandLineParser
                     string value = Value();
                     if (error != null) break;
                     if (!TryParseSize(value, out int w, out int h, out error)) break;
-                    options = options with { Width = w, Height = h };
+                    options = options with { Width = w, Height = h, FixedSize = true };
                     break;
                 }
                 case "--data-dir":

@@ -22,9 +22,18 @@ public sealed record DesktopOptions
 
     public RunMode Mode { get; init; } = RunMode.Window;
 
-    /// <summary>The logical screen size in pixels, fixed for the whole run.</summary>
+    /// <summary>
+    /// The logical screen size in pixels at start. It stays fixed for the whole run when
+    /// <see cref="FixedSize"/> is set or screenshots are taken; otherwise the screen follows the window.
+    /// </summary>
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>The command line named the logical size (<c>--size</c>): it does not follow the window.</summary>
+    public bool FixedSize { get; init; }
+
+    /// <summary>The logical screen takes the window's own pixels (within the supported aspects) as the window changes.</summary>
+    public bool FollowsWindow => !FixedSize && !TakesScreenshots;
 
     /// <summary>Where the game keeps its files, as an absolute path; null for the default data folder.</summary>
     public string? DataDir { get; init; }

@@ -30,6 +30,20 @@ public sealed class DesktopInput
 
     public DesktopInput(IWindowInput window) => _window = window;
 
+    /// <summary>Set by <see cref="EndHold"/> until the button is let go.</summary>
+    private bool _holdEnded;
+
+    /// <summary>
+    /// The window changed size under a held press: the press and every finger end in the next
+    /// sample, where they are, and count again only once let go, so a stroke or a drag never
+    /// carries on over a layout it did not start in.
+    /// </summary>
+    public void EndHold()
+    {
+        _holdEnded = true;
+        _touches.EndAll();
+    }
+
     /// <summary>
     /// Whether a key went down in the last sample: pressed and still held, or pressed and released
     /// since the frame before (a tap shorter than a frame). Key repeats do not count, so a held key
@@ -68,7 +82,9 @@ public sealed class DesktopInput
         frame.Clear();
         var mouse = _window.MousePosition;
         var position = box.WindowPixelToLogical((int)MathF.Floor(mouse.X), (int)MathF.Floor(mouse.Y));
-        frame.MouseHeld = _mouse.Next(_window.LeftButtonDown, ClickedBetweenFrames());
+        bool down = _window.LeftButtonDown;
+        if (!down) _holdEnded = false;
+        frame.MouseHeld = _mouse.Next(down && !_holdEnded, ClickedBetweenFrames());
         frame.MousePosition = position;
         if (_window.LeftButtonPressed)
         {

@@ -37,8 +37,23 @@ public sealed class RaylibRenderer : IDisposable
         Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
     }
 
-    public int Width { get; }
-    public int Height { get; }
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+
+    /// <summary>A new logical frame size (the window was resized): the frame is made anew, the cached textures stay.</summary>
+    public void Resize(int width, int height)
+    {
+        if (width == Width && height == Height) return;
+        var frame = Raylib.LoadRenderTexture(width, height);
+        if (frame.Id == 0)
+            throw new InvalidOperationException($"Could not create a {width} x {height} frame on the GPU.");
+        Raylib.SetTextureFilter(frame.Texture, TextureFilter.Bilinear);
+        Raylib.UnloadRenderTexture(_frame);
+        _frame = frame;
+        _frameInWindow = false;
+        Width = width;
+        Height = height;
+    }
 
     /// <summary>GPU textures currently cached.</summary>
     public int CachedTextureCount => _textures.Count;

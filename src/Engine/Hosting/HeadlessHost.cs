@@ -234,6 +234,20 @@ public partial class HeadlessHost : EngineHost, IDisposable
         while (Time.TimeAsDouble < end) Step(1, dt);
     }
 
+    /// <summary>
+    /// The window is resized between frames: the screen takes the new size, and a finger or the
+    /// button still held is lifted where it was (at the same fraction of the screen), as a window
+    /// system ends a drag the resize interrupts. The scene lays itself out again in the next frame.
+    /// </summary>
+    public void Resize(int width, int height)
+    {
+        var scale = new Vector2((float)width / Screen.Width, (float)height / Screen.Height);
+        _touches.LiftAll(scale);
+        _mousePosition *= scale;
+        _mouseHeld = false;
+        Screen.SetSize(width, height);
+    }
+
     public void TouchDown(int id, float x, float y) => _touches.Down(id, new Vector2(x, y));
     public void TouchMove(int id, float x, float y) => _touches.Move(id, new Vector2(x, y));
     public void TouchUp(int id, float x, float y) => _touches.Up(id, new Vector2(x, y));

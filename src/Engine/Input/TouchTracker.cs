@@ -43,6 +43,28 @@ public sealed class TouchTracker
         f.Pending.Enqueue((true, position));
     }
 
+    /// <summary>
+    /// Ends every finger where it is, its position scaled by <paramref name="scale"/> (a resized
+    /// screen): moves not yet reported are dropped, a finger never reported is forgotten.
+    /// </summary>
+    public void LiftAll(Vector2 scale)
+    {
+        foreach (var id in _order.ToArray())
+        {
+            var f = _fingers[id];
+            f.Pending.Clear();
+            if (!f.Reported)
+            {
+                _fingers.Remove(id);
+                _order.Remove(id);
+                continue;
+            }
+            f.Position *= scale;
+            f.LastReported *= scale;
+            f.Pending.Enqueue((true, f.Position));
+        }
+    }
+
     /// <summary>The touches of the next frame.</summary>
     public void Fill(List<Touch> touches)
     {

@@ -15,10 +15,27 @@ public class Scaler : Behaviour
     public Vector2 SourceSize;
     public Vector2 WorkareaSize;
 
+    // The screen the last scale was made for: a resized screen is scaled for again.
+    private int _screenWidth, _screenHeight;
+
+    // Before the event camera, so touches of the frame after a resize meet the new layout.
+    public Scaler() => ExecutionOrder = -1900;
+
     protected override void Start() => Scale();
+
+    protected override void OnEnable() => FollowScreen();
+
+    protected override void Update() => FollowScreen();
+
+    private void FollowScreen()
+    {
+        if (_screenWidth != Screen.Width || _screenHeight != Screen.Height) Scale();
+    }
 
     public void Scale()
     {
+        _screenWidth = Screen.Width;
+        _screenHeight = Screen.Height;
         var area = Container != null ? new Vector2(Container.Width, Container.Height) : new Vector2(Screen.Width, Screen.Height);
         float c = GetSmartScaleCoefficient(IsSmartScaler, IsUniform, area, SourceSize, WorkareaSize);
         Transform.LocalScale = new Vector3(c, c, c);

@@ -13,13 +13,41 @@ public abstract class PageBase : NavigationControl, IPageBaseLink
         PageWidgets.MarkActiveWidgetsChanged(SceneObject);
     }
 
+    // The screen the page's clip was made for: a resized screen clips it again.
+    private int _screenWidth, _screenHeight;
+
     protected override void Awake()
     {
         base.Awake();
-        PageWidgets.ClipToScreen(SceneObject);
+        ClipToScreen();
     }
 
-    protected override void Update() => base.Update();
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        FollowScreen();
+    }
+
+    protected override void Update()
+    {
+        FollowScreen();
+        base.Update();
+    }
+
+    /// <summary>Clips the page again when the screen has changed size; pages that replace <see cref="Update"/> call it.</summary>
+    protected void FollowScreen()
+    {
+        if (_screenWidth == Engine.Core.Screen.Width && _screenHeight == Engine.Core.Screen.Height) return;
+        ClipToScreen();
+        PageWidgets.MarkActiveWidgetsChanged(SceneObject);
+    }
+
+    private void ClipToScreen()
+    {
+        _screenWidth = Engine.Core.Screen.Width;
+        _screenHeight = Engine.Core.Screen.Height;
+        PageWidgets.ClipToScreen(SceneObject);
+    }
 
     public IPageBaseLink GetLink() => this;
 

@@ -8,18 +8,26 @@ namespace painting.CanvasTools;
 /// (rad + 1) × 0.7 of the segment change, and no others: solid for rad above 1.5, blended with
 /// what lies below for the thinnest line. Each row is cut to the capsule's span analytically; only the pixels
 /// right at the capsule's edge are decided by the exact float distance, so the result equals a
-/// per-pixel test of the whole bounding block.
+/// per-pixel test of the whole bounding block. With a <see cref="StrokeCoverage"/> a solid line
+/// also gets a soft rim one pixel wide outside that edge, blended by how far it lies within it:
+/// the solid pixels are the same as without, so a fill stops where it did.
 /// </summary>
 internal static class BoldLine
 {
     // Pixels farther than this inside (outside) the edge are in (out) whatever the float rounding.
     private const double EdgeMargin = 0.01;
 
-    public static void Paint(Texture2D texture, Vector2 from, Vector2 to, float rad, Color col)
+    public static void Paint(Texture2D texture, Vector2 from, Vector2 to, float rad, Color col, StrokeCoverage? coverage = null)
     {
         int width = texture.Width, height = texture.Height;
         float limit = (rad + 1f) * 0.7f;
         if (!(limit >= 0f)) return;
+        bool solid = rad > 1.5f;
+        if (solid && coverage != null && coverage.Fits(width, height))
+        {
+            PaintSoft(texture, from, to, limit, col, coverage);
+            return;
+        }
         // The block holds every texel the line reaches: for the thinnest line that is farther than
         // its radius, and a block of the radius would cut its dots and ends square.
         float reach = MathF.Max(rad, limit) + 1f;
@@ -28,7 +36,6 @@ internal static class BoldLine
         int x1 = Bound(MathF.Ceiling(MathF.Max(from.X, to.X) + reach), width);
         int y1 = Bound(MathF.Ceiling(MathF.Max(from.Y, to.Y) + reach), height);
         if (x1 <= x0 || y1 <= y0) return;
-        bool solid = rad > 1.5f;
         var capsule = new Capsule(from, to);
         var pixels = texture.PixelSpan;
         Color32 solidColor = col;
@@ -75,6 +82,79 @@ internal static class BoldLine
                 if (Distance(from, to, x, cy) <= limit) row[x] = solidColor;
         }
     }
+
+    /// <summary>
+    /// The solid line of <see cref="Paint"/> and a rim out to <paramref name="limit"/> + 1 whose pixels
+    /// take the colour by their coverage (1 at the edge, 0 a pixel out), each only by what this
+    /// stroke has not yet given it.
+    /// </summary>
+    private static void PaintSoft(Texture2D texture, Vector2 from, Vector2 to, float limit, Color col, StrokeCoverage coverage)
+    {
+        int width = texture.Width, height = texture.Height;
+        float outer = limit + 1f;
+        float reach = outer + 1f;
+        int x0 = Bound(MathF.Floor(MathF.Min(from.X, to.X) - reach), width);
+        int y0 = Bound(MathF.Floor(MathF.Min(from.Y, to.Y) - reach), height);
+        int x1 = Bound(MathF.Ceiling(MathF.Max(from.X, to.X) + reach), width);
+        int y1 = Bound(MathF.Ceiling(MathF.Max(from.Y, to.Y) + reach), height);
+        if (x1 <= x0 || y1 <= y0) return;
+        var capsule = new Capsule(from, to);
+        var pixels = texture.PixelSpan;
+        Color32 solidColor = col;
+
+        for (int y = y0; y < y1; y++)
+        {
+            float cy = y + 0.5f;
+            if (!capsule.Row(cy, outer + EdgeMargin, out double lo, out double hi)) continue;
+            int first = Math.Max(x0, (int)Math.Ceiling(lo - 0.5));
+            int last = Math.Min(x1 - 1, (int)Math.Floor(hi - 0.5));
+            if (first > last) continue;
+            var row = pixels.Slice(y * width, width);
+            var covered = coverage.Row(y, first, last);
+
+            int innerFirst = last + 1, innerLast = last;
+            if (limit - EdgeMargin > 0 && capsule.Row(cy, limit - EdgeMargin, out double inLo, out double inHi))
+            {
+                innerFirst = Math.Max(first, (int)Math.Ceiling(inLo - 0.5));
+                innerLast = Math.Min(last, (int)Math.Floor(inHi - 0.5));
+                if (innerFirst > innerLast)
+                {
+                    innerFirst = last + 1;
+                    innerLast = last;
+                }
+            }
+            for (int x = first; x < innerFirst; x++) SoftPixel(row, covered, x, Distance(from, to, x, cy), limit, solidColor);
+            if (innerFirst <= innerLast)
+            {
+                row.Slice(innerFirst, innerLast - innerFirst + 1).Fill(solidColor);
+                covered.Slice(innerFirst, innerLast - innerFirst + 1).Fill(byte.MaxValue);
+            }
+            for (int x = innerLast + 1; x <= last; x++) SoftPixel(row, covered, x, Distance(from, to, x, cy), limit, solidColor);
+        }
+    }
+
+    /// <summary>One pixel at <paramref name="d"/> from the segment: solid within the limit, blended up to its coverage in the rim.</summary>
+    private static void SoftPixel(Span<Color32> row, Span<byte> covered, int x, float d, float limit, Color32 col)
+    {
+        if (d <= limit)
+        {
+            row[x] = col;
+            covered[x] = byte.MaxValue;
+            return;
+        }
+        float a = limit + 1f - d;
+        if (!(a > 0f)) return;
+        int target = (int)MathF.Round(a * 255f);
+        int had = covered[x];
+        if (target <= had) return;
+        // The pixel shows its colour before the stroke blended by 'had'; this brings it to 'target'.
+        float t = (target - had) / (255f - had);
+        var under = row[x];
+        row[x] = new Color32(Mix(under.R, col.R, t), Mix(under.G, col.G, t), Mix(under.B, col.B, t), Mix(under.A, col.A, t));
+        covered[x] = (byte)target;
+    }
+
+    private static byte Mix(byte under, byte over, float t) => (byte)MathF.Round(under + (over - under) * t);
 
     /// <summary>The distance of pixel centre (x + 0.5, cy) from the segment, computed as the canvas defines it.</summary>
     private static float Distance(Vector2 from, Vector2 to, int x, float cy)

@@ -4,7 +4,9 @@ using Engine.Graphics;
 using Engine.Physics;
 using Engine.Scene;
 using painting.CanvasTools.Types;
+using painting.Drafts;
 using painting.Gallery;
+using painting.MyPictures;
 
 namespace painting.CanvasTools;
 
@@ -50,12 +52,22 @@ public sealed class CanvasController : DrawingTools
     private Material? _cashedMaterial;
     private MeshRenderer? _cashedMeshRenderer;
     private Color32[] _backupBoardTexture = Array.Empty<Color32>();
+    private readonly StrokeCoverage _coverage = new();
+
+    // The screen the quad's mesh was made for (its size in pixels) and the one it was last fitted to.
+    private Vector2 _meshScreen, _fittedScreen;
 
     /// <summary>Colour of the brush and of both fills.</summary>
     public Color ToolColor { get; set; } = Color.Black;
 
-    /// <summary>Brush and eraser radius in texture pixels.</summary>
+    /// <summary>Brush and eraser radius in texture pixels, before <see cref="BrushScale"/>.</summary>
     public float LineBold { get; set; } = 2f;
+
+    /// <summary>Texture pixels per pixel of the canvas the thicknesses were made for: a finer canvas paints the same band on screen.</summary>
+    public float BrushScale { get; set; } = 1f;
+
+    /// <summary>Strokes get a soft, anti-aliased rim outside their solid band (which a fill still stops at).</summary>
+    public bool SoftEdges { get; set; }
 
     public PageMode CurrentPage { get; set; } = PageMode.Drawing;
 
@@ -139,6 +151,7 @@ public sealed class CanvasController : DrawingTools
 
         DrawingTexture ??= new Texture2D(1, 1) { Name = "DrawingTexture" };
         MeshFilter = _sampleSprite.InitializeMesh(DrawingTexture, MeshFilter, CanvasSize);
+        _meshScreen = _fittedScreen = new Vector2(Screen.Width, Screen.Height);
         _cashedMaterial.MainTexture = DrawingTexture;
 
         int pixelCount = DrawingTexture.Width * DrawingTexture.Height;
@@ -149,6 +162,17 @@ public sealed class CanvasController : DrawingTools
         SetDrawingTextureBackup();
         UnloadUnusedResources();
         TouchController?.InitTouchSystem();
+    }
+
+    /// <summary>A resized screen: the quad fits the picture, its aspect kept, into the new view, so nothing of it is lost.</summary>
+    protected override void Update()
+    {
+        var screen = new Vector2(Screen.Width, Screen.Height);
+        if (CashedTransform == null || _meshScreen == Vector2.Zero || screen == _fittedScreen) return;
+        _fittedScreen = screen;
+        float viewWidth = 2f * screen.X / screen.Y;
+        float s = MathF.Min(viewWidth / _meshScreen.X, 2f / _meshScreen.Y);
+        CashedTransform.LocalScale = new Vector3(s, s, 1);
     }
 
     /// <summary>Whitens the texture, empties the undo history and clears the outline map.</summary>
@@ -275,6 +299,7 @@ public sealed class CanvasController : DrawingTools
     public void OnMouseDown(Vector2 mouse)
     {
         DragStart = DragEnd = PreDrag = mouse;
+        if (DrawingTexture != null) _coverage.Begin(DrawingTexture.Width, DrawingTexture.Height);
         switch (Tool)
         {
             case DrawingTool.Eraser:
@@ -357,9 +382,17 @@ public sealed class CanvasController : DrawingTools
     private void Stroke(Vector2 p1, Vector2 p2, Color color)
     {
         if (IsZero(p2)) p2 = p1;
-        PaintBoldLine(p1, p2, LineBold, color);
-        DrawingTexture?.Apply();
+        var texture = DrawingTexture;
+        if (texture == null) return;
+        BoldLine.Paint(texture, p1, p2, ScaledRadius(LineBold, BrushScale), color, SoftEdges ? _coverage : null);
+        texture.Apply();
     }
+
+    /// <summary>
+    /// The radius that paints, on a canvas <paramref name="scale"/> times finer, the solid band
+    /// <paramref name="rad"/> paints on the designed one: the band reaches (rad + 1) × 0.7.
+    /// </summary>
+    internal static float ScaledRadius(float rad, float scale) => scale == 1f ? rad : (rad + 1f) * scale - 1f;
 
     private void FillAt(Vector2 mouse)
     {
@@ -411,7 +444,7 @@ public sealed class CanvasController : DrawingTools
         var texture = DrawingTexture;
         if (texture == null) return;
         var colors = CurrentPage != PageMode.Drawing ? _picture.RealColorBank : null;
-        bool first = _history.Record(texture.PixelSpan, LineMap, colors, Memory, UndoRAMLimit);
+        bool first = _history.Record(texture.PixelSpan, texture.Width, LineMap, colors, Memory, UndoRAMLimit);
         if (first) CurrentCanvasPageBase?.SetUndoButtonState(true);
     }
 
@@ -421,8 +454,7 @@ public sealed class CanvasController : DrawingTools
     /// </summary>
     public bool UndoAction()
     {
-        if (_history.TryUndo(out var snapshot))
-            UndoHistory.Restore(snapshot, LineMap, CurrentPage != PageMode.Drawing ? _picture : null, DrawingTexture);
+        _history.Undo(LineMap, CurrentPage != PageMode.Drawing ? _picture : null, DrawingTexture);
         UnloadUnusedResources();
         return _history.Snapshots.Count == 0;
     }
@@ -431,9 +463,12 @@ public sealed class CanvasController : DrawingTools
 
     /// <summary>
     /// Waits until the frame has been drawn (the caller has just hidden the page's controls), then
-    /// stores the whole screen in the gallery with its thumbnail; see <see cref="PictureSaver"/>.
+    /// stores the whole screen in the gallery with its thumbnail and <paramref name="sideFile"/>, what
+    /// "colour on" needs (none when null); <paramref name="saved"/> runs on the worker once all is written.
+    /// See <see cref="PictureSaver"/>.
     /// </summary>
-    public IEnumerator<object?> SavePicture() => PictureSaver.SaveScreen();
+    public IEnumerator<object?> SavePicture(Draft? sideFile = null, Action? saved = null) =>
+        PictureSaver.SaveScreen(CurrentPage == PageMode.Drawing && DrawingTexture is { } canvas ? DrawingStrokes.Copy(canvas) : null, sideFile, saved);
 
     /// <summary>
     /// The memory game's score: [areas from 2 upward coloured with their (non-white) reference
@@ -441,6 +476,39 @@ public sealed class CanvasController : DrawingTools
     /// less the outline area.
     /// </summary>
     public int[] CheckTryColors() => MemoryScore.Count(OrigColorBank, _picture.RealColorBank);
+
+    // The child's area colours as bytes, for the picture in progress and the gallery's side file.
+
+    /// <summary>The colour of each area as R, G, B bytes, area 0 first.</summary>
+    public byte[] AreaColorBytes()
+    {
+        var bank = _picture.RealColorBank;
+        var bytes = new byte[bank.Length * 3];
+        for (int a = 0; a < bank.Length; a++) (bytes[3 * a], bytes[3 * a + 1], bytes[3 * a + 2]) = (bank[a].R, bank[a].G, bank[a].B);
+        return bytes;
+    }
+
+    /// <summary>A hash of the area colours, cheap enough for every frame: it changes when any area's colour does.</summary>
+    public long AreaColorSignature()
+    {
+        var hash = new HashCode();
+        foreach (var c in _picture.RealColorBank) hash.Add((c.R << 16) | (c.G << 8) | c.B);
+        return hash.ToHashCode();
+    }
+
+    /// <summary>
+    /// Gives the loaded picture's areas the colours of <paramref name="rgb"/> (see <see cref="AreaColorBytes"/>)
+    /// and shows them; false, changing nothing, when they are not one colour per area.
+    /// </summary>
+    public bool SetAreaColors(ReadOnlySpan<byte> rgb)
+    {
+        var bank = _picture.RealColorBank;
+        if (rgb.Length != bank.Length * 3) return false;
+        for (int a = 0; a < bank.Length; a++) bank[a] = new ColorByte(rgb[3 * a], rgb[3 * a + 1], rgb[3 * a + 2]);
+        _picture.RestorePaintedColors();
+        ColorFlip(false);
+        return true;
+    }
 
     // Views for tests of the model; the game itself never reads these.
     internal ImageBitMap GetRecord(int index) => _picture.Model[index];
@@ -450,5 +518,6 @@ public sealed class CanvasController : DrawingTools
     internal byte NumAreas => _picture.NumAreas;
     internal string ImageName => _picture.ImageName;
     internal int MaxUndoCountDefault => _history.MaxCount;
+    internal long UndoBytes => _history.Bytes;
     internal void SetRecord(int index, ImageBitMap record) => _picture.Model[index] = record;
 }

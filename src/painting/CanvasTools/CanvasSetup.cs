@@ -9,4 +9,10 @@ namespace painting.CanvasTools;
 public readonly record struct CanvasSetup(DrawingTool Tool, PageMode Mode, Vector2 Size, bool UndoEnabled)
 {
     public CanvasWidgets Widgets { get; init; } = CanvasWidgets.None;
+
+    /// <summary>Texture pixels per pixel of the canvas the brush thicknesses were made for.</summary>
+    public float BrushScale { get; init; } = 1f;
+
+    /// <summary>Strokes get an anti-aliased rim.</summary>
+    public bool SoftEdges { get; init; }
 }

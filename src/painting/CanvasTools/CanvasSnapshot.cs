@@ -1,21 +1,21 @@
-using Engine.Graphics;
-
 namespace painting.CanvasTools;
 
 /// <summary>
-/// One undo step: the texture's RGBA32 pixels, the outline map and (outside the drawing page)
-/// the area colour table, all as they were before a change.
+/// One undo step. The newest step's state before its change is the history's one full copy of
+/// the canvas; every older step keeps only what its change touched (the texture's pixels and the
+/// outline map there, as they were before) and, outside the drawing page, the area colour table.
 /// </summary>
 public sealed class CanvasSnapshot
 {
-    internal CanvasSnapshot(int pixelCount, int lineCount)
+    internal CanvasSnapshot()
     {
-        Pixels = new Color32[pixelCount];
-        Lines = new bool[lineCount];
     }
 
-    internal Color32[] Pixels { get; }
-    internal bool[] Lines { get; }
+    internal RowPatch<uint>? Pixels { get; private set; }
+    internal RowPatch<byte>? Lines { get; private set; }
+
+    /// <summary>True once the step that followed is known and its change has been kept as patches.</summary>
+    internal bool Sealed { get; private set; }
 
     /// <summary>R, G, B of each area's colour; valid when <see cref="HasColors"/>.</summary>
     internal byte[] Colors { get; private set; } = Array.Empty<byte>();
@@ -23,9 +23,26 @@ public sealed class CanvasSnapshot
     internal int ColorCount { get; private set; }
     internal bool HasColors { get; private set; }
 
-    public int PixelCount => Pixels.Length;
+    /// <summary>How many texture pixels this step keeps (none for the newest: the history's full copy serves it).</summary>
+    public int PixelCount => Pixels?.Count ?? 0;
 
-    internal bool Fits(int pixelCount, int lineCount) => Pixels.Length == pixelCount && Lines.Length == lineCount;
+    /// <summary>Bytes this step keeps on its own.</summary>
+    public long Bytes => (Pixels?.Bytes ?? 0) + (Lines?.Bytes ?? 0) + Colors.Length;
+
+    internal void Seal(RowPatch<uint>? pixels, RowPatch<byte>? lines)
+    {
+        Pixels = pixels;
+        Lines = lines;
+        Sealed = true;
+    }
+
+    /// <summary>Back to the newest step: the full copy holds its state again.</summary>
+    internal void Unseal()
+    {
+        Pixels = null;
+        Lines = null;
+        Sealed = false;
+    }
 
     internal void KeepColors(ReadOnlySpan<Types.ColorByte> table)
     {
@@ -39,11 +56,5 @@ public sealed class CanvasSnapshot
         }
         ColorCount = table.Length;
         HasColors = true;
-    }
-
-    internal void DropColors()
-    {
-        HasColors = false;
-        ColorCount = 0;
     }
 }

@@ -2,7 +2,9 @@ using System.Globalization;
 using Engine.Core;
 using Engine.Graphics;
 using Engine.Routines;
+using painting.Drafts;
 using painting.Gallery;
+using painting.MyPictures;
 
 namespace painting.CanvasTools;
 
@@ -15,11 +17,16 @@ internal static class PictureSaver
     /// <summary>
     /// Waits until the frame has been drawn (the caller has just hidden the page's controls), then
     /// stores the whole screen as "screenshot" + stamp + ".png" in the capture folder with its
-    /// thumbnail. Only reading the frame back takes frame time: encoding and writing run in the
+    /// thumbnail and the side file of <paramref name="side"/> (what opening it again to colour on needs;
+    /// none when null); <paramref name="saved"/> runs on the worker once they are written. Only reading the frame back takes frame time: encoding and writing run in the
     /// background. A file system failure (a full disk, a read-only folder) is logged and leaves no
     /// file of this save behind; the game goes on.
     /// </summary>
-    public static IEnumerator<object?> SaveScreen()
+    /// <param name="strokes">The drawing's own canvas (its strokes, without the stickers over it), kept beside
+    /// the screenshot so it can become a colouring page; null for the other games.</param>
+    /// <param name="side">What "colour on" needs, written beside the pair; null for none.</param>
+    /// <param name="saved">Runs on the worker once everything is written.</param>
+    public static IEnumerator<object?> SaveScreen(Texture2D? strokes = null, Draft? side = null, Action? saved = null)
     {
         yield return Wait.EndOfFrame;
         int w = Screen.Width, h = Screen.Height;
@@ -34,7 +41,9 @@ internal static class PictureSaver
         {
             try
             {
-                GalleryHelper.SavePair(t, texture);
+                long stamp = GalleryHelper.SavePair(t, texture, side == null ? null : DraftFormat.Encode(side));
+                if (strokes != null) DrawingStrokes.Write(Path.GetFileName(GalleryHelper.CaptureFile(stamp)), strokes);
+                saved?.Invoke();
             }
             catch (Exception e) when (GalleryHelper.IsFileError(e))
             {

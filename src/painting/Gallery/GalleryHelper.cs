@@ -15,10 +15,16 @@ public static class GalleryHelper
     public const string CaptureFolderName = "capture";
     public const string ThumbsFolderName = "thumbs";
 
+    /// <summary>The folder of the side files: one beside each pair, of the same name, with what opening the picture again needs.</summary>
+    public const string SidesFolderName = "sides";
+
     /// <summary>The older layout: screenshots only, all in one folder, moved at start-up.</summary>
     public const string OldGalleryFolderName = "gallery";
 
     public const string PngExtension = ".png";
+
+    /// <summary>The extension of a side file.</summary>
+    public const string SideExtension = ".draft";
 
     /// <summary>File name prefix of saved pictures.</summary>
     public const string ScreenshotPath = "screenshot";
@@ -76,6 +82,12 @@ public static class GalleryHelper
 
     public static string ThumbFile(long timeStamp) => ThumbsPath + FileName(timeStamp);
 
+    /// <summary>P + "/sides/".</summary>
+    public static string SidesPath => Folder(SidesFolderName);
+
+    /// <summary>The side file of the screenshot at <paramref name="capturePath"/>: its name with ".draft", in the sides folder.</summary>
+    public static string SideFile(string capturePath) => SidesPath + Path.ChangeExtension(Path.GetFileName(capturePath), SideExtension);
+
     /// <summary>
     /// Writes the thumbnail of a PNG screenshot to the thumbs folder under the stamp and logs that
     /// it did. <paramref name="captureRect"/> only gives the first size; decoding replaces it.
@@ -104,12 +116,13 @@ public static class GalleryHelper
     /// may hold the texture.
     /// </summary>
     /// <exception cref="IOException">A file cannot be written.</exception>
-    public static void SavePair(long timeStamp, Texture2D screenshot)
+    /// <returns>The stamp the pair was written under.</returns>
+    public static long SavePair(long timeStamp, Texture2D screenshot, byte[]? side = null)
     {
         ArgumentNullException.ThrowIfNull(screenshot);
         byte[] png = screenshot.EncodeToPNG();
         TextureScale.Bilinear(screenshot, ThumbWidth, ThumbHeight);
-        WritePair(timeStamp, png, screenshot.EncodeToPNG());
+        return WritePair(timeStamp, png, screenshot.EncodeToPNG(), side);
     }
 
     /// <summary>Writes a thumbnail's PNG under the stamp, replacing any of that name, and logs that it did.</summary>
@@ -129,8 +142,11 @@ public static class GalleryHelper
     /// stamp: a save never replaces an earlier picture. When the thumbnail cannot be written the
     /// screenshot just written is removed again (the gallery lists thumbnails, so a screenshot
     /// without one would only take space); no earlier file is touched. The failure is passed on.
+    /// The <paramref name="side"/> file, when given, is written between the two, so a listed
+    /// picture has it unless a kill fell just before the thumbnail (the start-up repair then makes
+    /// the thumbnail, and the picture is shown without it).
     /// </summary>
-    public static long WritePair(long timeStamp, byte[] screenshotPng, byte[] thumbnailPng)
+    public static long WritePair(long timeStamp, byte[] screenshotPng, byte[] thumbnailPng, byte[]? side = null)
     {
         for (long t = timeStamp; t < timeStamp + MaxStampTries; t++)
         {
@@ -146,6 +162,7 @@ public static class GalleryHelper
             }
             try
             {
+                if (side != null) AtomicFile.WriteAllBytes(SideFile(capture), side);
                 AtomicFile.WriteNew(ThumbFile(t), thumbnailPng);
                 Log.Info(string.Format(CultureInfo.InvariantCulture, SavedMessage, capture, ThumbFile(t)));
                 return t;
@@ -153,6 +170,7 @@ public static class GalleryHelper
             catch (Exception e) when (IsFileError(e))
             {
                 TryDelete(capture);
+                if (side != null && File.Exists(SideFile(capture))) TryDelete(SideFile(capture));
                 throw;
             }
         }

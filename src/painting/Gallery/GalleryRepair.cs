@@ -26,7 +26,7 @@ public static class GalleryRepair
     public static void RemoveTemporaries()
     {
         int removed = 0;
-        foreach (var folder in new[] { Platform.PersistentDataPath, GalleryHelper.CapturePath, GalleryHelper.ThumbsPath, GalleryHelper.OldGalleryPath })
+        foreach (var folder in new[] { Platform.PersistentDataPath, GalleryHelper.CapturePath, GalleryHelper.ThumbsPath, GalleryHelper.SidesPath, GalleryHelper.OldGalleryPath })
             removed += AtomicFile.RemoveTemporaryFiles(folder);
         if (removed > 0) Log.Info(string.Format(CultureInfo.InvariantCulture, TemporariesRemovedMessage, removed));
     }

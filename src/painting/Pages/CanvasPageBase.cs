@@ -1,7 +1,9 @@
 using Engine.Core;
+using Engine.Platform;
 using Engine.Routines;
 using Engine.Scene;
 using painting.CanvasTools;
+using painting.Drafts;
 using painting.Pages.DrawingAndColoring;
 using painting.TasksManagers;
 using QuillnestLib.Application;
@@ -57,6 +59,12 @@ public abstract class CanvasPageBase : PageBase, IModule, ICanvasPage
     /// <summary>The drawing page has placed a sticker: it counts as painting for the leave-game question.</summary>
     protected bool StickerAdded;
 
+    /// <summary>The page shows a picture brought back (a draft, or a saved picture to colour on): leaving asks whether to save it.</summary>
+    protected bool PictureRestored;
+
+    /// <summary>Keeps the picture in progress on disk while the child paints (see <see cref="CaptureDraft"/>).</summary>
+    protected readonly DraftKeeper DraftKeeper = new();
+
     private Application? _application;
     private UIImageButtonSimple? _undoImageButton;
     private UISprite? _undoButtonSprite;
@@ -106,6 +114,7 @@ public abstract class CanvasPageBase : PageBase, IModule, ICanvasPage
             _undoImageButton = UndoButton.GetComponent<UIImageButtonSimple>();
         }
         if (DoneButton != null) DoneButton.Click += (_, _) => ExitGame();
+        Platform.Quitting += WriteDraftBeforeEnd;
         if (ColorSlider != null)
         {
             ColorSlider.OnColorClickAction += color =>
@@ -138,7 +147,23 @@ public abstract class CanvasPageBase : PageBase, IModule, ICanvasPage
     /// <summary>The back key ends the game like the done button, in place of the page base's own handling.</summary>
     protected override void Update()
     {
+        FollowScreen();
         if (EngineInput.BackKeyDown) ExitGame();
+        if (!_leaving) DraftKeeper.Tick(Time.TimeAsDouble, DraftSignature(), CaptureDraft);
+    }
+
+    /// <summary>The picture as a draft now (a copy: the worker writes it later); null for a page that keeps none.</summary>
+    protected virtual Draft? CaptureDraft() => null;
+
+    /// <summary>Changes whenever what <see cref="CaptureDraft"/> would take changes; read every frame.</summary>
+    protected virtual long DraftSignature() => 0;
+
+    /// <summary>The program ends another way than the child leaving: the picture's last change is written first, boundedly.</summary>
+    private void WriteDraftBeforeEnd()
+    {
+        if (_leaving || DraftKeeper.Path == null || SceneObject.IsDestroyed) return;
+        if (!DraftKeeper.WriteNow(DraftSignature(), CaptureDraft, DraftKeeper.CloseTimeout))
+            Log.Warning($"{Name}: the picture in progress was still being written when the program ended.");
     }
 
     /// <summary>Done button and back key: the page's way of leaving (<see cref="OnLeave"/>).</summary>
@@ -161,8 +186,9 @@ public abstract class CanvasPageBase : PageBase, IModule, ICanvasPage
             return;
         }
         if (_leaving) return;
-        if (canvas.ImagesBackUp.Count == 0 && !StickerAdded)
+        if (canvas.ImagesBackUp.Count == 0 && !StickerAdded && !PictureRestored)
         {
+            DraftKeeper.Discard();
             navigator?.GoBack();
             return;
         }
@@ -186,13 +212,16 @@ public abstract class CanvasPageBase : PageBase, IModule, ICanvasPage
             if (CanvasController.ShowsReferenceColors) CanvasController.ColorFlip(false);
             // The controls must not appear in the saved picture.
             SwitchUIShowing(false);
-            StartRoutine(CanvasController.SavePicture());
+            // The draft goes once the picture is in the gallery; a save that fails leaves it.
+            StartRoutine(CanvasController.SavePicture(CaptureDraft(), goBack ? DraftKeeper.DiscardWhenSaved() : null));
             if (goBack) StartRoutine(PictureKept());
         }
         SetTouchesEnabled(true);
         var navigator = EntryPointBase.NavigationController;
         navigator?.GoBack();
         if (!goBack) return;
+        // No is the child's choice: the picture is not wanted.
+        if (!save) DraftKeeper.Discard();
 
         _leaving = true;
         StartRoutine(DelayedAction(() =>
@@ -275,6 +304,7 @@ public abstract class CanvasPageBase : PageBase, IModule, ICanvasPage
     public virtual void InitGame()
     {
         StickerAdded = false;
+        PictureRestored = false;
         if (CanvasController != null) CanvasController.DrawRestricted = true;
     }
 
@@ -295,6 +325,8 @@ public abstract class CanvasPageBase : PageBase, IModule, ICanvasPage
         canvas.CanvasSize = setup.Size;
         canvas.Tool = setup.Tool;
         canvas.CurrentPage = setup.Mode;
+        canvas.BrushScale = setup.BrushScale;
+        canvas.SoftEdges = setup.SoftEdges;
         Application.TouchController?.Attach(PagePointerManipulationReporter, setup.Widgets);
         canvas.InitCanvas(setup.UndoEnabled);
         return canvas;
@@ -349,6 +381,8 @@ public abstract class CanvasPageBase : PageBase, IModule, ICanvasPage
     public override void OnNavigatedFrom()
     {
         base.OnNavigatedFrom();
+        // Left without the question (the answer has stopped the keeper already): the picture stays kept.
+        DraftKeeper.Stop(DraftSignature(), CaptureDraft);
         AppMediaPlayer?.StopAllSounds();
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using painting.CanvasTools;
+using painting.Drafts;
 using painting.Pages.DrawingAndColoring;
 using painting.TasksManagers;
 
@@ -25,6 +26,9 @@ public class ColoringPage : CanvasPageBase, IColoringPage
     private int _imageNumber = 1;
     private ColoringTaskManager? _coloringTaskManager;
 
+    // The colours of a saved picture opened to colour on, until the game starts with them.
+    private ColoringDraft? _colourOn;
+
     public ColoringTheme Theme => _theme;
 
     public int ImageNumber => _imageNumber;
@@ -38,6 +42,9 @@ public class ColoringPage : CanvasPageBase, IColoringPage
     public override void OnNavigatedTo(object? arg)
     {
         base.OnNavigatedTo(arg);
+        // A saved picture opened to colour on names its picture and brings its colours.
+        _colourOn = arg as ColoringDraft;
+        if (_colourOn != null) arg = $"{_colourOn.Theme} {_colourOn.Picture}";
         // Without a picture named the page stays and shows the last one.
         if (TryReadTask<ColoringTaskManager, (ColoringTheme, int)>(arg, "colouring page",
                 (tasks, a) => (tasks.GetTheme(a), tasks.GetTaskIndex(a)), () => $"Showing {_theme} {_imageNumber}.",
@@ -83,11 +90,30 @@ public class ColoringPage : CanvasPageBase, IColoringPage
         });
         if (canvas == null) return;
         LoadColoringImage();
+        RestoreColors(canvas);
         // The first swatch is chosen, which sets the tool colour.
         ColorSlider?.InitColorSlider(null);
         canvas.DrawRestricted = false;
         ColorSlider?.ShowWithPage();
     }
+
+    /// <summary>
+    /// The colours the picture had: those of the saved picture opened to colour on, else those of
+    /// its draft (the program ended while it was being coloured). From here its changes are kept.
+    /// </summary>
+    private void RestoreColors(CanvasController canvas)
+    {
+        string theme = _theme.ToString();
+        var draft = _colourOn ?? DraftStore.ReadColoring(theme, _imageNumber, canvas.NumAreas);
+        _colourOn = null;
+        if (draft != null && canvas.SetAreaColors(draft.AreaColors)) PictureRestored = true;
+        DraftKeeper.Begin(DraftStore.ColoringPath(theme, _imageNumber), canvas.AreaColorSignature());
+    }
+
+    protected override Draft? CaptureDraft() =>
+        CanvasController is { } canvas ? new ColoringDraft(_theme.ToString(), _imageNumber, canvas.AreaColorBytes()) : null;
+
+    protected override long DraftSignature() => CanvasController?.AreaColorSignature() ?? 0;
 
     /// <summary>Loads the picture's info file into the canvas and shows it uncoloured, with its line art and shading.</summary>
     public void LoadColoringImage()

@@ -2,16 +2,19 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Scene;
 using painting.CanvasTools;
+using painting.Drafts;
 using painting.Pages.DrawingAndColoring;
 using painting.Sliders;
 using QuillnestLib.Pages.Buttons;
+using Toolkit;
 
 namespace painting.Pages;
 
 /// <summary>
 /// The free-drawing page: a blank canvas painted with brush, eraser or fill from the tools
 /// carousel, in a palette colour and one of four thicknesses, with stickers from the sticker
-/// popup dragged onto the picture. Every arrival starts a new drawing.
+/// popup dragged onto the picture. Every arrival starts a new drawing, but for the first after the
+/// program ended while a drawing was in progress, and a saved drawing opened to colour on.
 /// </summary>
 public class DrawingPage : CanvasPageBase
 {
@@ -22,17 +25,27 @@ public class DrawingPage : CanvasPageBase
     public const float ReferenceDpi = 250f;
     public const float LowDpiLimit = 100f;
 
+    /// <summary>The canvas is as wide as the screen up to this, so a stroke is as fine as the screen's pixels.</summary>
+    public const float MaxCanvasWidth = 1920f;
+
     public DrawingToolsSlider? DrawingToolsSlider;
     public LineThickness? LineThicknessController;
     public UIButtonSimpleBase? StickersButton;
     public RemoveBarController? RemoveBar;
     public Template? StickerSelectionPopupTemplate;
 
+    /// <summary>What a sticker of a drawing brought back is made from, and its pictures.</summary>
+    public Template? StickerTemplate;
+    public UIAtlas? StickersAtlas;
+
     /// <summary>New stickers become children of this object.</summary>
     public Transform? Scaler;
 
     private readonly List<SceneObject> _stickers = new();
     private bool _stickersButtonHooked;
+
+    // A saved drawing opened to colour on, until the game starts with it.
+    private DrawingDraft? _colourOn;
 
     // Each sticker's place on the picture (from the picture's centre) and scale when the "kept" moment began.
     private readonly Dictionary<SceneObject, (Vector3 Position, Vector3 Scale)> _keptStickers = new();
@@ -52,6 +65,7 @@ public class DrawingPage : CanvasPageBase
             if (LineThicknessController != null) LineThicknessController.CanvasController = CanvasController;
             if (StickersButton != null) StickersButton.Click += (_, _) => OpenStickers();
         }
+        _colourOn = arg as DrawingDraft;
         SwitchUIShowing(true);
         InitGame();
         SetUndoButtonState(false);
@@ -70,9 +84,13 @@ public class DrawingPage : CanvasPageBase
     public override void InitGame()
     {
         base.InitGame();
-        var canvas = SetUpCanvas(new CanvasSetup(DrawingTool.Brush, PageMode.Drawing, CanvasSizeFor(Screen.Dpi, ScreenAspect()),
+        var designed = CanvasSizeFor(Screen.Dpi, ScreenAspect());
+        var size = CanvasSizeFor(Screen.Dpi, ScreenAspect(), Screen.Width);
+        var canvas = SetUpCanvas(new CanvasSetup(DrawingTool.Brush, PageMode.Drawing, size,
             PaintingGameTasksManager?.UndoButtonEnabled ?? true)
         {
+            BrushScale = size.X / designed.X,
+            SoftEdges = true,
             Widgets = new CanvasWidgets
             {
                 ColorSlider = ColorSlider,
@@ -85,7 +103,85 @@ public class DrawingPage : CanvasPageBase
         ColorSlider?.InitColorSlider(null);
         LineThicknessController?.SetComboBox(false);
         LineThicknessController?.ApplyStored();
+        RestoreDrawing(canvas);
         canvas.DrawRestricted = false;
+    }
+
+    /// <summary>
+    /// The drawing brought back: a saved one opened to colour on, else the draft the program left
+    /// when it ended with a drawing in progress (the child's own leaving removes it). From here its
+    /// changes are kept.
+    /// </summary>
+    private void RestoreDrawing(CanvasController canvas)
+    {
+        var draft = _colourOn ?? DraftStore.ReadDrawing();
+        _colourOn = null;
+        var texture = canvas.DrawingTexture;
+        if (draft != null && texture != null)
+        {
+            var pixels = draft.Pixels;
+            if (draft.Width != texture.Width || draft.Height != texture.Height)
+            {
+                // Drawn on a screen of another size: the picture is stretched to this canvas.
+                var scaled = new Engine.Graphics.Texture2D(draft.Width, draft.Height);
+                draft.Pixels.CopyTo(scaled.PixelSpan);
+                Engine.Graphics.TextureScale.Bilinear(scaled, texture.Width, texture.Height);
+                pixels = scaled.GetPixels32();
+            }
+            pixels.CopyTo(texture.PixelSpan);
+            texture.Apply();
+            foreach (var sticker in draft.Stickers.OrderBy(s => s.Order)) PlaceSticker(sticker);
+            PictureRestored = true;
+        }
+        DraftKeeper.Begin(DraftStore.DrawingPath, DraftSignature());
+    }
+
+    private void PlaceSticker(StickerRecord record)
+    {
+        if (StickerTemplate == null) return;
+        var sticker = StickerTemplate.Instantiate(Scaler ?? Transform);
+        StickerAddedAction(sticker);
+        var controller = sticker.GetComponent<StickerController>();
+        if (controller != null)
+        {
+            controller.Canvas = CanvasController;
+            controller.RemoveBar = RemoveBar;
+            controller.Init(StickersAtlas, record.Sprite, StickerDeletedAction);
+        }
+        var t = sticker.Transform;
+        t.LocalPosition = new Vector3(record.X, record.Y, t.LocalPosition.Z);
+        t.LocalScale = new Vector3(record.ScaleX, record.ScaleY, t.LocalScale.Z);
+    }
+
+    protected override Draft? CaptureDraft()
+    {
+        var texture = CanvasController?.DrawingTexture;
+        if (texture == null) return null;
+        var stickers = new List<StickerRecord>();
+        for (int i = 0; i < _stickers.Count; i++)
+        {
+            var s = _stickers[i];
+            string? name = s.GetComponent<StickerController>()?.StickerName;
+            if (s.IsDestroyed || name == null) continue;
+            var t = s.Transform;
+            stickers.Add(new StickerRecord(name, t.LocalPosition.X, t.LocalPosition.Y, t.LocalScale.X, t.LocalScale.Y, i));
+        }
+        return new DrawingDraft(texture.Width, texture.Height, texture.GetPixels32(), stickers);
+    }
+
+    protected override long DraftSignature()
+    {
+        var hash = new HashCode();
+        hash.Add(CanvasController?.DrawingTexture?.Version ?? 0);
+        foreach (var s in _stickers)
+        {
+            if (s.IsDestroyed) continue;
+            var t = s.Transform;
+            hash.Add(t.LocalPosition.X);
+            hash.Add(t.LocalPosition.Y);
+            hash.Add(t.LocalScale.X);
+        }
+        return hash.ToHashCode();
     }
 
     /// <summary>
@@ -97,6 +193,17 @@ public class DrawingPage : CanvasPageBase
         float k = dpi > LowDpiLimit ? dpi / ReferenceDpi : 1f;
         float width = CanvasWidth * k;
         return new Vector2(width, width / aspect);
+    }
+
+    /// <summary>
+    /// The canvas for a screen <paramref name="screenWidth"/> pixels wide: at least the designed one
+    /// (<see cref="CanvasSizeFor(float, float)"/>), and as wide as the screen up to <see cref="MaxCanvasWidth"/>.
+    /// </summary>
+    public static Vector2 CanvasSizeFor(float dpi, float aspect, int screenWidth)
+    {
+        var designed = CanvasSizeFor(dpi, aspect);
+        float width = MathF.Round(MathF.Max(designed.X, MathF.Min(screenWidth, MaxCanvasWidth)));
+        return new Vector2(width, MathF.Round(width / aspect));
     }
 
     public override void SwitchUIShowing(bool show)

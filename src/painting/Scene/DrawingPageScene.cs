@@ -73,6 +73,9 @@ public static class DrawingPageScene
         var stickers = UIAtlas.Load(StickersAtlasPath);
         if (stickers == null) Log.Warning($"The sticker atlas '{StickersAtlasPath}' was not found; the sticker popup lists nothing.");
         page.StickerSelectionPopupTemplate = StickerPopupScene.CreateTemplate(stickers, StickerTemplate());
+        // A drawing brought back places its stickers itself.
+        page.StickerTemplate = StickerTemplate();
+        page.StickersAtlas = stickers;
         return page;
     }
 

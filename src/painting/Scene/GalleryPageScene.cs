@@ -97,7 +97,9 @@ public static class GalleryPageScene
         (page.PreviewImage, page.PreviewFrame) = BuildPreviewImage(scaler, atlas);
         page.PreviewFrameMargin = PreviewRim;
         page.PreviewSize = new Vector2(PreviewPopup.PictureWidth, PreviewPopup.PictureHeight);
-        page.PreviewPopupTemplate = PreviewPopup.CreateTemplate();
+        var buttons = UIAtlas.Load(PreviewPopup.ButtonsAtlasPath);
+        if (buttons == null) Engine.Core.Log.Warning($"The atlas '{PreviewPopup.ButtonsAtlasPath}' was not found; the preview's colour on, print and share draw nothing.");
+        page.PreviewPopupTemplate = PreviewPopup.CreateTemplate(buttons);
         page.ConfirmPopupTemplate = GalleryConfirmPopup.CreateTemplate();
 
         page.BackButton = SceneButtons.ImageButton(scaler, "BackButton", atlas, BackSprite, BackButtonSize, BackButtonPosition, ButtonDepth);

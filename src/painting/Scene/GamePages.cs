@@ -30,6 +30,8 @@ public static class GamePages
         memoryPictures.MemoryPage = memory;
         menu.GalleryPage = gallery;
         gallery.ColoringPage = themes;
+        gallery.ColourOnColoringPage = coloring;
+        gallery.ColourOnDrawingPage = drawing;
         menu.DrawingPage = drawing;
         menu.SettingsPage = settings;
         settings.PicturesPage = gallery;

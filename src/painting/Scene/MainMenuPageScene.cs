@@ -112,7 +112,8 @@ public static class MainMenuPageScene
     private static void BuildGarden(Transform scaler, UIAtlas? atlas, UIAtlas? stickers)
     {
         var cover = CoverSize(scaler);
-        Sprite(scaler, "Background", atlas, BackgroundSprite, (int)cover.X, (int)cover.Y, BackgroundDepth);
+        var background = Sprite(scaler, "Background", atlas, BackgroundSprite, (int)cover.X, (int)cover.Y, BackgroundDepth);
+        ScreenCover.Attach(background, () => CoverSize(scaler));
 
         // Two rolling hills of grass along the bottom; they reach below the screen on every aspect.
         float bottom = -cover.Y / 2;

@@ -95,6 +95,7 @@ public static class SelectColoringImagePageScene
         var sprite = PaletteWidgets.Sprite(page, "Background", atlas, BackgroundSprite, Screen.Width + BackgroundBleed, Screen.Height + BackgroundBleed, BackgroundDepth);
         sprite.SceneObject.AddComponent<BoxCollider>();
         sprite.ResizeCollider();
+        ScreenCover.Attach(sprite, () => new System.Numerics.Vector2(Screen.Width + BackgroundBleed, Screen.Height + BackgroundBleed));
     }
 
     internal static UILabel BuildTitle(Transform scaler, UIAtlas? atlas)

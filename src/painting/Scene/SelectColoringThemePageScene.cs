@@ -25,6 +25,7 @@ public static partial class SelectColoringThemePageScene
     public const string LeftArrowSprite = "ButtonArrowLeft";
     public const string RightArrowSprite = "ButtonArrowRight";
 
+    /// <summary>The shipped themes; the folder's pictures, when there are some, add a card the arrows reach through the row's ends.</summary>
     public const int ThemeCount = 13;
     public const int CardsPerContainer = 3;
 

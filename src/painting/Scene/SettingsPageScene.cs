@@ -105,6 +105,7 @@ public static class SettingsPageScene
         helper.RedirectTemplate = RedirectTemplate(atlas);
         helper.TextTemplate = TextTemplate(atlas);
         page.Helper = helper;
+        page.MyPicturesLineTemplate = MyPicturesLineScene.Template(atlas);
         page.ScrollBar = ScrollBar(scaler, atlas, scroll, helper.ViewSize.Value.Y * SettingsHelper.ClipHeightShare);
 
         var back = PaletteWidgets.Sprite(scaler, "BackButton", atlas, BackSprite, BackButtonSize, BackButtonSize, ButtonDepth);

@@ -171,6 +171,13 @@ public class Slider : Behaviour, ITouchSlider
                 }
             }
         }
+        else if (n <= 2 && m >= 4)
+        {
+            // One or two pictures (the folder's own theme): the centre, and the other one beside it.
+            float y = CheckItemsList[0].Position.Y;
+            Place(ItemsList[(k + 1) % n], 2, 1, a[1], b[1], y);
+            if (n == 2) Place(ItemsList[k % n], 1, 3, a[3], b[3], y);
+        }
         else if (n == 3 && m >= 5)
         {
             float y = CheckItemsList[0].Position.Y;

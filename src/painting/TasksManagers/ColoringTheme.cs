@@ -16,4 +16,7 @@ public enum ColoringTheme
     Party = 10,
     Stories = 11,
     Special = 12,
+
+    /// <summary>The pictures made from the drawings in the "My pictures" folder; shown only when there is one.</summary>
+    MyPictures = 13,
 }

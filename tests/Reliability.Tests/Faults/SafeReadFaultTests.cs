@@ -3,7 +3,9 @@ using Engine.Core;
 using Engine.Graphics;
 using Engine.Platform;
 using Engine.Resources;
+using painting.Drafts;
 using painting.Gallery;
+using painting.MyPictures;
 using painting.Pages.Gallery;
 
 namespace Reliability.Tests.Faults;
@@ -51,7 +53,29 @@ public partial class SafeReadFaultTests
             return ResourceStore.Load<Texture2D>("Picture") == null;
         }, ListsFilesOnly: true),
         ["asset bundle"] = new("streaming/pack.zip", (_, path) => AssetBundle.LoadFromFile(path) == null),
+        ["draft"] = new("data/drafts/" + DraftStore.DrawingFileName, (_, path) => DraftStore.Read(path) == null, ListsFilesOnly: true),
     };
+
+    [Theory]
+    [InlineData(Hazard.Fifo)]
+    [InlineData(Hazard.DeviceLink)]
+    [InlineData(Hazard.SparseGiant)]
+    public void A_source_in_the_own_pictures_folder_that_is_no_regular_file_is_never_made(Hazard hazard)
+    {
+        var scratch = Scratch.Create();
+        var folder = new MyPicturesFolder(scratch.Host.DataFolder);
+        Make(hazard, Path.Combine(folder.Folder, "cat.png"));
+        var library = new MyPicturesLibrary(folder);
+
+        var outcome = Bounded.Run(() =>
+        {
+            library.Scan();
+            return library.Pictures.All(p => p.State == MyPictureState.Refused);
+        }, $"the own pictures over a {hazard}", maxBytes: FewMegabytes);
+
+        Assert.Null(outcome.Error);
+        Assert.True(outcome.Result);
+    }
 
     public static TheoryData<string, Hazard> Cases()
     {

@@ -23,8 +23,8 @@ public class DrawingPageTests
         Assert.True(s.Menu.ButtonDrawing!.SceneObject.ActiveSelf);
         Assert.Equal(DrawingTool.Brush, s.Canvas.Tool);
         Assert.Equal(PageMode.Drawing, s.Canvas.CurrentPage);
-        // Square texels: 640 wide with the screen's aspect.
-        Assert.Equal((640, 360), (s.Texture.Width, s.Texture.Height));
+        // Square texels, as wide as the screen, with the screen's aspect.
+        Assert.Equal((1280, 720), (s.Texture.Width, s.Texture.Height));
         Assert.Equal(0, s.PaintedTexels());
         Assert.True(s.Page.ColorSlider!.IsShowing);
         Assert.Contains("act", s.Host.Audio.PlayedClipNames);
@@ -50,7 +50,7 @@ public class DrawingPageTests
         Assert.True(Painted(s.Texel(400, 186)));
         Assert.True(Painted(s.Texel(404, 184)));
         Assert.False(Painted(s.Texel(405, 186)));
-        Assert.False(Painted(s.Texel(195, 175)));
+        Assert.False(Painted(s.Texel(194, 174)));
         // What the canvas holds is what the screen shows.
         var shot = s.Host.Screenshot();
         var p = s.ScreenOfTexel(300, 180);

@@ -44,10 +44,17 @@ internal sealed class DrawingScene : SceneDriver
 
     public Texture2D Texture => Canvas.DrawingTexture!;
 
-    /// <summary>The screen point over a texel of the canvas (the canvas fills the screen).</summary>
+    /// <summary>
+    /// Texture pixels per texel of the canvas the tests are written on, the designed 640-wide one:
+    /// positions given in its texels land on the same screen points whatever the canvas's resolution.
+    /// </summary>
+    public float TexelScale => Texture.Width / painting.Pages.DrawingPage.CanvasWidth;
+
+    /// <summary>The screen point over a texel of the designed canvas (the canvas fills the screen).</summary>
     public Vector2 ScreenOfTexel(float x, float y)
     {
-        float u = (x + 0.5f) / Texture.Width - 0.5f, v = (y + 0.5f) / Texture.Height - 0.5f;
+        float k = TexelScale;
+        float u = (x + 0.5f) * k / Texture.Width - 0.5f, v = (y + 0.5f) * k / Texture.Height - 0.5f;
         var local = new Vector3(u * Screen.Width, v * Screen.Height, 0);
         return ScreenOf(Canvas.Transform.TransformPoint(local));
     }
@@ -55,7 +62,12 @@ internal sealed class DrawingScene : SceneDriver
     public void StrokeTexels(Vector2 from, Vector2 to, int steps = 12) =>
         Drag(ScreenOfTexel(from.X, from.Y), ScreenOfTexel(to.X, to.Y), steps);
 
-    public Color32 Texel(int x, int y) => Texture.GetPixels32()[x + y * Texture.Width];
+    /// <summary>The texture pixel at the centre of a texel of the designed canvas.</summary>
+    public Color32 Texel(int x, int y)
+    {
+        float k = TexelScale;
+        return Texture.GetPixels32()[(int)((x + 0.5f) * k) + (int)((y + 0.5f) * k) * Texture.Width];
+    }
 
     /// <summary>Selects a tool by tapping its carousel item, then lets the ring settle and the tool be announced.</summary>
     public void ChooseTool(painting.CanvasTools.DrawingTool tool)

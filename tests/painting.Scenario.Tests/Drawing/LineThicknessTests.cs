@@ -17,21 +17,25 @@ public sealed class LineThicknessTests : IDisposable
 
     private string NewDataFolder() => Path.Combine(_root, Guid.NewGuid().ToString("N"));
 
-    /// <summary>Rows painted across a horizontal stroke through texel row 180.</summary>
+    /// <summary>Rows painted across a horizontal stroke through texel row 180, in texels of the designed canvas.</summary>
     private static int StrokeWidth(DrawingScene s)
     {
         s.StrokeTexels(new Vector2(200, 180), new Vector2(400, 180));
-        int width = Enumerable.Range(140, 80).Count(y => !s.Texel(300, y).Equals(DrawingScene.White));
+        var pixels = s.Texture.GetPixels32();
+        int x = (int)(300.5f * s.TexelScale);
+        int painted = Enumerable.Range(0, s.Texture.Height).Count(y => !pixels[x + y * s.Texture.Width].Equals(DrawingScene.White));
+        int width = (int)MathF.Round(painted / s.TexelScale);
         s.TapObject(s.Page.UndoButton!.SceneObject);
         return width;
     }
 
     [Theory]
-    // Index, radius, sprite, rows painted across a stroke: texels within (radius + 1) x 0.7 of it, on both sides alike.
-    [InlineData(0, 1f, "m1", 3)]
-    [InlineData(1, 4f, "m2", 7)]
+    // Index, radius, sprite, rows painted across a stroke: designed texels within (radius + 1) x 0.7 of it, on both sides
+    // alike, and the soft rim one texture pixel beyond.
+    [InlineData(0, 1f, "m1", 4)]
+    [InlineData(1, 4f, "m2", 8)]
     [InlineData(2, 9f, "m3", 15)]
-    [InlineData(3, 17f, "m4", 25)]
+    [InlineData(3, 17f, "m4", 26)]
     public void Each_thickness_sets_its_radius_and_survives_a_restart(int index, float radius, string sprite, int rows)
     {
         string data = NewDataFolder();

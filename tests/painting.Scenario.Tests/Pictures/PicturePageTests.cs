@@ -128,7 +128,7 @@ public class PicturePageTests
     }
 
     [Theory]
-    [InlineData(13)]
+    [InlineData(14)]
     [InlineData(-1)]
     [InlineData("Party")]
     public void An_argument_that_is_no_theme_number_keeps_the_last_theme(object arg)

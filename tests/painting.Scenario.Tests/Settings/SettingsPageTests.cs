@@ -452,7 +452,10 @@ public class SettingsPageTests
             .Append(new("Memory.GreatMemory", painting.Pages.Memory.MemoryPage.GreatMemoryText))
             .Append(new("Gallery.Title", GalleryPageScene.Title))
             .Append(new("Gallery.Empty", GalleryPageScene.EmptyText))
-            .Concat(Enum.GetNames<ColoringTheme>().Select(t => new KeyValuePair<string, string>(SelectColoringThemePage.ThemeKey(t), t)));
+            .Concat(Enum.GetNames<ColoringTheme>().Select(t => new KeyValuePair<string, string>(SelectColoringThemePage.ThemeKey(t),
+                t == nameof(ColoringTheme.MyPictures) ? SelectColoringThemePage.MyPicturesLabel : t)))
+            .Concat(painting.Pages.Settings.MyPicturesLine.Texts)
+            .Concat(painting.MyPictures.MyPicturesSummary.Texts);
         foreach (var (key, text) in english)
         {
             Assert.True(table.TryGet(key, out var entry), key);

@@ -89,7 +89,20 @@ internal sealed class CanvasHarness
 
 internal sealed class FakeMemory : ICanvasMemory
 {
-    public long ManagedHeapBytes { get; set; } = 64L * 1024 * 1024;
+    private long _heapBytes = 64L * 1024 * 1024;
+
+    /// <summary>The canvas reads the heap once for every step it records.</summary>
+    public long ManagedHeapBytes
+    {
+        get
+        {
+            HeapReads++;
+            return _heapBytes;
+        }
+        set => _heapBytes = value;
+    }
+
+    public int HeapReads { get; private set; }
     public int SystemMemoryMB { get; set; } = 4096;
     public int Collections { get; private set; }
     public int Unloads { get; private set; }

@@ -12,6 +12,9 @@ public sealed class UiAtlasBuilder(ArtLibrary library)
 {
     public const string ResourcePath = "Atlases/UI";
 
+    /// <summary>The gallery preview's own buttons, in an atlas of their own: the UI atlas is full at 2048 x 2048.</summary>
+    public const string GalleryResourcePath = "Atlases/Gallery";
+
     /// <summary>The sprite names the game code refers to by name.</summary>
     public static readonly string[] QuotedNames =
     [
@@ -133,6 +136,14 @@ public sealed class UiAtlasBuilder(ArtLibrary library)
         var missing = QuotedNames.Where(n => sprites.All(s => s.Name != n)).ToList();
         if (missing.Count > 0) throw new BuildException("UI atlas lacks " + string.Join(", ", missing));
         AtlasWriter.Write(output, ResourcePath, sprites, 2048);
+        foreach (var s in sprites) s.Bitmap.Dispose();
+
+        // Colour on (greyed for a picture that cannot be opened again), print and share.
+        sprites.Clear();
+        Button("ButtonColourOn", Pink, "1F58C", disabled: true);
+        Button("ButtonPrint", Ink, "1F5A8");
+        Button("ButtonShare", Teal, "1F4E4");
+        AtlasWriter.Write(output, GalleryResourcePath, sprites, 1024);
         foreach (var s in sprites) s.Bitmap.Dispose();
     }
 

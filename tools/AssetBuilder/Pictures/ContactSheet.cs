@@ -1,4 +1,5 @@
 using AssetBuilder.Output;
+using PictureMaking;
 using SkiaSharp;
 
 namespace AssetBuilder.Pictures;

@@ -1,4 +1,5 @@
 using AssetBuilder.Source;
+using PictureMaking;
 using SkiaSharp;
 
 namespace AssetBuilder.Pictures;
@@ -9,16 +10,9 @@ namespace AssetBuilder.Pictures;
 /// </summary>
 public static class PictureComposer
 {
-    public const int NoFill = 0;
-    public const int Line = 1;
+    public const int NoFill = Composition.NoFill;
+    public const int Line = Composition.Line;
     private const int Margin = 3;
-
-    /// <summary>
-    /// A classified canvas: per pixel (bottom-up order) NoFill, Line, or 2 + an index into Colors, and the
-    /// anti-aliased coverage of the visible line art (0..1, null where not measured). A larger scale is the
-    /// same picture at that many times the resolution, which the line-art layer is made from.
-    /// </summary>
-    public sealed record Composition(int[] States, List<SKColor> Colors, int Scale = 1, float[]? LineCoverage = null);
 
     public static Composition Compose(IReadOnlyList<ArtLayer> layers, ArtLibrary library,
         IReadOnlyDictionary<SKColor, SKColor>? recolor = null, int scale = 1)
@@ -65,7 +59,7 @@ public static class PictureComposer
                     }
                 }
         }
-        return new Composition(states, colors, scale, coverage);
+        return new Composition(states, colors.Select(c => c.ToRgb()).ToList(), scale, coverage);
     }
 
     /// <summary>Every artwork fill colour of a picture, in order of first use (white for an artwork without fills).</summary>

@@ -1,5 +1,6 @@
 using AssetBuilder.Output;
 using AssetBuilder.Source;
+using PictureMaking;
 using SkiaSharp;
 
 namespace AssetBuilder.Pictures;
@@ -7,9 +8,7 @@ namespace AssetBuilder.Pictures;
 /// <summary>Builds every colouring and memory info file and every thumbnail from the recipe.</summary>
 public sealed class PictureSetBuilder(ArtLibrary library, OutputFiles output, TextWriter log)
 {
-    public const int ThumbnailWidth = 480, ThumbnailHeight = 360;
-    /// <summary>Left column of the thumbnail's crop: the 480 columns centred on the subject box.</summary>
-    public const int ThumbnailLeft = (PictureModel.BoxLeft + PictureModel.BoxRight + 1 - ThumbnailWidth) / 2;
+    public const int ThumbnailWidth = PictureMaking.Thumbnail.Width, ThumbnailHeight = PictureMaking.Thumbnail.Height;
 
     /// <summary>A built picture with the drawn line-art layer (coverage per layer pixel) its thumbnails show.</summary>
     public sealed record BuiltPicture(string Theme, int Number, PictureModel Colouring, PictureModel? Memory, float[] LineArt);
@@ -33,7 +32,7 @@ public sealed class PictureSetBuilder(ArtLibrary library, OutputFiles output, Te
                 layer.CoverLinePixels(model);
                 var drawn = layer.Drawn();
                 output.WriteGzip($"ColoringData/{theme.Name}/info/{picture.Number}.bytes.gz", InfoFile.Encode(model));
-                using (var image = LineArtLayer.Image(drawn)) output.WritePng($"ColoringData/{theme.Name}/lineart/{picture.Number}.png", image);
+                using (var image = LineArtImage(drawn)) output.WritePng($"ColoringData/{theme.Name}/lineart/{picture.Number}.png", image);
                 using (var thumb = Thumbnail(model, drawn)) output.WritePng($"Graphics/PicturesData/{name}.png", thumb);
 
                 PictureModel? memory = null;
@@ -54,9 +53,9 @@ public sealed class PictureSetBuilder(ArtLibrary library, OutputFiles output, Te
     public static PictureModel MemoryVersion(PictureModel model)
     {
         var colors = model.AreaColors.ToArray();
-        colors[PictureModel.BackgroundArea] = SKColors.White;
-        colors[PictureModel.LineArea] = SKColors.Black;
-        for (var j = 2; j < colors.Length; j++) colors[j] = PaletteTable.Nearest(colors[j]);
+        colors[PictureModel.BackgroundArea] = Rgb.White;
+        colors[PictureModel.LineArea] = Rgb.Black;
+        for (var j = 2; j < colors.Length; j++) colors[j] = PaletteTable.Nearest(colors[j].ToSkColor()).ToRgb();
         return model.WithColors(colors);
     }
 
@@ -71,32 +70,18 @@ public sealed class PictureSetBuilder(ArtLibrary library, OutputFiles output, Te
         }
     }
 
-    /// <summary>
-    /// The finished picture in full colour (or uncoloured) under its drawn line-art layer, 480 x 360 around the
-    /// subject: each pixel one canvas pixel, darkened by the mean coverage of its layer pixels.
-    /// </summary>
-    public static SKBitmap Thumbnail(PictureModel model, float[] lineArt, bool coloured = true)
+    /// <summary>The finished picture in full colour (or uncoloured) under its drawn line-art layer, 480 x 360 around the subject.</summary>
+    public static SKBitmap Thumbnail(PictureModel model, float[] lineArt, bool coloured = true) =>
+        Bitmap(PictureMaking.Thumbnail.Make(model, lineArt, coloured), ThumbnailWidth, ThumbnailHeight, SKAlphaType.Premul);
+
+    /// <summary>The drawn line-art layer's subject box as black with coverage alpha.</summary>
+    public static SKBitmap LineArtImage(float[] drawn) =>
+        Bitmap(LineArtLayer.Image(drawn), LineArtLayer.CropWidth, LineArtLayer.CropHeight, SKAlphaType.Unpremul);
+
+    private static SKBitmap Bitmap(byte[] rgba, int width, int height, SKAlphaType alpha)
     {
-        const int s = LineArtLayer.Scale;
-        var bmp = new SKBitmap(new SKImageInfo(ThumbnailWidth, ThumbnailHeight, SKColorType.Rgba8888, SKAlphaType.Premul));
-        var px = bmp.GetPixelSpan();
-        for (var row = 0; row < ThumbnailHeight; row++)
-            for (var x = 0; x < ThumbnailWidth; x++)
-            {
-                int cx = ThumbnailLeft + x, cy = ThumbnailHeight - 1 - row;
-                var k = cy * PictureModel.Width + cx;
-                var c = coloured ? model.ShadedColor(k) : model.UncolouredColor(k);
-                float cover = 0;
-                for (var dy = 0; dy < s; dy++)
-                    for (var dx = 0; dx < s; dx++)
-                        cover += lineArt[(cy * s + dy) * LineArtLayer.Width + cx * s + dx];
-                var keep = 1 - Math.Clamp(cover / (s * s), 0f, 1f);
-                var o = (row * ThumbnailWidth + x) * 4;
-                px[o] = (byte)MathF.Round(c.Red * keep);
-                px[o + 1] = (byte)MathF.Round(c.Green * keep);
-                px[o + 2] = (byte)MathF.Round(c.Blue * keep);
-                px[o + 3] = 255;
-            }
+        var bmp = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, alpha));
+        rgba.CopyTo(bmp.GetPixelSpan());
         return bmp;
     }
 }

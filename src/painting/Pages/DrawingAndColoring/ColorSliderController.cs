@@ -281,7 +281,27 @@ public partial class ColorSliderController : Behaviour, ICanvasTouchWidget
         }
     }
 
-    protected override void LateUpdate() => RefreshArrows();
+    protected override void LateUpdate()
+    {
+        FollowScreen();
+        RefreshArrows();
+    }
+
+    // The screen the palette was last placed for.
+    private int _screenWidth = Screen.Width, _screenHeight = Screen.Height;
+
+    /// <summary>A resized screen: the palette at rest goes where it stands, shown or hidden, at the new size.</summary>
+    private void FollowScreen()
+    {
+        if (_screenWidth == Screen.Width && _screenHeight == Screen.Height) return;
+        // A slide under way ends where it was aimed; the palette is placed once it has.
+        if (_panelStoryboard != null && !_panelStoryboard.IsDestroyed && _panelStoryboard.IsEnabled) return;
+        _screenWidth = Screen.Width;
+        _screenHeight = Screen.Height;
+        var (shown, hidden) = SlidePositions();
+        float page = PageScaler?.Position.X ?? 0f;
+        Transform.Position = new Vector3((IsShowing ? shown : hidden) + page, Transform.Position.Y, Transform.Position.Z);
+    }
 
     /// <summary>
     /// Shows the arrows only for a column taller than its view, each greyed and deaf to touches at its own end.

@@ -2,17 +2,39 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.Graphics;
+using painting.Drafts;
 using painting.Gallery;
+using painting.TasksManagers;
 using QuillnestLib.Application;
+using QuillnestLib.Localizer;
+using QuillnestLib.Pages;
 using Toolkit;
 
 namespace painting.Pages.Gallery;
 
-// The preview of one picture and its deletion.
+// The preview of one picture: colouring on, printing, sharing and deleting it.
 public partial class GalleryPage
 {
     public const string PictureUnreadableMessage = "Gallery: the picture {0} cannot be shown: {1}";
     public const string DeleteFailedMessage = "Gallery: {0} could not be deleted: {1}";
+    public const string SideUnreadableMessage = "Gallery: the picture {0} cannot be coloured on: {1}";
+
+    // What the preview's message says, in the default language (the localisation file has the others).
+    public const string PrintedText = "Sent to the printer.";
+    public const string PrintFailedText = "The picture could not be printed.";
+    public const string SharedText = "Copied to {0}";
+    public const string ShareFailedText = "The picture could not be copied.";
+
+    /// <summary>The pages "colour on" opens a saved colouring picture and a saved drawing on; none greys the button.</summary>
+    public PageBase? ColourOnColoringPage;
+    public PageBase? ColourOnDrawingPage;
+
+    /// <summary>The printer program, or null when there is none (the print button is then not offered).</summary>
+    public Func<string?> FindPrinter = () => PicturePrinter.FindProgram();
+
+    /// <summary>The user's pictures folder, which "Colour Garden/" goes in.</summary>
+    public Func<string> PicturesFolder = () =>
+        PictureSharer.PicturesFolder(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
     /// <summary>The full-size picture is fitted into this size, in the preview image's parent's units.</summary>
     public Vector2 PreviewSize = new(1400, 788);
@@ -57,7 +79,93 @@ public partial class GalleryPage
                 EntryPointBase.NavigationController?.GoBack();
             };
         if (popup.ButtonDelete != null) popup.ButtonDelete.Click += (_, _) => OpenConfirmation();
-        ShowPicture(_saveImages[k], popup);
+        var picture = _saveImages[k];
+        PreviewColouringButton.Hook(popup.ButtonMakeColouring, picture);
+        ShowPicture(picture, popup);
+        OfferColourOn(picture, popup);
+        OfferPrintAndShare(picture, popup);
+    }
+
+    /// <summary>
+    /// "Colour on" opens the picture in its own game as it was saved, from its side file; a picture
+    /// without one (saved before they were kept, or whose file is damaged) shows the button greyed.
+    /// </summary>
+    private void OfferColourOn(GalleryPicture picture, PreviewPopup popup)
+    {
+        var side = ReadSide(picture);
+        var target = side switch
+        {
+            ColoringDraft => ColourOnColoringPage,
+            DrawingDraft => ColourOnDrawingPage,
+            _ => null,
+        };
+        popup.SetColourOnEnabled(target != null);
+        if (popup.ButtonColourOn == null || target == null) return;
+        popup.ButtonColourOn.Click += (_, _) =>
+        {
+            var navigator = EntryPointBase.NavigationController;
+            if (navigator == null || !popup.ColourOnEnabled) return;
+            HidePreviewImage();
+            navigator.GoBack();
+            navigator.NavitageTo(target, side);
+        };
+    }
+
+    /// <summary>The picture's side file, or null when it has none that can be believed (logged once).</summary>
+    private Draft? ReadSide(GalleryPicture picture)
+    {
+        string path = GalleryHelper.SideFile(picture.CapturePath);
+        try
+        {
+            if (!Files.FileExists(path)) return null;
+            var draft = DraftFormat.Decode(Files.ReadAllBytes(path, DraftStore.MaxDraftBytes, "side file"));
+            if (draft is ColoringDraft c && !(Enum.TryParse(c.Theme, out ColoringTheme theme) && Enum.IsDefined(theme) && theme.ToString() == c.Theme))
+                throw new DraftFormatException($"its theme {c.Theme} no longer exists");
+            return draft;
+        }
+        catch (Exception e) when (e is DraftFormatException || GalleryHelper.IsFileError(e))
+        {
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, SideUnreadableMessage, picture.CapturePath, e.Message));
+            return null;
+        }
+    }
+
+    /// <summary>Print (only where <c>lp</c> is) and share, both run by the worker; the preview says how they went.</summary>
+    private void OfferPrintAndShare(GalleryPicture picture, PreviewPopup popup)
+    {
+        string capture = picture.CapturePath;
+        string? printer = picture.HasCapture ? FindPrinter() : null;
+        popup.ButtonPrint?.SceneObject.SetActive(printer != null);
+        popup.ButtonShare?.SceneObject.SetActive(picture.HasCapture);
+        if (popup.ButtonPrint != null && printer != null)
+            popup.ButtonPrint.Click += (_, _) =>
+            {
+                string done = LocalizedText.Get("Preview.Printed", PrintedText);
+                string failed = LocalizedText.Get("Preview.PrintFailed", PrintFailedText);
+                BackgroundWork.Run(() => popup.PostMessage(PicturePrinter.Print(printer, capture) ? done : failed));
+            };
+        if (popup.ButtonShare != null)
+            popup.ButtonShare.Click += (_, _) =>
+            {
+                string format = LocalizedText.Get("Preview.Shared", SharedText);
+                string failed = LocalizedText.Get("Preview.ShareFailed", ShareFailedText);
+                var now = GalleryHelper.Clock().ToLocalTime();
+                var folder = PicturesFolder;
+                BackgroundWork.Run(() =>
+                {
+                    string pictures = folder();
+                    try
+                    {
+                        string copy = PictureSharer.Share(capture, pictures, now);
+                        popup.PostMessage(string.Format(CultureInfo.CurrentCulture, format, Path.GetDirectoryName(copy)));
+                    }
+                    catch (Exception e) when (GalleryHelper.IsFileError(e))
+                    {
+                        Log.Warning(string.Format(CultureInfo.InvariantCulture, PictureSharer.FailedMessage, capture, pictures, e.Message));
+                        popup.PostMessage(failed);
+                    }
+                });
+            };
     }
 
     private void ShowPicture(GalleryPicture picture, PreviewPopup popup)
@@ -116,6 +224,8 @@ public partial class GalleryPage
         var picture = _saveImages[_imageToRemoveIndex];
         bool thumbLeft = picture.HasThumb && !TryDelete(picture.ThumbPath);
         bool captureLeft = picture.HasCapture && !TryDelete(picture.CapturePath);
+        string side = GalleryHelper.SideFile(picture.CapturePath);
+        if (!captureLeft && Files.FileExists(side)) TryDelete(side);
         _texturesList?.Forget(picture.Name);
         if (thumbLeft || captureLeft)
             _saveImages[_imageToRemoveIndex] = picture with { HasThumb = thumbLeft, HasCapture = captureLeft };

@@ -21,12 +21,26 @@ public abstract class GamePopup : SimpleImagePopUp
     /// <summary>The game's popups appear and go at once.</summary>
     protected override bool Slides => false;
 
+    // The screen the popup was last laid out for: a resized screen lays it out again.
+    private int _screenWidth, _screenHeight;
+
     protected override void Awake()
     {
+        _screenWidth = Engine.Core.Screen.Width;
+        _screenHeight = Engine.Core.Screen.Height;
         LayOut(GameStyle.DesignScale);
         base.Awake();
         // No slide tells the backdrop its progress: it is fully dimmed from the start.
         OnTick(1f);
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (_screenWidth == Engine.Core.Screen.Width && _screenHeight == Engine.Core.Screen.Height) return;
+        _screenWidth = Engine.Core.Screen.Width;
+        _screenHeight = Engine.Core.Screen.Height;
+        LayOut(GameStyle.DesignScale);
     }
 
     /// <summary>Sizes and places the popup's parts; <paramref name="scale"/> turns design units into pixels.</summary>

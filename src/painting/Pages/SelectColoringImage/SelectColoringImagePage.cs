@@ -38,8 +38,13 @@ public class SelectColoringImagePage : PageBase
     /// <summary>The outlines loaded ahead on arrival, until the page is left.</summary>
     private string? _outlinesAhead;
 
-    /// <summary>Pictures of each theme, in theme order.</summary>
+    /// <summary>Pictures of each shipped theme, in theme order; the folder's pictures are counted as they are.</summary>
     private readonly int[] _imagesCount = { 5, 9, 5, 7, 5, 5, 5, 5, 5, 4, 3, 5, 9 };
+
+    /// <summary>The number of pictures of a theme.</summary>
+    public int ImagesCount(ColoringTheme theme) =>
+        theme == ColoringTheme.MyPictures ? MyPictures.MyPicturesLibrary.Shared?.Shown.Count ?? 0
+        : (int)theme >= 0 && (int)theme < _imagesCount.Length ? _imagesCount[(int)theme] : 0;
 
     /// <summary>The theme on show.</summary>
     public ColoringTheme ColoringTheme => _coloringTheme;
@@ -59,7 +64,7 @@ public class SelectColoringImagePage : PageBase
     public void LoadPicturesAhead(ColoringTheme theme)
     {
         if ((int)theme < 0 || (int)theme >= _imagesCount.Length) return;
-        var paths = Enumerable.Range(1, _imagesCount[(int)theme])
+        var paths = Enumerable.Range(1, ImagesCount(theme))
             .Select(number => ThemesSlider.GraphicsPicturesDataPath + ThemesSlider.PictureName(theme, number));
         ResourceStore.LoadAhead<Texture2D>(paths.ToArray());
     }
@@ -86,7 +91,35 @@ public class SelectColoringImagePage : PageBase
             return;
         }
         if (ColoringPage != null) Slider.ColoringPage = ColoringPage;
-        Slider.InitColoringSlider(_coloringTheme, _imagesCount[(int)_coloringTheme]);
+        _picturesShown = MyPictures.MyPicturesLibrary.Shared?.Version ?? 0;
+        Slider.InitColoringSlider(_coloringTheme, ImagesCount(_coloringTheme));
+        MuteGettingReadyTiles();
+    }
+
+    /// <summary>The tile of a picture still being made opens nothing: its page comes when the picture is ready.</summary>
+    private void MuteGettingReadyTiles()
+    {
+        if (_coloringTheme != ColoringTheme.MyPictures || Slider == null) return;
+        foreach (var item in Slider.ItemsList)
+        {
+            var tile = item.CashedThemeItem ?? item.GetComponent<ThemeItem>();
+            if (tile?.Button != null && ReferenceEquals(tile.ThemeTexture?.MainTexture, MyPictures.GettingReadyTile.Texture))
+                tile.Button.Enabled = false;
+        }
+    }
+
+    /// <summary>The folder's pictures as the carousel shows them; a picture made meanwhile replaces its getting-ready tile.</summary>
+    private int _picturesShown;
+
+    protected override void Update()
+    {
+        base.Update();
+        if (_coloringTheme != ColoringTheme.MyPictures || Slider == null || Slider.DragStarted || Slider.Swipe) return;
+        if (MyPictures.MyPicturesLibrary.Shared is not { } library || library.Version == _picturesShown) return;
+        _picturesShown = library.Version;
+        Slider.Clear();
+        Slider.InitColoringSlider(_coloringTheme, ImagesCount(_coloringTheme));
+        MuteGettingReadyTiles();
     }
 
     /// <summary>
@@ -124,7 +157,7 @@ public class SelectColoringImagePage : PageBase
             ColoringTheme t => (int)t,
             _ => -1,
         };
-        if (number >= 0 && number < _imagesCount.Length) return (ColoringTheme)number;
+        if (number >= 0 && number <= (int)ColoringTheme.MyPictures) return (ColoringTheme)number;
         Engine.Core.Log.Error($"{Name}: '{arg}' is not a colouring theme number; showing {_coloringTheme}");
         return _coloringTheme;
     }

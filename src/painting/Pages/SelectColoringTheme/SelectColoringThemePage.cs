@@ -97,6 +97,7 @@ public partial class SelectColoringThemePage : PageBase
         bool leaving = EngineInput.BackKeyDown && PopUps.Count == 0;
         base.Update();
         if (leaving) _backToMenu = true;
+        ShowMyPicturesChanges();
         // The arrows follow the row wherever a drag, a glide or an end spring takes it.
         if (!(_pager?.IsSliding ?? false) && _themeItems.Count > 0)
         {
@@ -111,6 +112,12 @@ public partial class SelectColoringThemePage : PageBase
     public override void OnNavigatedTo(object? arg)
     {
         base.OnNavigatedTo(arg);
+        BuildCards();
+    }
+
+    /// <summary>The cards made afresh, from the start of the row.</summary>
+    private void BuildCards()
+    {
         ClearItems();
         if (StripManager == null)
         {
@@ -123,7 +130,8 @@ public partial class SelectColoringThemePage : PageBase
             Log.Error($"{Name}: SelectColoringThemePage has no ThemeTemplate, the theme cards cannot be shown");
             return;
         }
-        while (_themeItems.Count < _itemsNames.Length)
+        var cards = CardNames();
+        while (_themeItems.Count < cards.Count)
         {
             var obj = ThemeTemplate.Instantiate(StripManager.Strip?.Transform);
             var card = obj.GetComponent<ColoringThemeItem>();
@@ -138,7 +146,7 @@ public partial class SelectColoringThemePage : PageBase
             obj.SetActive(true);
             StripManager.AddNewItem(stripItem);
         }
-        InitThemeItems();
+        InitThemeItems(cards);
         StripManager.Redraw();
         CheckButtonsVisible();
     }
@@ -169,13 +177,15 @@ public partial class SelectColoringThemePage : PageBase
     }
 
     /// <summary>Covers, labels and the theme each card opens.</summary>
-    public void InitThemeItems()
+    public void InitThemeItems() => InitThemeItems(CardNames());
+
+    private void InitThemeItems(IReadOnlyList<string> names)
     {
         var loader = EntryPointBase.ResourcesLoader;
-        for (int i = 0; i < _themeItems.Count; i++)
+        for (int i = 0; i < _themeItems.Count && i < names.Count; i++)
         {
             var card = _themeItems[i];
-            string path = GraphicsPicturesDataPath + _itemsNames[i];
+            string path = GraphicsPicturesDataPath + names[i];
             var cover = loader?.Load<Texture2D>(path);
             if (cover != null) _covers.Add(cover);
             else Log.Warning($"{Name}: the theme cover '{path}' was not found");
@@ -184,9 +194,9 @@ public partial class SelectColoringThemePage : PageBase
             int theme = i;
             if (card.Button != null) card.Button.Click += (_, _) => OpenTheme(theme);
             card.SetLabelBackground();
-            string label = ThemeLabel(_itemsNames[i]);
+            var (label, key) = CardText(names[i]);
             card.SetLabel(label);
-            if (card.Label != null) LocalizedText.Attach(card.Label, ThemeKey(label), label);
+            if (card.Label != null) LocalizedText.Attach(card.Label, key, label);
         }
     }
 

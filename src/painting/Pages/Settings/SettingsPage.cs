@@ -75,6 +75,11 @@ public class SettingsPage : PageBase
     public SettingsRedirect? Pictures { get; private set; }
     public SettingsText? Credits { get; private set; }
 
+    /// <summary>The line of the "My pictures" folder; made from this template, none leaves it out.</summary>
+    public Engine.Scene.Template? MyPicturesLineTemplate;
+
+    public MyPicturesLine? MyPicturesLine { get; private set; }
+
     private static Application? App => EntryPointBase.Current as Application;
 
     protected override void Start()
@@ -160,6 +165,8 @@ public class SettingsPage : PageBase
         FullScreen = Checkbox(FullScreenKey, Platform.FullScreen, on => Platform.FullScreen = on);
         // F11 while the page is shown.
         Platform.FullScreenChanged += on => Show(FullScreen, on);
+
+        if (MyPicturesLineTemplate != null) MyPicturesLine = MyPicturesLine.AddTo(Helper, MyPicturesLineTemplate);
 
         if (PicturesPage != null)
         {

@@ -1,6 +1,4 @@
-using SkiaSharp;
-
-namespace AssetBuilder.Pictures;
+namespace PictureMaking;
 
 /// <summary>
 /// Turns a classified canvas into areas: background (0), line art (1) and 4-connected regions of one fill
@@ -30,9 +28,9 @@ public sealed class AreaBuilder
         H = PictureModel.Height * scale;
     }
 
-    public static PictureModel Build(PictureComposer.Composition composition) => new AreaBuilder(composition.Scale).Run(composition);
+    public static PictureModel Build(Composition composition) => new AreaBuilder(composition.Scale).Run(composition);
 
-    private PictureModel Run(PictureComposer.Composition composition)
+    private PictureModel Run(Composition composition)
     {
         var states = (int[])composition.States.Clone();
         OutlineColourBoundaries(states);
@@ -55,7 +53,7 @@ public sealed class AreaBuilder
             {
                 var k = y * W + x;
                 var s = states[k];
-                if (s == PictureComposer.Line) continue;
+                if (s == Composition.Line) continue;
                 if (x + 1 < W) Check(k, k + 1);
                 if (y + 1 < H) Check(k, k + W);
             }
@@ -74,13 +72,13 @@ public sealed class AreaBuilder
             }
             mark = grown;
         }
-        for (var k = 0; k < states.Length; k++) if (mark[k]) states[k] = PictureComposer.Line;
+        for (var k = 0; k < states.Length; k++) if (mark[k]) states[k] = Composition.Line;
         return;
 
         void Check(int a, int b)
         {
             var t = states[b];
-            if (t == PictureComposer.Line || t == states[a]) return;
+            if (t == Composition.Line || t == states[a]) return;
             mark[a] = true;
             mark[b] = true;
         }
@@ -220,7 +218,7 @@ public sealed class AreaBuilder
         }
     }
 
-    private PictureModel Finish(int[] comp, List<List<int>> pixels, List<int> colorOf, List<SKColor> colors)
+    private PictureModel Finish(int[] comp, List<List<int>> pixels, List<int> colorOf, IReadOnlyList<Rgb> colors)
     {
         // Number regions by their first pixel in record order so the numbering is stable.
         var order = Enumerable.Range(2, pixels.Count - 2).Where(i => pixels[i].Count > 0)
@@ -228,7 +226,7 @@ public sealed class AreaBuilder
         var newId = new int[pixels.Count];
         newId[0] = 0;
         newId[1] = 1;
-        var areaColors = new List<SKColor> { SKColors.White, SKColors.Black };
+        var areaColors = new List<Rgb> { Rgb.White, Rgb.Black };
         foreach (var i in order)
         {
             newId[i] = areaColors.Count;

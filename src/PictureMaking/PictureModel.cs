@@ -1,6 +1,4 @@
-using SkiaSharp;
-
-namespace AssetBuilder.Pictures;
+namespace PictureMaking;
 
 /// <summary>
 /// A finished area map: per texture pixel its area and shading, per area its reference colour.
@@ -21,7 +19,7 @@ public sealed class PictureModel
 
     public required byte[] Areas { get; init; }
     public required byte[] Dark { get; init; }
-    public required SKColor[] AreaColors { get; init; }
+    public required Rgb[] AreaColors { get; init; }
 
     /// <summary>1 for the game's 640 x 480 pictures; 2 for the double-resolution copy thumbnails are made from.</summary>
     public int Scale { get; init; } = 1;
@@ -29,23 +27,23 @@ public sealed class PictureModel
     public int AreaCount => AreaColors.Length;
 
     /// <summary>The same areas with other reference colours.</summary>
-    public PictureModel WithColors(SKColor[] colors) => new() { Areas = Areas, Dark = Dark, AreaColors = colors, Scale = Scale };
+    public PictureModel WithColors(Rgb[] colors) => new() { Areas = Areas, Dark = Dark, AreaColors = colors, Scale = Scale };
 
     /// <summary>The pixel as the finished picture shows it: reference colour darkened by its shading.</summary>
-    public SKColor ShadedColor(int k)
+    public Rgb ShadedColor(int k)
     {
         var c = AreaColors[Areas[k]];
         int d = Dark[k];
         if (d == 0) return c;
-        return new SKColor((byte)(c.Red * d / 100), (byte)(c.Green * d / 100), (byte)(c.Blue * d / 100));
+        return new Rgb((byte)(c.R * d / 100), (byte)(c.G * d / 100), (byte)(c.B * d / 100));
     }
 
     /// <summary>The pixel uncoloured: black line art, everything else white, with the same shading.</summary>
-    public SKColor UncolouredColor(int k)
+    public Rgb UncolouredColor(int k)
     {
-        if (Areas[k] == LineArea) return SKColors.Black;
+        if (Areas[k] == LineArea) return Rgb.Black;
         int d = Dark[k];
         var v = (byte)(d == 0 ? 255 : 255 * d / 100);
-        return new SKColor(v, v, v);
+        return new Rgb(v, v, v);
     }
 }

@@ -1,6 +1,4 @@
-using SkiaSharp;
-
-namespace AssetBuilder.Pictures;
+namespace PictureMaking;
 
 /// <summary>
 /// A picture's line art at <see cref="Scale"/> times the canvas resolution, as anti-aliased coverage: the
@@ -41,16 +39,16 @@ public sealed class LineArtLayer
     /// The layer of a composition made at <see cref="Scale"/>, and the canvas-resolution composition whose
     /// line pixels are the canvas pixels the layer covers at least half of.
     /// </summary>
-    public static (LineArtLayer Layer, PictureComposer.Composition Canvas) Build(PictureComposer.Composition fine)
+    public static (LineArtLayer Layer, Composition Canvas) Build(Composition fine)
     {
         if (fine.Scale != Scale || fine.LineCoverage is null)
             throw new ArgumentException($"The line-art layer is made from a composition at scale {Scale} with line coverage");
         var states = fine.States;
-        var local = LocalWidths(states, Width, Height, PictureComposer.Line);
-        var width = TypicalWidth(states, local, PictureComposer.Line);
+        var local = LocalWidths(states, Width, Height, Composition.Line);
+        var width = TypicalWidth(states, local, Composition.Line);
         var coverage = (float[])fine.LineCoverage.Clone();
         AddOutlines(states, coverage, width);
-        return (new LineArtLayer(coverage, width / Scale), new PictureComposer.Composition(SampleDown(states, coverage), fine.Colors));
+        return (new LineArtLayer(coverage, width / Scale), new Composition(SampleDown(states, coverage), fine.Colors));
     }
 
     /// <summary>Covers every line pixel of the finished canvas the layer does not yet (the pipeline's own fixes).</summary>
@@ -123,7 +121,7 @@ public sealed class LineArtLayer
             {
                 var k = y * Width + x;
                 var s = states[k];
-                if (s == PictureComposer.Line || s == PictureComposer.NoFill) continue;
+                if (s == Composition.Line || s == Composition.NoFill) continue;
                 bool fills = false, background = false;
                 if (x > 0) See(states[k - 1]);
                 if (x + 1 < Width) See(states[k + 1]);
@@ -145,7 +143,7 @@ public sealed class LineArtLayer
                         if (c <= 0) continue;
                         var q = yy * Width + xx;
                         // Never past the subject's edge into the background.
-                        if (states[q] == PictureComposer.NoFill || (!fills && states[q] != s)) continue;
+                        if (states[q] == Composition.NoFill || (!fills && states[q] != s)) continue;
                         coverage[q] = Math.Max(coverage[q], Math.Min(1f, c));
                     }
                 }
@@ -153,8 +151,8 @@ public sealed class LineArtLayer
 
                 void See(int t)
                 {
-                    if (t == PictureComposer.NoFill) background = true;
-                    else if (t != PictureComposer.Line && t != s) fills = true;
+                    if (t == Composition.NoFill) background = true;
+                    else if (t != Composition.Line && t != s) fills = true;
                 }
             }
     }
@@ -170,7 +168,7 @@ public sealed class LineArtLayer
                 var k = y * PictureModel.Width + x;
                 if (BlockMean(coverage, x, y) >= 0.5f)
                 {
-                    result[k] = PictureComposer.Line;
+                    result[k] = Composition.Line;
                     continue;
                 }
                 counts.Clear();
@@ -178,10 +176,10 @@ public sealed class LineArtLayer
                     for (var dx = 0; dx < Scale; dx++)
                     {
                         var s = states[(y * Scale + dy) * Width + x * Scale + dx];
-                        if (s != PictureComposer.Line) counts[s] = counts.GetValueOrDefault(s) + 1;
+                        if (s != Composition.Line) counts[s] = counts.GetValueOrDefault(s) + 1;
                     }
                 result[k] = counts.Count == 0
-                    ? PictureComposer.Line
+                    ? Composition.Line
                     : counts.OrderByDescending(kv => kv.Value).ThenBy(kv => kv.Key).First().Key;
             }
         return result;
@@ -224,20 +222,18 @@ public sealed class LineArtLayer
         return result;
     }
 
-    /// <summary>The drawn layer's subject box as black with coverage alpha, top row first.</summary>
-    public static SKBitmap Image(float[] drawn)
+    /// <summary>The drawn layer's subject box as black with coverage alpha (unpremultiplied RGBA), top row first.</summary>
+    public static byte[] Image(float[] drawn)
     {
-        var bmp = new SKBitmap(new SKImageInfo(CropWidth, CropHeight, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-        var px = bmp.GetPixelSpan();
+        ArgumentNullException.ThrowIfNull(drawn);
+        var px = new byte[CropWidth * CropHeight * 4];
         for (var row = 0; row < CropHeight; row++)
             for (var x = 0; x < CropWidth; x++)
             {
                 var y = CropBottom + CropHeight - 1 - row;
                 var a = drawn[y * Width + CropLeft + x];
-                var o = (row * CropWidth + x) * 4;
-                px[o] = px[o + 1] = px[o + 2] = 0;
-                px[o + 3] = (byte)MathF.Round(Math.Clamp(a, 0f, 1f) * 255);
+                px[(row * CropWidth + x) * 4 + 3] = (byte)MathF.Round(Math.Clamp(a, 0f, 1f) * 255);
             }
-        return bmp;
+        return px;
     }
 }

@@ -1,4 +1,4 @@
-namespace AssetBuilder.Pictures;
+namespace PictureMaking;
 
 /// <summary>
 /// The picture's raw byte asset: N, then N reference colours (R, G, B), then one 5-byte record per texture
@@ -8,16 +8,17 @@ public static class InfoFile
 {
     public static byte[] Encode(PictureModel model)
     {
+        ArgumentNullException.ThrowIfNull(model);
         var n = model.AreaCount;
-        if (n > AreaBuilder.MaxAreas) throw new BuildException($"A picture has {n} areas, more than {AreaBuilder.MaxAreas}");
+        if (n > AreaBuilder.MaxAreas) throw new ArgumentException($"A picture has {n} areas, more than {AreaBuilder.MaxAreas}");
         var bytes = new byte[1 + 3 * n + 5 * model.Areas.Length];
         bytes[0] = (byte)n;
         for (var j = 0; j < n; j++)
         {
             var c = model.AreaColors[j];
-            bytes[1 + 3 * j] = c.Red;
-            bytes[2 + 3 * j] = c.Green;
-            bytes[3 + 3 * j] = c.Blue;
+            bytes[1 + 3 * j] = c.R;
+            bytes[2 + 3 * j] = c.G;
+            bytes[3 + 3 * j] = c.B;
         }
         var i = 1 + 3 * n;
         for (var k = 0; k < model.Areas.Length; k++, i += 5)
@@ -25,9 +26,9 @@ public static class InfoFile
             var a = model.Areas[k];
             var c = model.AreaColors[a];
             bytes[i] = a;
-            bytes[i + 1] = c.Red;
-            bytes[i + 2] = c.Green;
-            bytes[i + 3] = c.Blue;
+            bytes[i + 1] = c.R;
+            bytes[i + 2] = c.G;
+            bytes[i + 3] = c.B;
             bytes[i + 4] = model.Dark[k];
         }
         return bytes;
