@@ -28,12 +28,13 @@ for round in 0 1 2 3 4 5 6; do
   tap 1132 84 1.0   # done
   tap 460 456 2.5   # yes, save
 done
-kill $gpid; sleep 1
+kill $gpid; wait $gpid  # one game per data folder: the next starts once this one has ended
 "$program" --fullscreen --start-page gallery --data-dir "$data" >> "$data/game.log" 2>&1 &
 gpid=$!
 sleep 5
 import -window root "$out/gallery.png"
 tap 355 280 1.5
 import -window root "$out/gallery-preview.png"
-kill $gpid; sleep 1; kill $xpid
+kill $gpid; wait $gpid  # one game per data folder: the next starts once this one has ended
+kill $xpid
 rm -rf "$data"

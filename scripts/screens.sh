@@ -40,7 +40,7 @@ tap 56 540; tap 700 520
 tap 56 204; tap 447 578; tap 905 578
 sleep 1
 import -window root "$out/coloring.png"
-kill $gpid; sleep 1
+kill $gpid; wait $gpid  # one game per data folder: the next starts once this one has ended
 # The drawing game: strokes of three thicknesses, a filled shape, stickers.
 "$program" --fullscreen --start-page drawing --data-dir "$data" >> "$data/game.log" 2>&1 &
 gpid=$!
@@ -65,7 +65,7 @@ tap 1132 636 1.2; tap 375 350 1.0; drag 640 360 870 150
 tap 1132 636 1.2; tap 639 350 1.0; drag 640 360 690 500
 sleep 0.5
 import -window root "$out/drawing.png"
-kill $gpid; sleep 1
+kill $gpid; wait $gpid  # one game per data folder: the next starts once this one has ended
 # The memory game: the preview of picture 1 with its countdown, then a few colours (one wrong)
 # and done: a partial score.
 "$program" --fullscreen --start-page memory:1 --data-dir "$data" >> "$data/game.log" 2>&1 &
@@ -79,4 +79,5 @@ tap 56 139; tap 680 650
 tap 56 307; tap 680 100
 tap 1132 82 1.0
 import -window root "$out/memory-result.png"
-kill $gpid; sleep 1; kill $xpid
+kill $gpid; wait $gpid  # one game per data folder: the next starts once this one has ended
+kill $xpid
