@@ -5,8 +5,8 @@
 # tests see); a window of another aspect shows that frame scaled with black bars. With no sound
 # card the program says exactly once that sound is off. The published program, run from a folder
 # outside the repository, carries its assets and draws the same frame. The window's X11 class is
-# the menu entry's StartupWMClass; a second start while it runs says so and exits 0; the window
-# opens again where and as large as it was left.
+# the menu entry's StartupWMClass; a second start while it runs says so, brings the window to the
+# front and exits 0; the window opens again where and as large as it was left.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 export MSBUILDDISABLENODEREUSE=1
@@ -118,10 +118,14 @@ check_window() { # a played run (no screenshot): class, second start, place kept
   entry=$(sed -n 's/^StartupWMClass=//p' packaging/colourgarden.desktop)
   echo "smoke: xprop WM_CLASS: $(xprop -id "$wid" WM_CLASS | sed 's/.*= //'); the entry's StartupWMClass=$entry"
   [ -n "$class" ] && [ "$class" = "$entry" ] || fail "$name: WM_CLASS class '$class' is not the entry's StartupWMClass '$entry'"
-  local second status=0
+  # The focus goes elsewhere; the second start brings the window back to the front.
+  xdotool windowfocus "$(xwininfo -root | awk '/Window id/ {print $4}')"
+  local second status=0 focus
   second=$("$program" --data-dir "$data" 2>&1) || status=$?
   echo "smoke: a second start said \"$second\" and exited $status"
   [ "$status" -eq 0 ] && [[ "$second" == *"already open"* ]] || fail "$name: the second start did not say the game is open and exit 0"
+  for _ in $(seq 20); do focus=$(xdotool getwindowfocus); [ "$focus" = "$wid" ] && break; sleep 0.1; done
+  [ "$focus" = "$wid" ] || fail "$name: the second start did not bring the window to the front (focus on $focus)"
   xdotool windowsize "$wid" 900 560 windowmove "$wid" 210 140
   sleep 1
   kill -TERM "$game"; wait "$game" || fail "$name: the game did not end 0 on SIGTERM"

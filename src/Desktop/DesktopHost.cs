@@ -92,6 +92,9 @@ public sealed class DesktopHost : EngineHost
     /// </summary>
     public static readonly TimeSpan UnchangedRedrawInterval = TimeSpan.FromSeconds(1);
 
+    /// <summary>Second starts asking for the window to come to the front; null when nobody can ask.</summary>
+    public RaiseRequests? RaiseRequests { get; set; }
+
     /// <summary>The renderer, once the window is open.</summary>
     public RaylibRenderer? Renderer => _renderer;
 
@@ -200,6 +203,7 @@ public sealed class DesktopHost : EngineHost
             Platform.SetFocus(Raylib.IsWindowFocused());
             Platform.SetPaused(Raylib.IsWindowMinimized());
             NotePlacement();
+            if (RaiseRequests?.TakeRequest() == true) Raise();
 
             box = CurrentLetterbox();
             // A new window size shows the frame anew.
@@ -346,6 +350,13 @@ public sealed class DesktopHost : EngineHost
         if (fps == _appliedFrameRate) return;
         Raylib.SetTargetFPS(fps);
         _appliedFrameRate = fps;
+    }
+
+    /// <summary>Brings the window to the front (out of the dock if it was minimised) for a second start.</summary>
+    private static void Raise()
+    {
+        if (Raylib.IsWindowMinimized()) Raylib.RestoreWindow();
+        Raylib.SetWindowFocused();
     }
 
     /// <summary>Runs that play (not screenshot runs, nor a window of a given size) keep the window's place between runs.</summary>

@@ -68,6 +68,8 @@ public static class Program
                 Console.Error.WriteLine($"ColourGarden: {lockError}");
                 return ExitUsage;
             }
+            // The running game brings its window to the front, if it listens.
+            RaiseRequests.Send(options.DataDir);
             Console.Error.WriteLine($"ColourGarden: {AlreadyOpenMessage}");
             return 0;
         }
@@ -79,6 +81,8 @@ public static class Program
         }
 
         var host = DesktopHost.Create(options);
+        using var raise = options.TakesScreenshots ? null : RaiseRequests.Listen(options.DataDir);
+        host.RaiseRequests = raise;
         BuildScene(options);
         host.FrameSource = DrawListBuilder.Build;
         return host.Run();

@@ -48,10 +48,12 @@ public sealed class InstanceLockTests : IDisposable
     }
 
     [Fact]
-    public async Task A_second_start_says_the_game_is_open_and_exits_0_without_a_window()
+    public async Task A_second_start_says_the_game_is_open_asks_it_to_the_front_and_exits_0_without_a_window()
     {
         using var running = InstanceLock.TryTake(_folder, out _);
         Assert.NotNull(running);
+        using var raise = RaiseRequests.Listen(_folder);
+        Assert.NotNull(raise);
 
         var start = new ProcessStartInfo("dotnet")
         {
@@ -75,5 +77,33 @@ public sealed class InstanceLockTests : IDisposable
         Assert.Equal(0, second.ExitCode);
         Assert.Equal($"ColourGarden: {Program.AlreadyOpenMessage}", (await stderr).Trim());
         Assert.Equal("", await stdout);
+        Assert.True(await Arrives(raise), "the running game was not asked to the front");
+    }
+
+    [Fact]
+    public async Task A_raise_request_reaches_the_listening_game_and_a_crashed_games_socket_is_replaced()
+    {
+        Assert.False(RaiseRequests.Send(_folder)); // nobody listens
+        File.WriteAllText(Path.Combine(_folder, RaiseRequests.FileName), "left by a crash");
+
+        using (var raise = RaiseRequests.Listen(_folder))
+        {
+            Assert.NotNull(raise);
+            Assert.False(raise.TakeRequest());
+            Assert.True(RaiseRequests.Send(_folder));
+            Assert.True(await Arrives(raise));
+        }
+        Assert.False(RaiseRequests.Send(_folder));
+        Assert.False(File.Exists(Path.Combine(_folder, RaiseRequests.FileName)));
+    }
+
+    private static async Task<bool> Arrives(RaiseRequests raise)
+    {
+        for (int i = 0; i < 100; i++)
+        {
+            if (raise.TakeRequest()) return true;
+            await Task.Delay(50);
+        }
+        return false;
     }
 }
