@@ -92,6 +92,7 @@ Priority: optional
 Installed-Size: $(du -sk "$root" | cut -f1)
 Depends: libc6, libgcc-s1, libstdc++6, zlib1g, libicu76 | libicu74 | libicu72 | libicu70, libgl1, libx11-6, libxrandr2, libxi6, libxcursor1, libxinerama1, libasound2t64 | libasound2
 Recommends: xdg-utils
+Suggests: cups-client
 Maintainer: Colour Garden developers <colourgarden@users.noreply.invalid>
 Description: colouring and drawing game for young children
  A child picks a theme and a picture and colours it area by area with big,
