@@ -1,0 +1,132 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace Toolkit.Focus;
+
+/// <summary>
+/// Finds what the focus can reach on the screen now and puts it in the screen's order: rows from
+/// top to bottom, each from left to right. A control is an enabled touch area of an active object
+/// under an active UI root, on the screen, inside its panel's clipping and on top where its centre
+/// is (so whatever a popup covers drops out by itself). Areas as large as most of the screen are
+/// backdrops, not controls.
+/// </summary>
+public static class FocusTargets
+{
+    /// <summary>A touch area wider and taller than this share of the screen is taken for a backdrop.</summary>
+    public const float BackdropShare = 0.6f;
+
+    private static readonly HashSet<BoxCollider> Seen = new();
+    private static readonly List<BoxCollider> Boxes = new();
+
+    static FocusTargets() => ResetRegistry.Register(() =>
+    {
+        Seen.Clear();
+        Boxes.Clear();
+    });
+
+    /// <summary>Fills <paramref name="into"/> with the targets in focus order.</summary>
+    public static void Collect(List<FocusTarget> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        var screen = new Rect(0, 0, Screen.Width, Screen.Height);
+        Seen.Clear();
+        foreach (var root in UIRoot.Roots)
+        {
+            Boxes.Clear();
+            Boxes.AddRange(root.GetComponentsInChildren<BoxCollider>());
+            foreach (var box in Boxes)
+            {
+                if (!box.Enabled || !Seen.Add(box) || !UIEventCamera.Alive(box.SceneObject)) continue;
+                if (box.SceneObject.GetComponent<FocusSkip>() != null) continue;
+                var rect = ScreenRectOf(box);
+                var centre = rect.Center;
+                if (!screen.Contains(centre)) continue;
+                if (rect.Width > screen.Width * BackdropShare && rect.Height > screen.Height * BackdropShare) continue;
+                if (UIPanel.Find(box.Transform) is { ScreenClipRect: { } clip } && !clip.Contains(centre)) continue;
+                if (UIEventCamera.HitTest(centre) != box.SceneObject) continue;
+                into.Add(new FocusTarget(box.SceneObject, null, rect));
+            }
+        }
+        Boxes.Clear();
+        Seen.Clear();
+        foreach (var region in FocusRegions.All)
+            if (region.IsFocusable) into.Add(new FocusTarget(null, region, region.ScreenRect));
+        Order(into);
+    }
+
+    /// <summary>The screen rectangle a box collider covers.</summary>
+    public static Rect ScreenRectOf(BoxCollider box)
+    {
+        ArgumentNullException.ThrowIfNull(box);
+        var half = box.Size / 2;
+        float xMin = float.PositiveInfinity, yMin = float.PositiveInfinity, xMax = float.NegativeInfinity, yMax = float.NegativeInfinity;
+        for (int i = 0; i < 4; i++)
+        {
+            var local = box.Center + new Vector3(i % 2 == 0 ? -half.X : half.X, i < 2 ? -half.Y : half.Y, 0);
+            var p = DrawListBuilder.WorldToScreen(box.Transform.TransformPoint(local));
+            xMin = MathF.Min(xMin, p.X);
+            yMin = MathF.Min(yMin, p.Y);
+            xMax = MathF.Max(xMax, p.X);
+            yMax = MathF.Max(yMax, p.Y);
+        }
+        return Rect.FromMinMax(xMin, yMin, xMax, yMax);
+    }
+
+    /// <summary>Sorts targets into rows (top first; a target whose centre lies within a row's first target is in that row), each left to right.</summary>
+    public static void Order(List<FocusTarget> targets)
+    {
+        ArgumentNullException.ThrowIfNull(targets);
+        targets.Sort(static (a, b) => b.Screen.Center.Y.CompareTo(a.Screen.Center.Y));
+        int start = 0;
+        while (start < targets.Count)
+        {
+            var first = targets[start].Screen;
+            int end = start + 1;
+            while (end < targets.Count && targets[end].Screen.Center.Y >= first.YMin && targets[end].Screen.Center.Y <= first.YMax) end++;
+            targets.Sort(start, end - start, Comparer<FocusTarget>.Create(static (a, b) => a.Screen.Center.X.CompareTo(b.Screen.Center.X)));
+            start = end;
+        }
+    }
+
+    /// <summary>
+    /// The nearest target from <paramref name="from"/> in a screen direction, weighing distance
+    /// across the direction twice as much as along it; -1 when nothing lies that way.
+    /// </summary>
+    public static int Nearest(IReadOnlyList<FocusTarget> targets, Rect from, FocusMove move, int exclude = -1)
+    {
+        ArgumentNullException.ThrowIfNull(targets);
+        var axis = Axis(move);
+        if (axis == Vector2.Zero) return -1;
+        var c = from.Center;
+        int best = -1;
+        float bestScore = float.PositiveInfinity;
+        for (int i = 0; i < targets.Count; i++)
+        {
+            if (i == exclude) continue;
+            var d = targets[i].Screen.Center - c;
+            float along = Vector2.Dot(d, axis);
+            if (along < 1f) continue;
+            float across = MathF.Abs(d.X * axis.Y - d.Y * axis.X);
+            float score = along + 2f * across;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = i;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The screen direction of a move (y up); zero for the order's moves.</summary>
+    public static Vector2 Axis(FocusMove move) => move switch
+    {
+        FocusMove.Up => Vector2.UnitY,
+        FocusMove.Down => -Vector2.UnitY,
+        FocusMove.Left => -Vector2.UnitX,
+        FocusMove.Right => Vector2.UnitX,
+        _ => Vector2.Zero,
+    };
+}
