@@ -181,6 +181,8 @@ public sealed class FocusNavigator : Behaviour
             _focus = _targets[index];
             return;
         }
+        // A press in progress keeps its place: what it holds may stop being a target meanwhile.
+        if (_hasFocus && _fingerDown) return;
         _hasFocus = false;
         _scanClock = 0f;
         if (_targets.Count > 0) Focus(_targets[FirstChoice(_targets)], FocusMove.Next, Vector2.Zero);

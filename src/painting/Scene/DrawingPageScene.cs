@@ -51,6 +51,7 @@ public static class DrawingPageScene
         var panel = obj.AddComponent<UIPanel>();
         panel.Clipping = UIClipping.AlphaClip;
         var page = obj.AddComponent<DrawingPage>();
+        obj.AddComponent<DrawingCursor>().Page = page;
         page.PagePointerManipulationReporter = obj.AddComponent<PointerManipulationReporter>();
         page.PaintingGameTasksManager = new PaintingGameTasksManager { UndoButtonEnabled = true };
         page.ConfirmPopupTemplate = SaveImagePopup.CreateTemplate();
