@@ -44,6 +44,14 @@ public class SettingsPage : PageBase
         [GameLanguage.German] = "Deutsch",
         [GameLanguage.French] = "Français",
         [GameLanguage.Spanish] = "Español",
+        [GameLanguage.Italian] = "Italiano",
+        [GameLanguage.Portuguese] = "Português",
+        [GameLanguage.Dutch] = "Nederlands",
+        [GameLanguage.Polish] = "Polski",
+        [GameLanguage.Swedish] = "Svenska",
+        [GameLanguage.Turkish] = "Türkçe",
+        [GameLanguage.Ukrainian] = "Українська",
+        [GameLanguage.Russian] = "Русский",
     };
 
     public SettingsHelper? Helper;
