@@ -7,6 +7,7 @@ using painting.Gallery;
 using QuillnestLib.Application;
 using QuillnestLib.Localizer;
 using Toolkit;
+using Toolkit.Focus;
 
 namespace painting;
 
@@ -70,6 +71,7 @@ public class Application : ApplicationBase
         GameSettings.ApplyStored(AppOptions, Localizer);
         MainCamera = Camera.Main;
         UICamera = MainCamera?.GetComponent<UIEventCamera>();
+        ScanningSettings.Apply(AppOptions, MainCamera?.GetComponent<FocusNavigator>());
         if (TouchController != null) TouchController.Camera = MainCamera;
         base.Awake();
         StartRoutine(StartGalleryMigration());
