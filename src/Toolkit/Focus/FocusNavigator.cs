@@ -169,6 +169,7 @@ public sealed class FocusNavigator : Behaviour
         _hasFocus = true;
         _heldFor = 0f;
         target.Region?.Enter(move, from);
+        if (target.Control != null) FocusTargets.Reveal(target.Control, target.Screen);
     }
 
     /// <summary>Finds this frame's targets and keeps the focus on its target, or gives it to the first one.</summary>

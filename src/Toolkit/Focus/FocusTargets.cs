@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.Scene;
 
 namespace Toolkit.Focus;
 
@@ -19,11 +20,13 @@ public static class FocusTargets
 
     private static readonly HashSet<BoxCollider> Seen = new();
     private static readonly List<BoxCollider> Boxes = new();
+    private static readonly Dictionary<UIScrollView, bool> Uncovered = new();
 
     static FocusTargets() => ResetRegistry.Register(() =>
     {
         Seen.Clear();
         Boxes.Clear();
+        Uncovered.Clear();
     });
 
     /// <summary>Fills <paramref name="into"/> with the targets in focus order.</summary>
@@ -43,18 +46,59 @@ public static class FocusTargets
                 if (box.SceneObject.GetComponent<FocusSkip>() != null) continue;
                 var rect = ScreenRectOf(box);
                 var centre = rect.Center;
-                if (!screen.Contains(centre)) continue;
                 if (rect.Width > screen.Width * BackdropShare && rect.Height > screen.Height * BackdropShare) continue;
-                if (UIPanel.Find(box.Transform) is { ScreenClipRect: { } clip } && !clip.Contains(centre)) continue;
-                if (UIEventCamera.HitTest(centre) != box.SceneObject) continue;
-                into.Add(new FocusTarget(box.SceneObject, null, rect));
+                var panel = UIPanel.Find(box.Transform);
+                var clip = panel?.ScreenClipRect;
+                var list = clip != null ? panel!.SceneObject.GetComponent<UIScrollView>() : null;
+                var place = list != null ? clip!.Value : rect;
+                if (clip is { } c && !c.Contains(centre))
+                {
+                    // Scrolled out of its list: still reachable, the list scrolls to it when it gets the focus.
+                    if (list != null && ListUncovered(list, c)) into.Add(new FocusTarget(box.SceneObject, null, rect) { Place = place });
+                    continue;
+                }
+                if (!screen.Contains(centre) || UIEventCamera.HitTest(centre) != box.SceneObject) continue;
+                into.Add(new FocusTarget(box.SceneObject, null, rect) { Place = place });
             }
         }
         Boxes.Clear();
         Seen.Clear();
+        Uncovered.Clear();
         foreach (var region in FocusRegions.All)
             if (region.IsFocusable) into.Add(new FocusTarget(null, region, region.ScreenRect));
         Order(into);
+    }
+
+    /// <summary>Whether what is on top in the middle of a list is the list's own (no popup covers it).</summary>
+    private static bool ListUncovered(UIScrollView list, Rect clip)
+    {
+        if (Uncovered.TryGetValue(list, out bool uncovered)) return uncovered;
+        var top = UIEventCamera.HitTest(clip.Center);
+        uncovered = top == null || top.Transform.IsChildOf(list.Transform);
+        Uncovered[list] = uncovered;
+        return uncovered;
+    }
+
+    /// <summary>
+    /// Scrolls the list that holds <paramref name="control"/> so that all of it is inside the
+    /// list's clipping; nothing happens to a control that is in view or in no list.
+    /// </summary>
+    public static void Reveal(SceneObject control, Rect screen)
+    {
+        ArgumentNullException.ThrowIfNull(control);
+        if (UIPanel.Find(control.Transform) is not { ScreenClipRect: { } clip } panel) return;
+        if (panel.SceneObject.GetComponent<UIScrollView>() is not { } list) return;
+        const float margin = 8f;
+        float dx = 0, dy = 0;
+        if (screen.XMin < clip.XMin + margin) dx = clip.XMin + margin - screen.XMin;
+        else if (screen.XMax > clip.XMax - margin) dx = clip.XMax - margin - screen.XMax;
+        if (screen.YMin < clip.YMin + margin) dy = clip.YMin + margin - screen.YMin;
+        else if (screen.YMax > clip.YMax - margin) dy = clip.YMax - margin - screen.YMax;
+        if (list.Movement == UIScrollMovement.Horizontal) dy = 0;
+        if (list.Movement == UIScrollMovement.Vertical) dx = 0;
+        if (dx == 0 && dy == 0) return;
+        var world = DrawListBuilder.ScreenToWorld(screen.Center + new Vector2(dx, dy)) - DrawListBuilder.ScreenToWorld(screen.Center);
+        list.MoveAbsolute(world);
     }
 
     /// <summary>The screen rectangle a box collider covers.</summary>
@@ -75,18 +119,39 @@ public static class FocusTargets
         return Rect.FromMinMax(xMin, yMin, xMax, yMax);
     }
 
-    /// <summary>Sorts targets into rows (top first; a target whose centre lies within a row's first target is in that row), each left to right.</summary>
+    /// <summary>
+    /// Sorts targets into rows by their place (top first; a target whose centre lies within a
+    /// row's first target is in that row), each left to right; the items of one list, which share
+    /// their place, are ordered among themselves the same way by their own rectangles.
+    /// </summary>
     public static void Order(List<FocusTarget> targets)
     {
         ArgumentNullException.ThrowIfNull(targets);
-        targets.Sort(static (a, b) => b.Screen.Center.Y.CompareTo(a.Screen.Center.Y));
+        SortRows(targets, 0, targets.Count, static t => t.Place);
         int start = 0;
         while (start < targets.Count)
         {
-            var first = targets[start].Screen;
             int end = start + 1;
-            while (end < targets.Count && targets[end].Screen.Center.Y >= first.YMin && targets[end].Screen.Center.Y <= first.YMax) end++;
-            targets.Sort(start, end - start, Comparer<FocusTarget>.Create(static (a, b) => a.Screen.Center.X.CompareTo(b.Screen.Center.X)));
+            while (end < targets.Count && targets[end].Place == targets[start].Place) end++;
+            if (end - start > 1) SortRows(targets, start, end, static t => t.Screen);
+            start = end;
+        }
+    }
+
+    private static void SortRows(List<FocusTarget> targets, int from, int to, Func<FocusTarget, Rect> rectOf)
+    {
+        targets.Sort(from, to - from, Comparer<FocusTarget>.Create((a, b) =>
+        {
+            int byY = rectOf(b).Center.Y.CompareTo(rectOf(a).Center.Y);
+            return byY != 0 ? byY : rectOf(a).Center.X.CompareTo(rectOf(b).Center.X);
+        }));
+        int start = from;
+        while (start < to)
+        {
+            var first = rectOf(targets[start]);
+            int end = start + 1;
+            while (end < to && rectOf(targets[end]).Center.Y >= first.YMin && rectOf(targets[end]).Center.Y <= first.YMax) end++;
+            targets.Sort(start, end - start, Comparer<FocusTarget>.Create((a, b) => rectOf(a).Center.X.CompareTo(rectOf(b).Center.X)));
             start = end;
         }
     }
