@@ -54,7 +54,7 @@ public sealed class DesktopHost : EngineHost
     {
         _options = options;
         _soundOutput = soundOutput;
-        _input = new DesktopInput(_window);
+        _input = new DesktopInput(_window, new RaylibGamepadInput());
         Screen.SetSize(options.Width, options.Height);
         Log.WriteToConsole = true;
         if (options.DataDir != null) Platform.PersistentDataPath = options.DataDir;

@@ -28,7 +28,13 @@ public sealed class DesktopInput
     private readonly InputFrame _frame = new();
     private readonly StringBuilder _text = new();
 
-    public DesktopInput(IWindowInput window) => _window = window;
+    private readonly IGamepadInput? _gamepad;
+
+    public DesktopInput(IWindowInput window, IGamepadInput? gamepad = null)
+    {
+        _window = window;
+        _gamepad = gamepad;
+    }
 
     /// <summary>
     /// Whether a key went down in the last sample: pressed and still held, or pressed and released
@@ -110,6 +116,7 @@ public sealed class DesktopInput
         for (int c = _window.NextCharacter(); c != 0; c = _window.NextCharacter())
             if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) text.Append(char.ConvertFromUtf32(c));
         frame.Text = text.Length == 0 ? "" : text.ToString();
+        GamepadReader.Fill(_gamepad, frame);
         return frame;
     }
 }
