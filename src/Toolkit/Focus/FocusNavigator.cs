@@ -45,6 +45,7 @@ public sealed class FocusNavigator : Behaviour
     private int _fingerFrame;
     private float _scanClock, _heldFor, _repeatAt;
     private FocusMove _heldMove;
+    private IFocusPager? _turning;
     private float _scanInterval = DefaultScanInterval;
 
     public FocusNavigator()
@@ -148,6 +149,11 @@ public sealed class FocusNavigator : Behaviour
         if (!_hasFocus || move == FocusMove.None) return false;
         var from = _focus.Region?.FocusRect ?? _focus.Screen;
         if (_focus.Region is { } region && region.Move(move)) return true;
+        if (_focus.Control is { } control && PagerOf(control) is { } pager && pager.TurnPast(control, move))
+        {
+            _turning = pager;
+            return true;
+        }
         int current = IndexOf(_focus);
         int next = move switch
         {
@@ -161,6 +167,14 @@ public sealed class FocusNavigator : Behaviour
         if (next < 0 || next == current) return false;
         Focus(_targets[next], move, from.Center);
         return true;
+    }
+
+    private static IFocusPager? PagerOf(SceneObject control)
+    {
+        for (var t = control.Transform; t != null; t = t.Parent)
+            foreach (var component in t.SceneObject.Components)
+                if (component is IFocusPager pager && component is not Behaviour { Enabled: false }) return pager;
+        return null;
     }
 
     private void Focus(FocusTarget target, FocusMove move, Vector2 from)
@@ -184,6 +198,9 @@ public sealed class FocusNavigator : Behaviour
         }
         // A press in progress keeps its place: what it holds may stop being a target meanwhile.
         if (_hasFocus && _fingerDown) return;
+        // A page turning keeps the ring where it was until the new page is there.
+        if (_turning is { IsTurning: true }) return;
+        _turning = null;
         _hasFocus = false;
         _scanClock = 0f;
         if (_targets.Count > 0) Focus(_targets[FirstChoice(_targets)], FocusMove.Next, Vector2.Zero);

@@ -70,6 +70,16 @@ public class KeyboardMemoryAndGalleryTests
         g.Settle();
         Assert.Equal(GalleryScene.Expected(6, 6), g.Shown());
 
+        // Going on past the page's last picture turns the page too, and the ring lands on the new page's picture.
+        keys.TabTo(g.Item(5).SceneObject);
+        keys.Tap(KeyCode.Right);
+        g.Settle();
+        Assert.Equal(GalleryScene.Expected(0, 1), g.Shown());
+        Assert.Same(g.Item(0).SceneObject, KeyDriver.FocusedControl);
+        keys.Tap(KeyCode.Left);
+        g.Settle();
+        Assert.Equal(GalleryScene.Expected(6, 6), g.Shown());
+
         // The newest picture opens full size; delete asks first, and a cancel keeps it.
         keys.TabTo(g.Item(0).SceneObject);
         keys.Tap(KeyCode.Enter);
