@@ -161,9 +161,6 @@ public sealed class FocusNavigator : Behaviour
             FocusMove.Previous => _targets.Count == 0 ? -1 : (current - 1 + _targets.Count) % _targets.Count,
             _ => FocusTargets.Nearest(_targets, from, move, current),
         };
-        // Nothing further along a row: the order goes on to the next (or back to the previous) row.
-        if (next < 0 && move == FocusMove.Right && current + 1 < _targets.Count) next = current + 1;
-        if (next < 0 && move == FocusMove.Left && current > 0) next = current - 1;
         if (next < 0 || next == current) return false;
         Focus(_targets[next], move, from.Center);
         return true;

@@ -12,7 +12,7 @@ namespace Toolkit.Focus;
 public static class FocusRing
 {
     public const float Period = 1.2f;
-    public const float Gap = 6f, Band = 6f, Edge = 3f, Breath = 4f;
+    public const float Gap = 6f, Band = 8f, Edge = 3f, Breath = 4f;
 
     public static readonly Color Bright = new(1f, 0.82f, 0.05f, 1f);
     public static readonly Color ScanBright = new(0.1f, 0.9f, 1f, 1f);

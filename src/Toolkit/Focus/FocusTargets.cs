@@ -43,7 +43,7 @@ public static class FocusTargets
             foreach (var box in Boxes)
             {
                 if (!box.Enabled || !Seen.Add(box) || !UIEventCamera.Alive(box.SceneObject)) continue;
-                if (box.SceneObject.GetComponent<FocusSkip>() != null) continue;
+                if (box.SceneObject.GetComponent<FocusSkip>() != null || OnlyScrolls(box.SceneObject)) continue;
                 var rect = ScreenRectOf(box);
                 var centre = rect.Center;
                 if (rect.Width > screen.Width * BackdropShare && rect.Height > screen.Height * BackdropShare) continue;
@@ -64,9 +64,42 @@ public static class FocusTargets
         Boxes.Clear();
         Seen.Clear();
         Uncovered.Clear();
+        DropContainers(into);
         foreach (var region in FocusRegions.All)
             if (region.IsFocusable) into.Add(new FocusTarget(null, region, region.ScreenRect));
         Order(into);
+    }
+
+    /// <summary>A touch area whose only receivers pass drags to a list (a heading, a row's background) is no control.</summary>
+    private static bool OnlyScrolls(SceneObject obj)
+    {
+        bool drags = false;
+        foreach (var component in obj.Components)
+        {
+            if (component is UIDragScrollView) drags = true;
+            else if (component is IClickHandler or IPressHandler) return false;
+        }
+        return drags;
+    }
+
+    /// <summary>
+    /// A touch area that holds controls of its own (a popup's window, which only keeps taps from
+    /// what lies under it) is no control: the focus goes to the controls inside it.
+    /// </summary>
+    private static void DropContainers(List<FocusTarget> targets)
+    {
+        for (int i = targets.Count - 1; i >= 0; i--)
+        {
+            var outer = targets[i];
+            for (int j = 0; j < targets.Count; j++)
+            {
+                if (j == i) continue;
+                var inner = targets[j];
+                if (!inner.Control!.Transform.IsChildOf(outer.Control!.Transform) || !outer.Screen.Contains(inner.Screen.Center)) continue;
+                targets.RemoveAt(i);
+                break;
+            }
+        }
     }
 
     /// <summary>Whether what is on top in the middle of a list is the list's own (no popup covers it).</summary>
