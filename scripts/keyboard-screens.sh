@@ -57,7 +57,7 @@ hold Return 2.5; sleep 1.5
 for i in $(seq 30); do key Down; done
 key Up Up Return
 # Scanning now steps through the controls by itself; back on the menu the ring walks the games.
-key Escape; sleep 4.2
+key Escape; sleep 2.6
 import -window root "$out/scanning.png"
 stop
 grep -q 'SwitchScanning' "$data/preferences.json" || { echo "Scanning was not stored." >&2; exit 1; }

@@ -200,6 +200,8 @@ public sealed class FocusNavigator : Behaviour
         _turning = null;
         _hasFocus = false;
         _scanClock = 0f;
+        // A screen that is changing (a page sliding in) gets the focus once it has arrived.
+        if (!PressGuard.IsOpen) return;
         if (_targets.Count > 0) Focus(_targets[FirstChoice(_targets)], FocusMove.Next, Vector2.Zero);
     }
 
