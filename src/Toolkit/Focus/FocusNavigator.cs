@@ -27,6 +27,12 @@ public sealed class FocusNavigator : Behaviour
     public const float MinScanInterval = 0.5f;
     public const float MaxScanInterval = 4f;
 
+    /// <summary>
+    /// The ring breathes for this long after the last key, button or scanning step, then holds
+    /// still, so a screen nobody plays on is not drawn again and again for the ring alone.
+    /// </summary>
+    public const float BreathSeconds = 8f;
+
     /// <summary>Stick deflection that counts as a direction.</summary>
     public const float StickThreshold = 0.5f;
 
@@ -47,6 +53,7 @@ public sealed class FocusNavigator : Behaviour
     private FocusMove _heldMove;
     private IFocusPager? _turning;
     private float _scanInterval = DefaultScanInterval;
+    private double _lastActive = double.NegativeInfinity;
 
     public FocusNavigator()
     {
@@ -107,6 +114,7 @@ public sealed class FocusNavigator : Behaviour
             return;
         }
 
+        if (Input.AnyKeyOrButton) _lastActive = Time.TimeAsDouble;
         var move = ReadMove();
         bool pressNow = scanning ? SwitchHeld() : PressHeld();
         bool pressEdge = pressNow && !_pressWas;
@@ -239,6 +247,7 @@ public sealed class FocusNavigator : Behaviour
         _scanClock += Time.DeltaTime;
         if (_scanClock < _scanInterval) return;
         _scanClock = 0f;
+        _lastActive = Time.TimeAsDouble;
         Step(FocusMove.Next);
     }
 
@@ -345,6 +354,8 @@ public sealed class FocusNavigator : Behaviour
     private void DrawRing(DrawList list)
     {
         if (!RingShown) return;
-        FocusRing.Draw(list, RingRect, (float)Time.TimeAsDouble, Scanning);
+        // Still (at the start of a breath) once nobody has played for a while.
+        float time = Time.TimeAsDouble - _lastActive < BreathSeconds ? (float)Time.TimeAsDouble : 0f;
+        FocusRing.Draw(list, RingRect, time, Scanning);
     }
 }
