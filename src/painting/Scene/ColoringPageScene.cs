@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Scene;
 using painting.Pages;
-using painting.Pages.DrawingAndColoring;
+using painting.Pages.Focus;
 using painting.TasksManagers;
 using QuillnestLib.Input;
 using Toolkit;

@@ -4,6 +4,7 @@ using Engine.Physics;
 using Engine.Scene;
 using painting.Pages;
 using painting.Pages.DrawingAndColoring;
+using painting.Pages.Focus;
 using painting.TasksManagers;
 using QuillnestLib.Input;
 using Toolkit;

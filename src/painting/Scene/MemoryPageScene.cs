@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Graphics;
 using Engine.Scene;
 using painting.Pages;
-using painting.Pages.DrawingAndColoring;
+using painting.Pages.Focus;
 using painting.Pages.Memory;
 using painting.TasksManagers;
 using QuillnestLib.Input;

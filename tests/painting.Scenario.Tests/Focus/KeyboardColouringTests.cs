@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
 using painting.Pages;
-using painting.Pages.DrawingAndColoring;
+using painting.Pages.Focus;
 using painting.Pages.GameMenu;
 using painting.Pages.SelectColoringImage;
 using painting.Pages.SelectColoringTheme;

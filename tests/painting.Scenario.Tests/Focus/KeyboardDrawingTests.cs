@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Hosting;
 using Engine.Input;
 using painting.Pages;
-using painting.Pages.DrawingAndColoring;
+using painting.Pages.Focus;
 using painting.Pages.GameMenu;
 using painting.Scene;
 

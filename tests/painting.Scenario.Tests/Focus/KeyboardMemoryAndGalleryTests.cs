@@ -1,6 +1,6 @@
 using Engine.Core;
 using Engine.Input;
-using painting.Pages.DrawingAndColoring;
+using painting.Pages.Focus;
 using painting.Pages.Memory;
 using painting.Pages.SelectMemoryTheme;
 using painting.Scenario.Tests.Gallery;

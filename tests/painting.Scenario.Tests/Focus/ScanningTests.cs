@@ -3,7 +3,7 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Scene;
 using painting.Pages;
-using painting.Pages.DrawingAndColoring;
+using painting.Pages.Focus;
 using painting.Pages.GameMenu;
 using painting.Pages.SelectColoringImage;
 using painting.Pages.SelectColoringTheme;

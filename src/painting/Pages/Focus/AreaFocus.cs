@@ -7,7 +7,7 @@ using QuillnestLib.Application;
 using Toolkit;
 using Toolkit.Focus;
 
-namespace painting.Pages.DrawingAndColoring;
+namespace painting.Pages.Focus;
 
 /// <summary>
 /// The picture's areas as a focus region of a page that fills areas (colouring, memory): the

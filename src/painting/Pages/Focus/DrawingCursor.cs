@@ -5,7 +5,7 @@ using Engine.Scene;
 using QuillnestLib.Application;
 using Toolkit.Focus;
 
-namespace painting.Pages.DrawingAndColoring;
+namespace painting.Pages.Focus;
 
 /// <summary>
 /// A cursor over the drawing as a focus region: the arrows or the stick move it (a tap one notch,
