@@ -146,6 +146,12 @@ public sealed class FocusNavigator : Behaviour
             if (move != FocusMove.None) Step(move);
         }
 
+        // A scanned region may take the switch as a choice of its own (a row of the drawing).
+        if (scanning && pressEdge && !_fingerDown && _focus.Region is IScanRegion scanned && scanned.ScanSelect())
+        {
+            _scanClock = 0f;
+            return;
+        }
         if (scanning) Scan(pressEdge);
         UpdateFinger(pressNow, pressEdge);
     }
@@ -156,7 +162,8 @@ public sealed class FocusNavigator : Behaviour
         if (!_hasFocus) Refresh();
         if (!_hasFocus || move == FocusMove.None) return false;
         var from = _focus.Region?.FocusRect ?? _focus.Screen;
-        if (_focus.Region is { } region && region.Move(move)) return true;
+        if (_focus.Region is { } region && (Scanning && move == FocusMove.Next && region is IScanRegion scan ? scan.ScanStep() : region.Move(move)))
+            return true;
         if (_focus.Control is { } control && PagerOf(control) is { } pager && pager.TurnPast(control, move))
         {
             _turning = pager;
@@ -188,6 +195,7 @@ public sealed class FocusNavigator : Behaviour
         _hasFocus = true;
         _heldFor = 0f;
         target.Region?.Enter(move, from);
+        if (Scanning && target.Region is IScanRegion scan) scan.BeginScan();
         if (target.Control != null) FocusTargets.Reveal(target.Control, target.Screen);
     }
 

@@ -96,6 +96,45 @@ public class ScanningTests
     }
 
     [Fact]
+    public void The_drawing_is_scanned_by_rows_then_cells_and_the_switch_paints_in_the_cell_chosen()
+    {
+        var host = HeadlessHost.Create(1280, 720);
+        var keys = new KeyDriver(host);
+        GamePages.BuildScene();
+        Navigator.Scanning = true;
+        Navigator.ScanInterval = 0.5f;
+        host.RunFor(1f);
+        var menu = Assert.IsType<MainMenuPage>(SceneDriver.ActivePage);
+        WaitForControl(host, menu.ButtonDrawing!.SceneObject);
+        keys.Tap(KeyCode.Space);
+        host.RunFor(1.5f);
+        var page = Assert.IsType<DrawingPage>(SceneDriver.ActivePage);
+        var cursor = page.GetComponent<DrawingCursor>()!;
+
+        // The rows first: the ring is a band across the drawing, stepping down.
+        WaitFor(host, () => Navigator.Focused?.Region == cursor, 120f, "the drawing");
+        Assert.True(cursor.ScanningRows);
+        WaitFor(host, () => cursor.ScanPlace.Row == 2, 5f, "the third row");
+        var band = Navigator.RingRect;
+        Assert.True(band.Width > 0.8f * cursor.ScreenRect.Width, $"The row is {band}.");
+        keys.Tap(KeyCode.Space);
+        Assert.False(cursor.ScanningRows);
+
+        // Then the cells of that row; the switch presses in the middle of the one it is on.
+        WaitFor(host, () => cursor.ScanPlace.Column == 3, 5f, "the fourth cell");
+        var cell = Navigator.RingRect;
+        Assert.True(cell.Width < band.Width / 4 && cell.YMin >= band.YMin - 1 && cell.YMax <= band.YMax + 1, $"The cell is {cell} in {band}.");
+        var texture = page.Canvas!.DrawingTexture!;
+        Assert.DoesNotContain(texture.GetPixels32(), p => !p.Equals(Drawing.DrawingScene.White));
+        keys.Tap(KeyCode.Space);
+        host.Step(2);
+        Assert.Equal(cell.Center, cursor.Position);
+        Assert.Contains(texture.GetPixels32(), p => !p.Equals(Drawing.DrawingScene.White));
+        // And the rows again.
+        Assert.True(cursor.ScanningRows);
+    }
+
+    [Fact]
     public void Without_scanning_the_ring_stays_where_it_is_and_a_pointer_press_hides_it()
     {
         var host = HeadlessHost.Create(1280, 720);

@@ -12,8 +12,12 @@ namespace painting.Pages.Focus;
 /// a hold faster the longer it is held), and the press puts the focus ring's finger down at it,
 /// so a held press paints a line along the cursor's steps, the fill fills where it is and a
 /// sticker under it is picked up and put down where the press ends. Tab leaves it.
+/// <para>Scanning goes over a grid of <see cref="ScanRows"/> by <see cref="ScanColumns"/> cursor
+/// places: the ring steps down the rows, the switch chooses one, the ring steps along its cells,
+/// and the switch presses at the cell's centre (a dab, a fill, a sticker picked up or put down).
+/// Past the last row the scan leaves the drawing; past the last cell it goes back to the rows.</para>
 /// </summary>
-public sealed class DrawingCursor : Behaviour, IFocusRegion
+public sealed class DrawingCursor : Behaviour, IScanRegion
 {
     /// <summary>Pixels a tap of an arrow moves the cursor.</summary>
     public const float Notch = 12f;
@@ -26,6 +30,13 @@ public sealed class DrawingCursor : Behaviour, IFocusRegion
 
     /// <summary>Half the side of the square the ring draws around the cursor.</summary>
     public const float Size = 14f;
+
+    public const int ScanRows = 6, ScanColumns = 8;
+
+    private enum ScanMode { None, Rows, Cells }
+
+    private ScanMode _scan;
+    private int _row, _column;
 
     /// <summary>The page whose drawing this is; the cursor takes the focus only while that page is shown.</summary>
     public CanvasPageBase? Page;
@@ -55,9 +66,73 @@ public sealed class DrawingCursor : Behaviour, IFocusRegion
     /// <summary>The cursor in screen pixels.</summary>
     public Vector2 Position => _placed ? _position : ScreenRect.Center;
 
-    public Rect FocusRect => new(Position.X - Size, Position.Y - Size, 2 * Size, 2 * Size);
+    public Rect FocusRect => _scan switch
+    {
+        ScanMode.Rows => RowRect(_row),
+        ScanMode.Cells => CellRect(_row, _column),
+        _ => new(Position.X - Size, Position.Y - Size, 2 * Size, 2 * Size),
+    };
 
-    public Vector2 PressPoint => Position;
+    public Vector2 PressPoint => _scan == ScanMode.Cells ? CellRect(_row, _column).Center : Position;
+
+    /// <summary>Whether scanning is stepping down the rows (true) or along a row's cells (false); null when not scanning the drawing.</summary>
+    public bool? ScanningRows => _scan == ScanMode.None ? null : _scan == ScanMode.Rows;
+
+    /// <summary>The row (from the top) and the cell (from the left) scanning is on.</summary>
+    public (int Row, int Column) ScanPlace => (_row, _column);
+
+    public void BeginScan()
+    {
+        _scan = ScanMode.Rows;
+        _row = 0;
+        _column = 0;
+    }
+
+    public bool ScanStep()
+    {
+        switch (_scan)
+        {
+            case ScanMode.Rows:
+                if (++_row < ScanRows) return true;
+                _scan = ScanMode.None;
+                return false;
+            case ScanMode.Cells:
+                if (++_column < ScanColumns) return true;
+                _scan = ScanMode.Rows;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    public bool ScanSelect()
+    {
+        if (_scan == ScanMode.Rows)
+        {
+            _scan = ScanMode.Cells;
+            _column = 0;
+            return true;
+        }
+        if (_scan != ScanMode.Cells) return false;
+        // The cell is chosen: the cursor goes there and the press follows; then the rows again.
+        Place(CellRect(_row, _column).Center);
+        _scan = ScanMode.Rows;
+        return false;
+    }
+
+    private Rect RowRect(int row)
+    {
+        var r = ScreenRect;
+        float h = r.Height / ScanRows;
+        return new Rect(r.X, r.YMax - (row + 1) * h, r.Width, h);
+    }
+
+    private Rect CellRect(int row, int column)
+    {
+        var band = RowRect(row);
+        float w = band.Width / ScanColumns;
+        return new Rect(band.X + column * w, band.Y, w, band.Height);
+    }
 
     public bool Steers => true;
 
@@ -67,10 +142,12 @@ public sealed class DrawingCursor : Behaviour, IFocusRegion
     {
         FocusRegions.Remove(this);
         _placed = false;
+        _scan = ScanMode.None;
     }
 
     public void Enter(FocusMove move, Vector2 from)
     {
+        _scan = ScanMode.None;
         if (_placed) return;
         _position = ScreenRect.Center;
         _placed = true;
