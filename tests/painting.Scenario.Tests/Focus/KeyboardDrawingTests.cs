@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Input;
+using painting.CanvasTools;
 using painting.Pages;
 using painting.Pages.Focus;
 using painting.Pages.GameMenu;
@@ -64,6 +65,18 @@ public class KeyboardDrawingTests
         Assert.True(to.X - from.X > 100f);
         int painted = PaintedTexels(page);
         Assert.True(painted > 100, $"Only {painted} texels were painted.");
+
+        // The tools carousel: the tool beside the brush is chosen with the press.
+        Assert.Equal(DrawingTool.Brush, page.Canvas!.Tool);
+        keys.TabTo(page.DrawingToolsSlider!.RightSquare!.SceneObject);
+        keys.Tap(KeyCode.Enter);
+        host.RunFor(1.2f);
+        Assert.NotEqual(DrawingTool.Brush, page.Canvas.Tool);
+        keys.TabTo(page.DrawingToolsSlider.LeftSquare!.SceneObject);
+        keys.Tap(KeyCode.Enter);
+        host.RunFor(1.2f);
+        Assert.Equal(DrawingTool.Brush, page.Canvas.Tool);
+        keys.TabInto(cursor);
 
         // A tap of the press with the arrows still is one dab, not a line.
         keys.Hold(KeyCode.Down, 0.3f);
