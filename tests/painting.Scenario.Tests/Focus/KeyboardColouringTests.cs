@@ -14,6 +14,38 @@ namespace painting.Scenario.Tests.Focus;
 public class KeyboardColouringTests
 {
     [Fact]
+    public void The_theme_row_pages_on_when_the_focus_goes_past_its_last_card_on_the_screen()
+    {
+        var host = HeadlessHost.Create(1280, 720);
+        var keys = new KeyDriver(host);
+        Assert.True(StartPages.TryParse("themes", out var steps, out _));
+        StartPageRoute.Follow(GamePages.BuildScene(), steps);
+        host.RunFor(4f);
+        var themes = Assert.IsType<SelectColoringThemePage>(SceneDriver.ActivePage);
+        keys.Tap(KeyCode.Right);
+        Assert.Same(themes.ThemeItems[0].SceneObject, KeyDriver.FocusedControl);
+        keys.Tap(KeyCode.Right);
+        keys.Tap(KeyCode.Right);
+        Assert.Same(themes.ThemeItems[2].SceneObject, KeyDriver.FocusedControl);
+        var before = themes.ThemeItems[3].Transform.Position.X;
+
+        keys.Tap(KeyCode.Right);
+        host.RunFor(1.5f);
+        Assert.True(themes.ThemeItems[3].Transform.Position.X < before, "The row did not page on.");
+        var focused = KeyDriver.FocusedControl;
+        Assert.NotNull(focused);
+        int index = themes.ThemeItems.Select(t => t.SceneObject).ToList().IndexOf(focused);
+        Assert.True(index > 2, $"The focus is on {focused.Path}, not on a card brought in.");
+
+        // And back past the first card on the screen, to the start of the row.
+        var paged = themes.ThemeItems[3].Transform.Position.X;
+        keys.Tap(KeyCode.Left);
+        host.RunFor(1.5f);
+        Assert.True(themes.ThemeItems[3].Transform.Position.X > paged, "The row did not page back.");
+        Assert.Same(themes.ThemeItems[0].SceneObject, KeyDriver.FocusedControl);
+    }
+
+    [Fact]
     public void A_child_colours_three_areas_and_saves_the_picture_with_keys_only()
     {
         var host = HeadlessHost.Create(1280, 720);
