@@ -164,6 +164,7 @@ public sealed class FocusNavigator : Behaviour
         var from = _focus.Region?.FocusRect ?? _focus.Screen;
         if (_focus.Region is { } region && (Scanning && move == FocusMove.Next && region is IScanRegion scan ? scan.ScanStep() : region.Move(move)))
             return true;
+        if (_focus.Control is { } focused && StepSlider(focused, move)) return true;
         if (_focus.Control is { } control && PagerOf(control) is { } pager && pager.TurnPast(control, move))
         {
             _turning = pager;
@@ -178,6 +179,24 @@ public sealed class FocusNavigator : Behaviour
         };
         if (next < 0 || next == current) return false;
         Focus(_targets[next], move, from.Center);
+        return true;
+    }
+
+    /// <summary>The arrows along a slider move it a step (a tenth without steps) instead of the focus.</summary>
+    private static bool StepSlider(SceneObject control, FocusMove move)
+    {
+        if (control.GetComponent<UISlider>() is not { Enabled: true } slider) return false;
+        bool across = slider.Direction is UISliderDirection.LeftToRight or UISliderDirection.RightToLeft;
+        int sign = (across, move) switch
+        {
+            (true, FocusMove.Right) or (false, FocusMove.Up) => 1,
+            (true, FocusMove.Left) or (false, FocusMove.Down) => -1,
+            _ => 0,
+        };
+        if (slider.Direction is UISliderDirection.RightToLeft or UISliderDirection.TopToBottom) sign = -sign;
+        if (sign == 0) return false;
+        float step = slider.NumberOfSteps > 1 ? 1f / (slider.NumberOfSteps - 1) : 0.1f;
+        slider.Value = Math.Clamp(slider.Value + sign * step, 0f, 1f);
         return true;
     }
 

@@ -38,10 +38,13 @@ public class KeyboardSettingsTests
         Assert.True(KeyDriver.Navigator.Scanning);
         Assert.True(settings.Scanning.Toggle!.Value);
 
-        // The time on each choice: the slider's end is the longest time.
-        settings.ScanInterval!.Slider!.Value = 1f;
-        host.Step(2);
+        // The time on each choice: along the slider the arrows move it half a second a step, to its end.
+        keys.TabTo(settings.ScanInterval!.Slider!.SceneObject);
+        keys.Tap(KeyCode.Right);
+        Assert.Equal(2f, KeyDriver.Navigator.ScanInterval);
+        for (int i = 0; i < 8; i++) keys.Tap(KeyCode.Right);
         Assert.Equal(4f, KeyDriver.Navigator.ScanInterval);
+        Assert.Same(settings.ScanInterval.Slider.SceneObject, KeyDriver.FocusedControl);
 
         string folder = host.DataFolder;
         var again = HeadlessHost.Create(1280, 720, folder);
