@@ -46,6 +46,32 @@ public class KeyboardColouringTests
     }
 
     [Fact]
+    public void Left_and_right_on_the_picture_in_the_middle_turn_the_carousel_and_the_focus_stays_in_the_middle()
+    {
+        var host = HeadlessHost.Create(1280, 720);
+        var keys = new KeyDriver(host);
+        Assert.True(StartPages.TryParse("pictures:Transport", out var steps, out _));
+        StartPageRoute.Follow(GamePages.BuildScene(), steps);
+        host.RunFor(4f);
+        Assert.IsType<SelectColoringImagePage>(SceneDriver.ActivePage);
+        keys.Tap(KeyCode.Down);
+        var first = KeyDriver.FocusedControl;
+        Assert.NotNull(first?.GetComponent<painting.Sliders.ThemeItem>());
+        var middle = KeyDriver.Navigator.RingRect.Center;
+
+        keys.Tap(KeyCode.Right);
+        host.RunFor(2.5f);
+        var second = KeyDriver.FocusedControl;
+        Assert.NotNull(second?.GetComponent<painting.Sliders.ThemeItem>());
+        Assert.NotSame(first, second);
+        Assert.True(System.Numerics.Vector2.Distance(middle, KeyDriver.Navigator.RingRect.Center) < 2f);
+
+        keys.Tap(KeyCode.Left);
+        host.RunFor(2.5f);
+        Assert.Same(first, KeyDriver.FocusedControl);
+    }
+
+    [Fact]
     public void A_child_colours_three_areas_and_saves_the_picture_with_keys_only()
     {
         var host = HeadlessHost.Create(1280, 720);
