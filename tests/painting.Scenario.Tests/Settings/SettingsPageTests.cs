@@ -180,6 +180,7 @@ public class SettingsPageTests
         host.Step(2);
         Assert.Equal(EnumLineThickness.Thickness17, new OptionsProvider().LineThickness);
 
+        // Full screen is further down the list, past the languages.
         DragUp(host, 600);
         Tap(host, page.FullScreen!.SceneObject);
         Assert.True(Platform.FullScreen);
@@ -325,7 +326,7 @@ public class SettingsPageTests
     }
 
     [Theory]
-    [InlineData(SystemLanguage.English, "My pictures")]
+    [InlineData(SystemLanguage.English, "My gallery")]
     [InlineData(SystemLanguage.German, "Meine Bilder")]
     [InlineData(SystemLanguage.French, "Mes dessins")]
     [InlineData(SystemLanguage.Spanish, "Mis dibujos")]
@@ -408,7 +409,7 @@ public class SettingsPageTests
     }
 
     [Fact]
-    public void Every_text_of_the_data_file_has_its_four_languages_and_the_game_texts_are_its_defaults()
+    public void Every_text_of_the_data_file_has_every_offered_language_and_the_game_texts_are_its_defaults()
     {
         using var host = HeadlessHost.Create();
         var table = LocalizationTable.Load();
@@ -416,7 +417,8 @@ public class SettingsPageTests
         foreach (var key in table.Keys)
         {
             Assert.True(table.TryGet(key, out var entry));
-            Assert.Equal(new[] { SystemLanguage.French, SystemLanguage.German, SystemLanguage.Spanish }, entry.Languages.Order());
+            Assert.Equal(Enum.GetValues<GameLanguage>().Where(l => l is not (GameLanguage.System or GameLanguage.English))
+                .Select(l => Enum.Parse<SystemLanguage>(l.ToString())).Order(), entry.Languages.Order());
             Assert.NotEqual("", entry.Default);
         }
         var english = MainMenuPageScene.Games.ToDictionary(g => MainMenuPageScene.LabelKey(g.Name), g => g.Label)
