@@ -64,7 +64,7 @@ public sealed class DesktopHost : EngineHost
     {
         _options = options;
         _soundOutput = soundOutput;
-        _input = new DesktopInput(_window);
+        _input = new DesktopInput(_window, new RaylibGamepadInput());
         Screen.SetSize(options.Width, options.Height);
         _logicalWidth = options.Width;
         _logicalHeight = options.Height;

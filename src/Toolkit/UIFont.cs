@@ -100,6 +100,9 @@ public sealed class UIFont
         }
     }
 
+    /// <summary>Whether the font has its own glyph for a code point (not the missing-glyph box).</summary>
+    public bool HasGlyph(int codepoint) => GlyphIndex(codepoint) != 0;
+
     internal int GlyphIndex(int codepoint)
     {
         if (_glyphIndex.TryGetValue(codepoint, out int index)) return index;

@@ -9,6 +9,7 @@ using painting.TasksManagers;
 using QuillnestLib.Application;
 using QuillnestLib.Localizer;
 using Toolkit;
+using Toolkit.Focus;
 
 namespace painting;
 
@@ -73,6 +74,7 @@ public partial class Application : ApplicationBase
         GameSettings.ApplyStored(AppOptions, Localizer);
         MainCamera = Camera.Main;
         UICamera = MainCamera?.GetComponent<UIEventCamera>();
+        ScanningSettings.Apply(AppOptions, MainCamera?.GetComponent<FocusNavigator>());
         if (TouchController != null) TouchController.Camera = MainCamera;
         base.Awake();
         StartRoutine(StartGalleryMigration());

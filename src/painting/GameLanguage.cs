@@ -8,4 +8,12 @@ public enum GameLanguage
     German,
     French,
     Spanish,
+    Italian,
+    Portuguese,
+    Dutch,
+    Polish,
+    Swedish,
+    Turkish,
+    Ukrainian,
+    Russian,
 }

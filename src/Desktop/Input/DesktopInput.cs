@@ -28,7 +28,13 @@ public sealed class DesktopInput
     private readonly InputFrame _frame = new();
     private readonly StringBuilder _text = new();
 
-    public DesktopInput(IWindowInput window) => _window = window;
+    private readonly IGamepadInput? _gamepad;
+
+    public DesktopInput(IWindowInput window, IGamepadInput? gamepad = null)
+    {
+        _window = window;
+        _gamepad = gamepad;
+    }
 
     /// <summary>Set by <see cref="EndHold"/> until the button is let go.</summary>
     private bool _holdEnded;
@@ -126,6 +132,7 @@ public sealed class DesktopInput
         for (int c = _window.NextCharacter(); c != 0; c = _window.NextCharacter())
             if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) text.Append(char.ConvertFromUtf32(c));
         frame.Text = text.Length == 0 ? "" : text.ToString();
+        GamepadReader.Fill(_gamepad, frame);
         return frame;
     }
 }

@@ -22,5 +22,7 @@ public static class KeyMap
         (KeyboardKey.Space, KeyCode.Space),
         (KeyboardKey.Tab, KeyCode.Tab),
         (KeyboardKey.F11, KeyCode.F11),
+        (KeyboardKey.LeftShift, KeyCode.LeftShift),
+        (KeyboardKey.RightShift, KeyCode.RightShift),
     };
 }

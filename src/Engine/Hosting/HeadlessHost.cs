@@ -35,6 +35,10 @@ public partial class HeadlessHost : EngineHost, IDisposable
     private readonly TouchTracker _touches = new();
     private readonly HashSet<KeyCode> _keysHeld = new();
     private readonly HashSet<KeyCode> _keysTapped = new();
+    private readonly HashSet<GamepadButton> _buttonsHeld = new();
+    private readonly HashSet<GamepadButton> _buttonsTapped = new();
+    private Vector2 _leftStick;
+    private bool _gamepadConnected;
     private readonly List<LogEntry> _logs = new();
     private readonly InputFrame _frame = new();
     private readonly List<string> _openedUrls = new();
@@ -219,6 +223,11 @@ public partial class HeadlessHost : EngineHost, IDisposable
             foreach (var key in _keysHeld) frame.KeysHeld.Add(key);
             foreach (var key in _keysTapped) frame.KeysTapped.Add(key);
             _keysTapped.Clear();
+            frame.GamepadConnected = _gamepadConnected;
+            frame.LeftStick = _leftStick;
+            foreach (var button in _buttonsHeld) frame.ButtonsHeld.Add(button);
+            foreach (var button in _buttonsTapped) frame.ButtonsTapped.Add(button);
+            _buttonsTapped.Clear();
             _text = "";
             RunFrame(dt, frame);
             if (WaitsForBackgroundWork && !BackgroundWork.WaitForAll(BackgroundWorkTimeout))
@@ -292,6 +301,25 @@ public partial class HeadlessHost : EngineHost, IDisposable
     public void PressBack() => PressKey(KeyCode.Escape);
 
     public void TypeText(string text) => _text += text;
+
+    /// <summary>Plugs a gamepad in (true) or out; unplugging lets go of its buttons and stick.</summary>
+    public void ConnectGamepad(bool connected = true)
+    {
+        _gamepadConnected = connected;
+        if (connected) return;
+        _buttonsHeld.Clear();
+        _buttonsTapped.Clear();
+        _leftStick = Vector2.Zero;
+    }
+
+    public void GamepadDown(GamepadButton button) => _buttonsHeld.Add(button);
+    public void GamepadUp(GamepadButton button) => _buttonsHeld.Remove(button);
+
+    /// <summary>Presses and releases a gamepad button within the next frame.</summary>
+    public void PressGamepad(GamepadButton button) => _buttonsTapped.Add(button);
+
+    /// <summary>Holds the left stick at a position (each axis -1 to 1, x right, y up) until moved again.</summary>
+    public void SetLeftStick(float x, float y) => _leftStick = new Vector2(Math.Clamp(x, -1f, 1f), Math.Clamp(y, -1f, 1f));
 
     /// <summary>Taps the centre of an object's box collider as the main camera sees it.</summary>
     public void Click(SceneObject target)

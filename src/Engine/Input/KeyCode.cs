@@ -17,4 +17,6 @@ public enum KeyCode
     Space,
     Tab,
     F11,
+    LeftShift,
+    RightShift,
 }

@@ -8,7 +8,8 @@ namespace QuillnestLib.Localizer;
 /// <summary>
 /// The game's texts from <see cref="LocalizationTable"/>: a label keeps its text in the current
 /// language through a <see cref="ScriptlingLockalizer"/>, and code that composes a text asks for
-/// it by key. A key the table lacks shows the text the caller gives.
+/// it by key. A key the table lacks shows the text the caller gives; a text a language lacks (or
+/// leaves blank) shows the default text, while that language's other texts are still shown.
 /// </summary>
 public static class LocalizedText
 {
@@ -32,7 +33,9 @@ public static class LocalizedText
     {
         if (!LocalizationTable.Current.TryGet(key, out var entry)) return fallback;
         string defaultText = entry.Default.Length > 0 ? entry.Default : fallback;
-        return ScriptlingLockalizer.Resolve(AppLocalizer.Current, defaultText, entry.Languages, entry.Values);
+        string text = ScriptlingLockalizer.Resolve(AppLocalizer.Current, defaultText, entry.Languages, entry.Values);
+        // A text left blank in a language falls back on its own; the language's other texts stay.
+        return string.IsNullOrWhiteSpace(text) ? defaultText : text;
     }
 
     /// <summary>
@@ -62,7 +65,12 @@ public static class LocalizedText
             return;
         }
         localizer.DefaultValue = SerializableValue.Text(entry.Default.Length > 0 ? entry.Default : fallback);
-        localizer.LanguageObjectPair = entry.Languages.ToList();
-        localizer.LocalizationValues = entry.Values.Select(SerializableValue.Text).ToList();
+        // Blank translations are left out, so those texts show the default in that language.
+        for (int i = 0; i < entry.Languages.Count && i < entry.Values.Count; i++)
+        {
+            if (string.IsNullOrWhiteSpace(entry.Values[i])) continue;
+            localizer.LanguageObjectPair.Add(entry.Languages[i]);
+            localizer.LocalizationValues.Add(SerializableValue.Text(entry.Values[i]));
+        }
     }
 }

@@ -241,6 +241,14 @@ public sealed class CanvasController : DrawingTools
         CanvasMeshCollider.Mesh = MeshFilter.Mesh;
     }
 
+    /// <summary>The areas of the picture on the canvas that a child can fill (none before a picture is loaded).</summary>
+    public List<PictureArea> FillableAreas()
+    {
+        var texture = DrawingTexture;
+        if (texture == null) return new List<PictureArea>();
+        return PictureAreas.Find(_picture.Model.Area, LineMap, texture.Width, texture.Height, _picture.RealColorBank.Length);
+    }
+
     /// <summary>Collects garbage, then releases the assets nothing references any more.</summary>
     public void UnloadUnusedResources()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Scene;
 using painting.Pages;
+using painting.Pages.Focus;
 using painting.TasksManagers;
 using QuillnestLib.Input;
 using Toolkit;
@@ -35,6 +36,7 @@ public static class ColoringPageScene
         var panel = obj.AddComponent<UIPanel>();
         panel.Clipping = UIClipping.AlphaClip;
         var page = obj.AddComponent<ColoringPage>();
+        obj.AddComponent<AreaFocus>().Page = page;
         page.PagePointerManipulationReporter = obj.AddComponent<PointerManipulationReporter>();
         page.PaintingGameTasksManager = new ColoringTaskManager { UndoButtonEnabled = true };
         page.ConfirmPopupTemplate = SaveImagePopup.CreateTemplate();

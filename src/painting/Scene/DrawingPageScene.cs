@@ -4,6 +4,7 @@ using Engine.Physics;
 using Engine.Scene;
 using painting.Pages;
 using painting.Pages.DrawingAndColoring;
+using painting.Pages.Focus;
 using painting.TasksManagers;
 using QuillnestLib.Input;
 using Toolkit;
@@ -51,6 +52,7 @@ public static class DrawingPageScene
         var panel = obj.AddComponent<UIPanel>();
         panel.Clipping = UIClipping.AlphaClip;
         var page = obj.AddComponent<DrawingPage>();
+        obj.AddComponent<DrawingCursor>().Page = page;
         page.PagePointerManipulationReporter = obj.AddComponent<PointerManipulationReporter>();
         page.PaintingGameTasksManager = new PaintingGameTasksManager { UndoButtonEnabled = true };
         page.ConfirmPopupTemplate = SaveImagePopup.CreateTemplate();

@@ -92,6 +92,8 @@ public static class DrawingToolWidgets
         obj.Transform.LocalPosition = new Vector3(x, 0, 0);
         var square = obj.AddComponent<BoxCollider2D>();
         square.Size = new Vector2(SideSquareWidth, PlateHeight);
+        // A stop for the focus ring: its press reaches the carousel through the canvas router as a finger's does.
+        obj.AddComponent<BoxCollider>().Size = new Vector3(SideSquareWidth, PlateHeight, 1);
         return square;
     }
 

@@ -30,7 +30,7 @@ public static class GalleryPageScene
     /// <summary>The empty gallery offers the colouring game with the menu's own button for it.</summary>
     public const string EmptyIconSprite = "MenuColoring";
 
-    public const string Title = "My pictures";
+    public const string Title = "My gallery";
     public const string EmptyText = "No pictures yet.\nColour one and save it!";
 
     public const int BackgroundWidth = 2600;

@@ -8,6 +8,7 @@ using painting.CanvasTools;
 using QuillnestLib.Application;
 using QuillnestLib.Pages;
 using Toolkit;
+using Toolkit.Focus;
 
 namespace painting.Scene;
 
@@ -54,6 +55,7 @@ public sealed class GameScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.BackgroundColor = Color.White;
         var eventCamera = cameraObject.AddComponent<UIEventCamera>();
+        cameraObject.AddComponent<FocusNavigator>();
 
         var canvas = BuildCanvas();
         var router = new SceneObject(SceneNames.TouchControllerObject).AddComponent<TouchController>();

@@ -59,7 +59,7 @@ public static class MainMenuPageScene
         ("ButtonDrawing", "MenuDrawing", "Drawing"),
         ("ButtonMemory", "MenuMemory", "Memory"),
         // The gallery goes by one name everywhere: the menu, its own page and the settings.
-        ("ButtonGallery", "MenuGallery", "My pictures"),
+        ("ButtonGallery", "MenuGallery", "My gallery"),
     ];
 
     /// <summary>The text key of a game button's label: "Menu." and the button's name without "Button".</summary>

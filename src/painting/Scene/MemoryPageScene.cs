@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Graphics;
 using Engine.Scene;
 using painting.Pages;
+using painting.Pages.Focus;
 using painting.Pages.Memory;
 using painting.TasksManagers;
 using QuillnestLib.Input;
@@ -57,6 +58,7 @@ public static class MemoryPageScene
         var panel = obj.AddComponent<UIPanel>();
         panel.Clipping = UIClipping.AlphaClip;
         var page = obj.AddComponent<MemoryPage>();
+        obj.AddComponent<AreaFocus>().Page = page;
         page.PagePointerManipulationReporter = obj.AddComponent<PointerManipulationReporter>();
         page.PaintingGameTasksManager = new MemoryTaskManager { UndoButtonEnabled = true };
         page.ConfirmPopupTemplate = CheckMemoryPopup.CreateTemplate();

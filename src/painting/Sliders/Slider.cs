@@ -5,6 +5,7 @@ using Engine.Physics2D;
 using Engine.Scene;
 using painting.CanvasTools;
 using QuillnestLib.Input;
+using Toolkit.Focus;
 
 namespace painting.Sliders;
 
@@ -13,7 +14,7 @@ namespace painting.Sliders;
 /// release it settles within a second so that one item sits in the centre slot (slot 2). The
 /// ring position <see cref="FirstPos"/> counts <see cref="Step"/> units per item.
 /// </summary>
-public class Slider : Behaviour, ITouchSlider
+public class Slider : Behaviour, ITouchSlider, IFocusPager
 {
     public const float HalfPi = 1.5707963705062866f;
 
@@ -120,6 +121,22 @@ public class Slider : Behaviour, ITouchSlider
         FirstPos = Mathf.Lerp(FirstPos, NeedPos * Step, t);
         if (t >= 0.5f) Swipe = false;
         SetSlides(FirstPos / 10f);
+    }
+
+    bool IFocusPager.IsTurning => Swipe;
+
+    /// <summary>Left and right from the item in the middle turn the carousel, as a tap on a side item does; the focus stays in the middle.</summary>
+    public bool TurnPast(SceneObject item, FocusMove move)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (move is not (FocusMove.Left or FocusMove.Right) || DragStarted) return false;
+        bool isItem = false;
+        foreach (var entry in ItemsList)
+            if (entry != null && !entry.IsDestroyed && item.Transform.IsChildOf(entry.Transform)) isItem = true;
+        if (!isItem) return false;
+        if (move == FocusMove.Right) OnRightItemClick();
+        else OnLeftItemClick();
+        return true;
     }
 
     public virtual void OnRightItemClick()

@@ -180,6 +180,7 @@ public class SettingsPageTests
         host.Step(2);
         Assert.Equal(EnumLineThickness.Thickness17, new OptionsProvider().LineThickness);
 
+        // Full screen is further down the list, past the languages.
         DragUp(host, 600);
         Tap(host, page.FullScreen!.SceneObject);
         Assert.True(Platform.FullScreen);
@@ -325,7 +326,7 @@ public class SettingsPageTests
     }
 
     [Theory]
-    [InlineData(SystemLanguage.English, "My pictures")]
+    [InlineData(SystemLanguage.English, "My gallery")]
     [InlineData(SystemLanguage.German, "Meine Bilder")]
     [InlineData(SystemLanguage.French, "Mes dessins")]
     [InlineData(SystemLanguage.Spanish, "Mis dibujos")]
@@ -412,6 +413,14 @@ public class SettingsPageTests
     [InlineData(SystemLanguage.German, "Über Colour Garden", "Lizenz CC BY-SA 4.0")]
     [InlineData(SystemLanguage.French, "À propos de Colour Garden", "licence CC BY-SA 4.0")]
     [InlineData(SystemLanguage.Spanish, "Acerca de Colour Garden", "licencia CC BY-SA 4.0")]
+    [InlineData(SystemLanguage.Italian, "Informazioni su Colour Garden", "licenza CC BY-SA 4.0")]
+    [InlineData(SystemLanguage.Portuguese, "Sobre o Colour Garden", "licença CC BY-SA 4.0")]
+    [InlineData(SystemLanguage.Dutch, "Over Colour Garden", "licentie CC BY-SA 4.0")]
+    [InlineData(SystemLanguage.Polish, "O grze Colour Garden", "licencja CC BY-SA 4.0")]
+    [InlineData(SystemLanguage.Swedish, "Om Colour Garden", "licens CC BY-SA 4.0")]
+    [InlineData(SystemLanguage.Turkish, "Colour Garden hakkında", "lisans CC BY-SA 4.0")]
+    [InlineData(SystemLanguage.Ukrainian, "Про Colour Garden", "ліцензія CC BY-SA 4.0")]
+    [InlineData(SystemLanguage.Russian, "О Colour Garden", "лицензия CC BY-SA 4.0")]
     public void The_last_lines_credit_the_artwork_the_font_and_the_libraries_in_the_games_language(SystemLanguage language, string heading, string artworkLicence)
     {
         using var host = Start(language: language);
@@ -433,7 +442,7 @@ public class SettingsPageTests
     }
 
     [Fact]
-    public void Every_text_of_the_data_file_has_its_four_languages_and_the_game_texts_are_its_defaults()
+    public void Every_text_of_the_data_file_has_every_offered_language_and_the_game_texts_are_its_defaults()
     {
         using var host = HeadlessHost.Create();
         var table = LocalizationTable.Load();
@@ -441,7 +450,8 @@ public class SettingsPageTests
         foreach (var key in table.Keys)
         {
             Assert.True(table.TryGet(key, out var entry));
-            Assert.Equal(new[] { SystemLanguage.French, SystemLanguage.German, SystemLanguage.Spanish }, entry.Languages.Order());
+            Assert.Equal(Enum.GetValues<GameLanguage>().Where(l => l is not (GameLanguage.System or GameLanguage.English))
+                .Select(l => Enum.Parse<SystemLanguage>(l.ToString())).Order(), entry.Languages.Order());
             Assert.NotEqual("", entry.Default);
         }
         var english = MainMenuPageScene.Games.ToDictionary(g => MainMenuPageScene.LabelKey(g.Name), g => g.Label)

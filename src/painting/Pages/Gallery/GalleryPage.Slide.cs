@@ -2,11 +2,12 @@ using System.Numerics;
 using Engine.Physics;
 using Engine.Scene;
 using painting.Pages.Parts;
+using Toolkit.Focus;
 
 namespace painting.Pages.Gallery;
 
 // Sliding between pages of six.
-public partial class GalleryPage
+public partial class GalleryPage : IFocusPager
 {
     public static readonly TimeSpan SlideDuration = TimeSpan.FromMilliseconds(500);
 
@@ -20,6 +21,28 @@ public partial class GalleryPage
     public void OnRightButtonClick(object? sender, EventArgs e) => SlideBy(+1);
 
     public void OnLeftButtonClick(object? sender, EventArgs e) => SlideBy(-1);
+
+    bool IFocusPager.IsTurning => IsSliding;
+
+    /// <summary>The focus going on past the page's last picture (or back past its first) turns the page.</summary>
+    public bool TurnPast(SceneObject item, FocusMove move)
+    {
+        int direction = move is FocusMove.Right or FocusMove.Next ? 1 : move is FocusMove.Left or FocusMove.Previous ? -1 : 0;
+        if (direction == 0 || IsSliding) return false;
+        int first = _currentContainer * Size, shown = 0, index = -1;
+        for (int k = 0; k < Size; k++)
+        {
+            var tile = _galleryItems[first + k];
+            if (!tile.SceneObject.ActiveSelf) continue;
+            if (tile.SceneObject == item) index = shown;
+            shown++;
+        }
+        if (index < 0 || (direction > 0 ? index != shown - 1 : index != 0)) return false;
+        int next = _containerIndex + direction;
+        if (next < 0 || next >= _containersCount) return false;
+        SlideBy(direction);
+        return true;
+    }
 
     /// <summary>
     /// Moves one page of six to the right (+1) or left (-1). The container out of view is put on

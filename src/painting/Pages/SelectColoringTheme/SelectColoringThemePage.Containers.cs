@@ -1,12 +1,15 @@
 using System.Numerics;
+using Engine.Cameras;
+using Engine.Core;
 using Engine.Physics;
 using Engine.Scene;
 using painting.Pages.Parts;
 using QuillnestLib.Strip;
+using Toolkit.Focus;
 
 namespace painting.Pages.SelectColoringTheme;
 
-public partial class SelectColoringThemePage
+public partial class SelectColoringThemePage : IFocusPager
 {
     /// <summary>Container j stands at 1600 x j.</summary>
     public void ResetContainersPositions()
@@ -82,6 +85,31 @@ public partial class SelectColoringThemePage
     /// <summary>Slides a container (cubic ease in and out); nothing can be pressed until it is over.</summary>
     public void PlayContainerAnimation(Transform container, float from, float to, TimeSpan duration) =>
         Pager.Slide(container, from, to, duration);
+
+    bool IFocusPager.IsTurning => Pager.IsSliding;
+
+    /// <summary>The focus going on past the last card on the screen (or back past the first) pages the row, as its arrow does.</summary>
+    public bool TurnPast(SceneObject item, FocusMove move)
+    {
+        int direction = move is FocusMove.Right or FocusMove.Next ? 1 : move is FocusMove.Left or FocusMove.Previous ? -1 : 0;
+        var camera = Camera.Main;
+        if (direction == 0 || camera == null || Pager.IsSliding || item.GetComponent<ColoringThemeItem>() == null) return false;
+        var arrow = direction > 0 ? RightButton : LeftButton;
+        if (arrow == null || !arrow.SceneObject.ActiveInHierarchy) return false;
+        float x = camera.WorldToScreenPoint(item.Transform.Position).X;
+        foreach (var card in _themeItems)
+        {
+            if (card.IsDestroyed || !card.SceneObject.ActiveInHierarchy || card.SceneObject == item) continue;
+            if (card.GetComponent<BoxCollider>() is not { } box) continue;
+            var rect = FocusTargets.ScreenRectOf(box);
+            // Another card wholly on the screen further that way: the focus goes there instead.
+            bool shown = rect.XMin >= -1 && rect.XMax <= Screen.Width + 1;
+            if (shown && (direction > 0 ? rect.Center.X > x : rect.Center.X < x)) return false;
+        }
+        if (direction > 0) OnRightButtonClick();
+        else OnLeftButtonClick();
+        return true;
+    }
 
     private ContainerPager Pager => _pager ??= new ContainerPager(SceneObject, SetCollidersEnabled);
 }

@@ -25,7 +25,9 @@ public class SettingsPage : PageBase
         [LanguageKey] = "Language",
         [SystemLanguageKey] = "Language of the computer",
         [FullScreenKey] = "Full screen",
-        [PicturesKey] = "My pictures",
+        [PicturesKey] = "My gallery",
+        [ScanningKey] = "Switch scanning",
+        [ScanIntervalKey] = "Time on each choice",
         [AboutKey] = "About Colour Garden",
         [CreditsKey] = CreditsEnglish,
     };
@@ -49,6 +51,8 @@ public class SettingsPage : PageBase
     public const string SystemLanguageKey = "Settings.SystemLanguage";
     public const string FullScreenKey = "Settings.FullScreen";
     public const string PicturesKey = "Settings.Pictures";
+    public const string ScanningKey = "Settings.SwitchScanning";
+    public const string ScanIntervalKey = "Settings.ScanInterval";
 
     /// <summary>Each fixed language named in itself, as a grown-up looks for it.</summary>
     public static readonly IReadOnlyDictionary<GameLanguage, string> LanguageNames = new Dictionary<GameLanguage, string>
@@ -57,6 +61,14 @@ public class SettingsPage : PageBase
         [GameLanguage.German] = "Deutsch",
         [GameLanguage.French] = "Français",
         [GameLanguage.Spanish] = "Español",
+        [GameLanguage.Italian] = "Italiano",
+        [GameLanguage.Portuguese] = "Português",
+        [GameLanguage.Dutch] = "Nederlands",
+        [GameLanguage.Polish] = "Polski",
+        [GameLanguage.Swedish] = "Svenska",
+        [GameLanguage.Turkish] = "Türkçe",
+        [GameLanguage.Ukrainian] = "Українська",
+        [GameLanguage.Russian] = "Русский",
     };
 
     public SettingsHelper? Helper;
@@ -73,6 +85,8 @@ public class SettingsPage : PageBase
     public SettingsRadioButtonGroup? Language { get; private set; }
     public SettingsCheckbox? FullScreen { get; private set; }
     public SettingsRedirect? Pictures { get; private set; }
+    public SettingsCheckbox? Scanning { get; private set; }
+    public SettingsSlider? ScanInterval { get; private set; }
     public SettingsText? Credits { get; private set; }
 
     /// <summary>The line of the "My pictures" folder; made from this template, none leaves it out.</summary>
@@ -165,6 +179,7 @@ public class SettingsPage : PageBase
         FullScreen = Checkbox(FullScreenKey, Platform.FullScreen, on => Platform.FullScreen = on);
         // F11 while the page is shown.
         Platform.FullScreenChanged += on => Show(FullScreen, on);
+        BuildScanningControls(options);
 
         if (MyPicturesLineTemplate != null) MyPicturesLine = MyPicturesLine.AddTo(Helper, MyPicturesLineTemplate);
 
@@ -189,6 +204,28 @@ public class SettingsPage : PageBase
         if (heading != null) heading.Label = Localized(heading, AboutKey);
         Credits = Helper.AddControl<SettingsText>();
         if (Credits != null) Credits.Label = Localized(Credits, CreditsKey);
+    }
+
+    /// <summary>One-switch scanning: on or off, and the time the ring stays on each choice (half-second steps).</summary>
+    private void BuildScanningControls(OptionsProvider? options)
+    {
+        var navigator = Toolkit.Focus.FocusNavigator.Current;
+        Scanning = Checkbox(ScanningKey, options?.SwitchScanning ?? false, on =>
+        {
+            if (options != null) ScanningSettings.ChangeScanning(options, navigator, on);
+        });
+        ScanInterval = Helper!.AddControl<SettingsSlider>();
+        if (ScanInterval == null) return;
+        ScanInterval.Label = Localized(ScanInterval, ScanIntervalKey);
+        ScanInterval.Min = OptionsProvider.MinScanInterval;
+        ScanInterval.Max = OptionsProvider.MaxScanInterval;
+        if (ScanInterval.Slider != null)
+            ScanInterval.Slider.NumberOfSteps = (int)MathF.Round((OptionsProvider.MaxScanInterval - OptionsProvider.MinScanInterval) * 2) + 1;
+        ScanInterval.InitValue(options?.ScanInterval ?? OptionsProvider.DefaultScanInterval);
+        ScanInterval.OnChange = v =>
+        {
+            if (options != null) ScanningSettings.ChangeInterval(options, navigator, MathF.Round(v * 2) / 2);
+        };
     }
 
     private SettingsCheckbox? Checkbox(string key, bool value, Action<bool> change)
