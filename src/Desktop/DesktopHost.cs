@@ -165,6 +165,7 @@ public sealed class DesktopHost : EngineHost
         // Ctrl+C or a polite kill ends the loop like closing the window does.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using var wake = InputWake.TryOpen();
         var clock = Stopwatch.StartNew();
         double last = 0;
         int frames = 0;
@@ -205,9 +206,11 @@ public sealed class DesktopHost : EngineHost
             }
             else
             {
-                // Nothing to show: the window keeps the last frame; input and pacing go on.
+                // Nothing to show: the window keeps the last frame. The rest of the frame is slept
+                // first and input read after, so a tap made meanwhile reaches the very next frame;
+                // input cuts the sleep short.
+                WaitForNextFrame(clock, now, wake);
                 Raylib.PollInputEvents();
-                WaitForNextFrame(clock, now);
             }
         }
         if (_options.TakesWindowScreenshots)
@@ -249,12 +252,16 @@ public sealed class DesktopHost : EngineHost
         _frameRead = null;
     }
 
-    /// <summary>Sleeps out the rest of a skipped frame at the frame rate in force (drawing frames are paced by Raylib).</summary>
-    private void WaitForNextFrame(Stopwatch clock, double frameStart)
+    /// <summary>
+    /// Sleeps out the rest of a skipped frame at the frame rate in force (drawing frames are paced
+    /// by Raylib), or until input arrives where the display tells of it.
+    /// </summary>
+    private void WaitForNextFrame(Stopwatch clock, double frameStart, InputWake? wake)
     {
         int fps = _appliedFrameRate > 0 ? _appliedFrameRate : DefaultFrameRate;
         double left = 1.0 / fps - (clock.Elapsed.TotalSeconds - frameStart);
-        if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
+        if (wake != null) wake.Wait(TimeSpan.FromSeconds(Math.Max(0, left)));
+        else if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
     }
 
     /// <summary>
