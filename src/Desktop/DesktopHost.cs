@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using System.Runtime.InteropServices;
 using Desktop.Audio;
 using Desktop.CommandLine;
@@ -47,7 +48,7 @@ public sealed class DesktopHost : EngineHost
     private readonly DrawList _frameList;
     private readonly FrameChanges _frameChanges = new();
     private Letterbox? _shownBox;
-    private double _now, _lastDrawn = double.NegativeInfinity;
+    private double _now, _lastDrawn = double.NegativeInfinity, _lastStats = double.NegativeInfinity;
     private bool _drewThisFrame, _lastDrawnDirect;
 
     private DesktopHost(DesktopOptions options, Func<ISoundOutput> soundOutput)
@@ -193,6 +194,11 @@ public sealed class DesktopHost : EngineHost
             RunFrame(dt, input, now);
             _audio!.Update();
             frames++;
+            if (_options.Stats && now - _lastStats >= 1)
+            {
+                _lastStats = now;
+                LogStats();
+            }
             if (_options.TakesWindowScreenshots && frames >= _options.Frames)
             {
                 if (_options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath);
@@ -219,6 +225,14 @@ public sealed class DesktopHost : EngineHost
             return 1;
         }
         return 0;
+    }
+
+    /// <summary>One line of what the program holds, read by the memory check.</summary>
+    private void LogStats()
+    {
+        var renderer = _renderer!;
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"stats: gpu textures {renderer.CachedTextureCount} ({renderer.CachedTextureBytes / 1048576.0:F1} MB), managed heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB"));
     }
 
     private void OnSignal(PosixSignalContext context)

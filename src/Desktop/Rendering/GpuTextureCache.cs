@@ -26,6 +26,9 @@ public sealed class GpuTextureCache : IDisposable
 
     public int Count => _entries.Count;
 
+    /// <summary>Bytes the cached GPU textures take (four a pixel).</summary>
+    public long Bytes => _entries.Sum(e => (long)e.Gpu.Width * e.Gpu.Height * 4);
+
     /// <summary>The GPU texture holding the current pixels of <paramref name="texture"/>.</summary>
     public unsafe GpuTexture Get(EngineTexture texture)
     {

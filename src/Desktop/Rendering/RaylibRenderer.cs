@@ -43,6 +43,9 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>GPU textures currently cached.</summary>
     public int CachedTextureCount => _textures.Count;
 
+    /// <summary>Bytes of the GPU textures currently cached.</summary>
+    public long CachedTextureBytes => _textures.Bytes;
+
     /// <summary>True while a frame drawn straight to the window waits for <see cref="Present"/>.</summary>
     public bool FrameInWindow => _frameInWindow;
 
