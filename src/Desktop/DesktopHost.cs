@@ -48,7 +48,8 @@ public sealed class DesktopHost : EngineHost
     private readonly DrawList _frameList;
     private readonly FrameChanges _frameChanges = new();
     private Letterbox? _shownBox;
-    private double _now, _lastDrawn = double.NegativeInfinity, _lastStats = double.NegativeInfinity;
+    private double _now, _lastDrawn = double.NegativeInfinity, _lastStats = double.NegativeInfinity, _lastCollection;
+    private long _givenBackBytes;
     private bool _drewThisFrame, _lastDrawnDirect;
 
     private DesktopHost(DesktopOptions options, Func<ISoundOutput> soundOutput)
@@ -194,6 +195,7 @@ public sealed class DesktopHost : EngineHost
             RunFrame(dt, input, now);
             _audio!.Update();
             frames++;
+            CollectGivenBackPictures(now);
             if (_options.Stats && now - _lastStats >= 1)
             {
                 _lastStats = now;
@@ -225,6 +227,23 @@ public sealed class DesktopHost : EngineHost
             return 1;
         }
         return 0;
+    }
+
+    /// <summary>GPU textures given back in one go that make a collection worth starting.</summary>
+    private const long GivenBackBytesWorthCollecting = 8L << 20;
+
+    /// <summary>
+    /// A page that gave its pictures back leaves their pixels as garbage, megabytes each, which
+    /// the collector would otherwise keep until its budget runs out (hundreds of megabytes, many
+    /// pages later). A background collection, which barely pauses the frames, returns them now.
+    /// </summary>
+    private void CollectGivenBackPictures(double now)
+    {
+        _givenBackBytes += _renderer!.TakeReleasedBytes();
+        if (_givenBackBytes < GivenBackBytesWorthCollecting || now - _lastCollection < 1) return;
+        _givenBackBytes = 0;
+        _lastCollection = now;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
 
     /// <summary>One line of what the program holds, read by the memory check.</summary>

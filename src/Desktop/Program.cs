@@ -11,6 +11,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        NativeHeap.KeepLean();
         var parsed = CommandLineParser.Parse(args);
         if (!parsed.Ok)
         {
