@@ -88,8 +88,12 @@ public sealed class DesktopHost : EngineHost
     /// <summary>Ends the loop after the current frame, like <see cref="Platform.Quit"/>.</summary>
     public void RequestQuit() => _quitRequested = true;
 
-    /// <summary>Opens the window and runs frames until the program should end; returns the exit code.</summary>
-    public int Run()
+    /// <summary>
+    /// Opens the window and runs frames until the program should end; returns the exit code.
+    /// <paramref name="buildScene"/> runs once the window shows its first, empty frame, so the
+    /// window is there at once while the game is being built.
+    /// </summary>
+    public int Run(Action? buildScene = null)
     {
         if (DisplayCheck.Problem() is { } problem)
         {
@@ -121,6 +125,11 @@ public sealed class DesktopHost : EngineHost
             _ = _audio.Available;
             AudioDevice.Current = _audio;
             Texture2D.FrameSource = ReadFrameOnce;
+            if (buildScene != null)
+            {
+                ShowEmptyFrame();
+                buildScene();
+            }
             return Loop();
         }
         finally
@@ -137,6 +146,14 @@ public sealed class DesktopHost : EngineHost
             _window.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>The window's first frame, in the clear colour, shown before anything is built.</summary>
+    private void ShowEmptyFrame()
+    {
+        _frameList.Clear(_options.Width, _options.Height);
+        _renderer!.Draw(_frameList);
+        _renderer.Present(CurrentLetterbox());
     }
 
     /// <summary>Makes the window match <see cref="Platform.FullScreen"/>, which F11 and the game's settings change.</summary>
