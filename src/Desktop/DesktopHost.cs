@@ -90,8 +90,9 @@ public sealed class DesktopHost : EngineHost
 
     /// <summary>
     /// Opens the window and runs frames until the program should end; returns the exit code.
-    /// <paramref name="buildScene"/> runs once the window shows its first, empty frame, so the
-    /// window is there at once while the game is being built.
+    /// <paramref name="buildScene"/> builds the game on another thread while the window opens and
+    /// shows its first, empty frame; the frames start once both are done. The game knows nothing
+    /// of the window and the window nothing of the game, so the two never touch the same state.
     /// </summary>
     public int Run(Action? buildScene = null)
     {
@@ -100,6 +101,7 @@ public sealed class DesktopHost : EngineHost
             Log.Error($"Cannot open the window: {problem}.");
             return 1;
         }
+        var built = buildScene == null ? null : Task.Factory.StartNew(buildScene, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
         if (!_options.TakesScreenshots) flags |= ConfigFlags.VSyncHint;
@@ -118,18 +120,20 @@ public sealed class DesktopHost : EngineHost
             AppIcon.Apply();
             if (_options.WindowWidth is int ww && _options.WindowHeight is int wh) Raylib.SetWindowSize(ww, wh);
             else FitWindowToMonitor();
-            FollowFullScreen();
             _renderer = new RaylibRenderer(_options.Width, _options.Height);
+            if (built != null)
+            {
+                ShowEmptyFrame();
+                // A failure building the game surfaces here, on the main thread, as it did before.
+                built.GetAwaiter().GetResult();
+            }
+            // After the game is built: its settings may ask for full screen.
+            FollowFullScreen();
             _audio = new RaylibAudioDevice(_soundOutput());
             // Opened now, so a machine without sound says so at start, not at the first sound.
             _ = _audio.Available;
             AudioDevice.Current = _audio;
             Texture2D.FrameSource = ReadFrameOnce;
-            if (buildScene != null)
-            {
-                ShowEmptyFrame();
-                buildScene();
-            }
             return Loop();
         }
         finally
