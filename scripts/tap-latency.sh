@@ -5,7 +5,7 @@
 # of N taps at each logical size.
 #
 #   bash scripts/tap-latency.sh [--taps N] [--sizes "1280x720 1920x1080"] [--game PATH]
-set -eu
+set -euo pipefail
 cd "$(dirname "$0")/.."
 taps=30
 sizes="1280x720 1920x1080"
