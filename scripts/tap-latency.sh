@@ -48,8 +48,8 @@ for size in $sizes; do
     sleep 0.1
   done
   [ -n "$window" ] || { echo "tap-latency: no window at $size" >&2; cat "$work/game.log" >&2; exit 1; }
-  # Let the page slide in and settle.
-  sleep 4
+  # Let the program walk to the page, slide it in and settle (slower on a busy machine).
+  sleep 7
   eval "$(xdotool getwindowgeometry --shell "$window")"
   xdotool windowfocus "$window" 2>/dev/null || true
   echo "tap-latency at $size (window ${WIDTH}x${HEIGHT}):"
