@@ -11,6 +11,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        NativeHeap.KeepLean();
         var parsed = CommandLineParser.Parse(args);
         if (!parsed.Ok)
         {
@@ -45,9 +46,9 @@ public static class Program
         }
 
         var host = DesktopHost.Create(options);
-        BuildScene(options);
         host.FrameSource = DrawListBuilder.Build;
-        return host.Run();
+        // The window opens first; the scene is built while it shows.
+        return host.Run(() => BuildScene(options));
     }
 
     /// <summary>The scene the program shows, on its way to the start page asked for.</summary>
