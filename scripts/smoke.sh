@@ -4,8 +4,9 @@
 # frame agrees with the software renderer's image of the same frame (the window draws what the
 # tests see); a window of another aspect shows that frame scaled with black bars. With no sound
 # card the program says exactly once that sound is off. The published program, run from a folder
-# outside the repository, carries its assets and draws the same frame. The window's X11 class is
-# the menu entry's StartupWMClass; a second start while it runs says so, brings the window to the
+# outside the repository, carries its assets and draws the same frame; so does the natively
+# compiled one, in English and in German. In the native program, the window's X11 class is the
+# menu entry's StartupWMClass; a second start while it runs says so, brings the window to the
 # front and exits 0; the window opens again where and as large as it was left.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -104,8 +105,8 @@ check_published() { # after "default": the same frame from the published program
   echo "smoke: $name ok (run from $dir)"
 }
 
-check_window() { # a played run (no screenshot): class, second start, place kept between runs
-  local name=window data="$work/data-window" log="$work/window.log"
+check_window() { # program: a played run (no screenshot): class, second start, place kept between runs
+  local program=$1 name=window data="$work/data-window" log="$work/window.log"
   start_xvfb 1600x1000x24 || { fail "$name: Xvfb did not start"; return; }
   local game wid
   "$program" --data-dir "$data" >"$log" 2>&1 & game=$!
@@ -140,9 +141,43 @@ check_window() { # a played run (no screenshot): class, second start, place kept
   echo "smoke: $name ok (class $class, place kept: $geometry)"
 }
 
-check_window
+check_native() { # the natively compiled program draws the build's frames, in the computer's language too
+  local name=native dir="$work/native"
+  local log="$work/$name.log"
+  if ! dotnet publish src/Desktop/Desktop.csproj -r linux-x64 -p:PublishProfile=native -o "$dir" -nologo -v quiet >"$log" 2>&1; then
+    fail "$name: the native publish failed"; sed 's/^/  | /' "$log" >&2; return
+  fi
+  local lang page shot want
+  for lang in C.UTF-8 de_DE.UTF-8; do
+    for page in menu coloring:Transport,3; do
+      shot="$work/$name-$lang-${page%%:*}.png"; want="$work/jit-$lang-${page%%:*}.png"
+      # The same pages from the build, to hold the native frames against.
+      if ! (LANG=$lang LC_ALL= LC_MESSAGES= xvfb-run -a -s "-screen 0 1600x1000x24" "$program" --screenshot "$want" \
+          --frames 200 --start-page "$page" --data-dir "$work/data-jit-$lang") >"$log" 2>&1; then
+        fail "$name: the build did not exit 0 ($lang, $page)"; sed 's/^/  | /' "$log" >&2; continue
+      fi
+      if ! (cd "$dir" && LANG=$lang LC_ALL= LC_MESSAGES= xvfb-run -a -s "-screen 0 1600x1000x24" ./ColourGarden --screenshot "$shot" \
+          --frames 200 --start-page "$page" --data-dir "$work/data-$name-$lang") >"$log" 2>&1; then
+        fail "$name: the native program did not exit 0 ($lang, $page)"; sed 's/^/  | /' "$log" >&2; continue
+      fi
+      # Reflection the trimmer dropped shows as errors in the log (texts stay English).
+      if grep -E "^\[Error\]|does not exist|was not found" "$log" >&2; then
+        fail "$name: the native program logged errors ($lang, $page)"
+      fi
+      if ! "$imagetool" compare "$shot" "$want" --tolerance "$tolerance"; then
+        fail "$name: the native program draws another frame than the build ($lang, $page)"
+        mkdir -p out/smoke && cp "$shot" "$want" out/smoke/ && echo "smoke: both frames kept in out/smoke/" >&2
+      fi
+    done
+  done
+  echo "smoke: $name ok (menu and colouring, English and German)"
+}
+
 check default ""
 check_published
+check_native
+# The native program when it was made, else the build.
+if [ -x "$work/native/ColourGarden" ]; then check_window "$work/native/ColourGarden"; else check_window "$program"; fi
 check four-three 1024x768
 check fullscreen 1280x800 --fullscreen
 # The program walks itself to a picture: the canvas, the palette and the buttons in a real window.

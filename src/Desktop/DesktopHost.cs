@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using System.Runtime.InteropServices;
 using Desktop.Audio;
 using Desktop.CommandLine;
@@ -56,7 +57,8 @@ public sealed class DesktopHost : EngineHost
     private Letterbox? _shownBox;
     // The logical screen: the options' size, or the window's pixels when the screen follows the window.
     private int _logicalWidth, _logicalHeight;
-    private double _now, _lastDrawn = double.NegativeInfinity;
+    private double _now, _lastDrawn = double.NegativeInfinity, _lastStats = double.NegativeInfinity, _lastCollection;
+    private long _givenBackBytes;
     private bool _drewThisFrame, _lastDrawnDirect;
     private WindowPlacement? _placement, _storedPlacement;
 
@@ -101,14 +103,20 @@ public sealed class DesktopHost : EngineHost
     /// <summary>Ends the loop after the current frame, like <see cref="Platform.Quit"/>.</summary>
     public void RequestQuit() => _quitRequested = true;
 
-    /// <summary>Opens the window and runs frames until the program should end; returns the exit code.</summary>
-    public int Run()
+    /// <summary>
+    /// Opens the window and runs frames until the program should end; returns the exit code.
+    /// <paramref name="buildScene"/> builds the game on another thread while the window opens and
+    /// shows its first, empty frame; the frames start once both are done. The game knows nothing
+    /// of the window and the window nothing of the game, so the two never touch the same state.
+    /// </summary>
+    public int Run(Action? buildScene = null)
     {
         if (DisplayCheck.Problem() is { } problem)
         {
             Log.Error($"Cannot open the window: {problem}.");
             return 1;
         }
+        var built = buildScene == null ? null : Task.Factory.StartNew(buildScene, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
         if (!_options.TakesScreenshots) flags |= ConfigFlags.VSyncHint;
@@ -128,9 +136,17 @@ public sealed class DesktopHost : EngineHost
             AppIcon.Apply();
             if (_options.WindowWidth is int ww && _options.WindowHeight is int wh) Raylib.SetWindowSize(ww, wh);
             else if (!RestorePlacement()) FitWindowToMonitor();
+            _renderer = new RaylibRenderer(_logicalWidth, _logicalHeight);
+            if (built != null)
+            {
+                ShowEmptyFrame();
+                // A failure building the game surfaces here, on the main thread, as it did before.
+                built.GetAwaiter().GetResult();
+            }
+            // After the game is built (it is laid out for the options' size): its settings may ask for
+            // full screen, and then the screen follows the window.
             FollowFullScreen();
             FollowWindow();
-            _renderer = new RaylibRenderer(_logicalWidth, _logicalHeight);
             _audio = new RaylibAudioDevice(_soundOutput());
             // Opened now, so a machine without sound says so at start, not at the first sound.
             _ = _audio.Available;
@@ -153,6 +169,14 @@ public sealed class DesktopHost : EngineHost
             _window.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>The window's first frame, in the clear colour, shown before anything is built.</summary>
+    private void ShowEmptyFrame()
+    {
+        _frameList.Clear(_options.Width, _options.Height);
+        _renderer!.Draw(_frameList);
+        _renderer.Present(CurrentLetterbox());
     }
 
     /// <summary>Makes the window match <see cref="Platform.FullScreen"/>, which F11 and the game's settings change.</summary>
@@ -186,6 +210,7 @@ public sealed class DesktopHost : EngineHost
         // Ctrl+C or a polite kill ends the loop like closing the window does.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using var wake = InputWake.TryOpen();
         var clock = Stopwatch.StartNew();
         double last = 0;
         int frames = 0;
@@ -218,6 +243,12 @@ public sealed class DesktopHost : EngineHost
             RunFrame(dt, input, now);
             _audio!.Update();
             frames++;
+            CollectGivenBackPictures(now);
+            if (_options.Stats && now - _lastStats >= 1)
+            {
+                _lastStats = now;
+                LogStats();
+            }
             if (_options.TakesWindowScreenshots && frames >= _options.Frames)
             {
                 if (_options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath);
@@ -231,9 +262,11 @@ public sealed class DesktopHost : EngineHost
             }
             else
             {
-                // Nothing to show: the window keeps the last frame; input and pacing go on.
+                // Nothing to show: the window keeps the last frame. The rest of the frame is slept
+                // first and input read after, so a tap made meanwhile reaches the very next frame;
+                // input cuts the sleep short.
+                WaitForNextFrame(clock, now, wake);
                 Raylib.PollInputEvents();
-                WaitForNextFrame(clock, now);
             }
         }
         if (_options.TakesWindowScreenshots)
@@ -242,6 +275,31 @@ public sealed class DesktopHost : EngineHost
             return 1;
         }
         return 0;
+    }
+
+    /// <summary>GPU textures given back in one go that make a collection worth starting.</summary>
+    private const long GivenBackBytesWorthCollecting = 8L << 20;
+
+    /// <summary>
+    /// A page that gave its pictures back leaves their pixels as garbage, megabytes each, which
+    /// the collector would otherwise keep until its budget runs out (hundreds of megabytes, many
+    /// pages later). A background collection, which barely pauses the frames, returns them now.
+    /// </summary>
+    private void CollectGivenBackPictures(double now)
+    {
+        _givenBackBytes += _renderer!.TakeReleasedBytes();
+        if (_givenBackBytes < GivenBackBytesWorthCollecting || now - _lastCollection < 1) return;
+        _givenBackBytes = 0;
+        _lastCollection = now;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+    }
+
+    /// <summary>One line of what the program holds, read by the memory check.</summary>
+    private void LogStats()
+    {
+        var renderer = _renderer!;
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"stats: gpu textures {renderer.CachedTextureCount} ({renderer.CachedTextureBytes / 1048576.0:F1} MB), managed heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB"));
     }
 
     private void OnSignal(PosixSignalContext context)
@@ -296,12 +354,16 @@ public sealed class DesktopHost : EngineHost
         _frameRead = null;
     }
 
-    /// <summary>Sleeps out the rest of a skipped frame at the frame rate in force (drawing frames are paced by Raylib).</summary>
-    private void WaitForNextFrame(Stopwatch clock, double frameStart)
+    /// <summary>
+    /// Sleeps out the rest of a skipped frame at the frame rate in force (drawing frames are paced
+    /// by Raylib), or until input arrives where the display tells of it.
+    /// </summary>
+    private void WaitForNextFrame(Stopwatch clock, double frameStart, InputWake? wake)
     {
         int fps = _appliedFrameRate > 0 ? _appliedFrameRate : DefaultFrameRate;
         double left = 1.0 / fps - (clock.Elapsed.TotalSeconds - frameStart);
-        if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
+        if (wake != null) wake.Wait(TimeSpan.FromSeconds(Math.Max(0, left)));
+        else if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
     }
 
     /// <summary>

@@ -20,6 +20,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        NativeHeap.KeepLean();
         var parsed = CommandLineParser.Parse(args);
         if (!parsed.Ok)
         {
@@ -83,9 +84,9 @@ public static class Program
         var host = DesktopHost.Create(options);
         using var raise = options.TakesScreenshots ? null : RaiseRequests.Listen(options.DataDir);
         host.RaiseRequests = raise;
-        BuildScene(options);
         host.FrameSource = DrawListBuilder.Build;
-        return host.Run();
+        // The window opens first; the scene is built while it shows.
+        return host.Run(() => BuildScene(options));
     }
 
     /// <summary>The scene the program shows, on its way to the start page asked for.</summary>

@@ -73,10 +73,12 @@ public class CommandLineParserTests
     [Fact]
     public void Screenshot_run_takes_path_frames_and_the_other_options()
     {
-        var o = Ok("--screenshot", "out/shot.png", "--frames", "12", "--size", "1024x768", "--fullscreen", "--data-dir", "data");
+        var o = Ok("--screenshot", "out/shot.png", "--frames", "12", "--size", "1024x768", "--fullscreen", "--data-dir", "data", "--stats");
         Assert.Equal(Path.GetFullPath("out/shot.png"), o.ScreenshotPath);
         Assert.Equal(12, o.Frames);
         Assert.True(o.Fullscreen);
+        Assert.True(o.Stats);
+        Assert.False(Ok().Stats);
         Assert.Equal(Path.GetFullPath("data"), o.DataDir);
         Assert.True(o.TakesScreenshots);
     }
@@ -101,6 +103,7 @@ public class CommandLineParserTests
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a value.")]
     [InlineData(new[] { "--data-dir=" }, "--data-dir needs a folder path.")]
     [InlineData(new[] { "--fullscreen=yes" }, "--fullscreen takes no value.")]
+    [InlineData(new[] { "--stats=1" }, "--stats takes no value.")]
     [InlineData(new[] { "--size", "1280x720", "--size", "1024x768" }, "--size was given more than once.")]
     [InlineData(new[] { "--colour", "red" }, "Unknown option '--colour'.")]
     [InlineData(new[] { "picture.png" }, "Unexpected argument 'picture.png'.")]
@@ -170,7 +173,7 @@ public class CommandLineParserTests
     [Fact]
     public void Usage_lists_every_option()
     {
-        foreach (var option in new[] { "--size WxH", "--data-dir PATH", "--fullscreen", "--screenshot PATH", "--frames N", "--start-page PAGE", "--version", "--help" })
+        foreach (var option in new[] { "--size WxH", "--data-dir PATH", "--fullscreen", "--screenshot PATH", "--frames N", "--start-page PAGE", "--stats", "--version", "--help" })
             Assert.Contains(option, CommandLineParser.Usage);
     }
 

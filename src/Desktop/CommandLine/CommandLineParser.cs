@@ -41,6 +41,7 @@ public static class CommandLineParser
           --start-page PAGE    start on a page, reached as a child would reach it:
                                {StartPages.Syntax}
                                (for example coloring:Transport,3)
+          --stats              log the GPU textures and the managed heap once a second
 
         Themes: {string.Join(", ", Enum.GetNames<ColoringTheme>())}.
 
@@ -112,6 +113,10 @@ public static class CommandLineParser
                 case "--fullscreen":
                     if (inlineValue != null) { error = "--fullscreen takes no value."; break; }
                     options = options with { Fullscreen = true };
+                    break;
+                case "--stats":
+                    if (inlineValue != null) { error = "--stats takes no value."; break; }
+                    options = options with { Stats = true };
                     break;
                 case "--screenshot":
                 case "--window-screenshot":

@@ -40,6 +40,9 @@ public sealed record DesktopOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>Log what the program holds (GPU textures, managed heap) once a second, for the memory check.</summary>
+    public bool Stats { get; init; }
+
     /// <summary>The window's size at start, of any aspect; null fits the logical size to the monitor.</summary>
     public int? WindowWidth { get; init; }
     public int? WindowHeight { get; init; }

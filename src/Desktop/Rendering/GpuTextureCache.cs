@@ -7,11 +7,19 @@ namespace Desktop.Rendering;
 
 /// <summary>
 /// One GPU texture per engine texture, uploaded on first use and again whenever the engine
-/// texture's version changes. Entries hold their engine texture weakly; the GPU side of a
-/// texture that was collected is freed by <see cref="Sweep"/>, which runs on the render thread.
+/// texture's version changes. The GPU side goes as soon as the texture's owner lets it go
+/// (<see cref="EngineTexture.ReleaseCopies"/>, freed on the render thread at once or at the next
+/// frame); entries hold their engine texture weakly, so one nobody released is freed by
+/// <see cref="Sweep"/> after the collector took it.
 /// </summary>
 public sealed class GpuTextureCache : IDisposable
 {
+    private readonly int _renderThread = Environment.CurrentManagedThreadId;
+    private readonly System.Collections.Concurrent.ConcurrentQueue<EngineTexture> _released = new();
+    private long _releasedBytes;
+
+    public GpuTextureCache() => EngineTexture.CopiesReleased += OnReleased;
+
     private sealed class Entry
     {
         public required WeakReference<EngineTexture> Owner;
@@ -25,6 +33,9 @@ public sealed class GpuTextureCache : IDisposable
     private readonly List<Entry> _entries = new();
 
     public int Count => _entries.Count;
+
+    /// <summary>Bytes the cached GPU textures take (four a pixel).</summary>
+    public long Bytes => _entries.Sum(e => (long)e.Gpu.Width * e.Gpu.Height * 4);
 
     /// <summary>The GPU texture holding the current pixels of <paramref name="texture"/>.</summary>
     public unsafe GpuTexture Get(EngineTexture texture)
@@ -75,9 +86,34 @@ public sealed class GpuTextureCache : IDisposable
         return entry.Gpu;
     }
 
-    /// <summary>Frees the GPU textures whose engine textures are gone.</summary>
+    /// <summary>Bytes of GPU textures freed because their owners let them go, since the last call.</summary>
+    public long TakeReleasedBytes()
+    {
+        long bytes = _releasedBytes;
+        _releasedBytes = 0;
+        return bytes;
+    }
+
+    private void OnReleased(EngineTexture texture)
+    {
+        if (Environment.CurrentManagedThreadId == _renderThread) Release(texture);
+        else _released.Enqueue(texture);
+    }
+
+    private void Release(EngineTexture texture)
+    {
+        if (!_byTexture.TryGetValue(texture, out var entry)) return;
+        _byTexture.Remove(texture);
+        _entries.Remove(entry);
+        if (entry.Gpu.Id == 0) return;
+        _releasedBytes += (long)entry.Gpu.Width * entry.Gpu.Height * 4;
+        Raylib.UnloadTexture(entry.Gpu);
+    }
+
+    /// <summary>Frees the GPU textures whose owners let them go off the render thread, or that were collected.</summary>
     public void Sweep()
     {
+        while (_released.TryDequeue(out var texture)) Release(texture);
         for (int i = _entries.Count - 1; i >= 0; i--)
         {
             var entry = _entries[i];
@@ -89,6 +125,8 @@ public sealed class GpuTextureCache : IDisposable
 
     public void Dispose()
     {
+        EngineTexture.CopiesReleased -= OnReleased;
+        _released.Clear();
         foreach (var entry in _entries)
             if (entry.Gpu.Id != 0) Raylib.UnloadTexture(entry.Gpu);
         _entries.Clear();

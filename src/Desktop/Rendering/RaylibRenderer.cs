@@ -24,7 +24,6 @@ public sealed class RaylibRenderer : IDisposable
 
     private readonly GpuTextureCache _textures = new();
     private RenderTexture2D _frame;
-    private int _framesSinceSweep;
     private bool _frameInWindow;
 
     public RaylibRenderer(int width, int height)
@@ -58,6 +57,12 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>GPU textures currently cached.</summary>
     public int CachedTextureCount => _textures.Count;
 
+    /// <summary>Bytes of GPU textures freed because their owners let them go, since the last call.</summary>
+    public long TakeReleasedBytes() => _textures.TakeReleasedBytes();
+
+    /// <summary>Bytes of the GPU textures currently cached.</summary>
+    public long CachedTextureBytes => _textures.Bytes;
+
     /// <summary>True while a frame drawn straight to the window waits for <see cref="Present"/>.</summary>
     public bool FrameInWindow => _frameInWindow;
 
@@ -68,11 +73,8 @@ public sealed class RaylibRenderer : IDisposable
     /// </summary>
     public void Draw(DrawList list, bool straightToWindow = false)
     {
-        if (++_framesSinceSweep >= 120)
-        {
-            _framesSinceSweep = 0;
-            _textures.Sweep();
-        }
+        // Walking the entries costs microseconds: every frame frees what went since the last.
+        _textures.Sweep();
 
         if (straightToWindow) Raylib.BeginDrawing();
         else Raylib.BeginTextureMode(_frame);

@@ -4,7 +4,7 @@ namespace Engine.Graphics;
 
 public sealed partial class Texture2D
 {
-    static Texture2D() => ResetRegistry.Register(() => FrameSource = null);
+    static Texture2D() => ResetRegistry.Register(ResetStatics);
 
     /// <summary>
     /// Where <see cref="ReadPixels"/> finds the last drawn frame (row 0 at the bottom of the

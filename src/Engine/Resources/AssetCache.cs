@@ -21,12 +21,17 @@ internal sealed class AssetCache
     public void Add(string source, AssetLoader loader, IReadOnlyList<object> assets) =>
         _entries[(source, loader)] = new Entry(assets);
 
-    /// <summary>Forgets every entry of the sources that made <paramref name="asset"/>; true when there was one.</summary>
-    public bool Remove(object asset)
+    /// <summary>Forgets every entry of the sources that made <paramref name="asset"/>; returns the assets they held that are still alive.</summary>
+    public List<object> Remove(object asset)
     {
+        var removed = new List<object>();
         var sources = _entries.Where(e => e.Value.Holds(asset)).Select(e => e.Key.Source).ToHashSet();
-        foreach (var key in _entries.Keys.Where(k => sources.Contains(k.Source)).ToArray()) _entries.Remove(key);
-        return sources.Count > 0;
+        foreach (var key in _entries.Keys.Where(k => sources.Contains(k.Source)).ToArray())
+        {
+            removed.AddRange(_entries[key].Alive());
+            _entries.Remove(key);
+        }
+        return removed;
     }
 
     /// <summary>Every asset still alive, held strongly or not.</summary>

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Graphics;
 using Engine.Scene;
 
 namespace Engine.Resources;
@@ -116,7 +117,8 @@ public static partial class ResourceStore
 
     /// <summary>
     /// Forgets a loaded asset and everything else made from its file (a texture and its sprites),
-    /// so the next load reads the file again. Templates stay registered.
+    /// so the next load reads the file again, and tells renderers to free their copies of its
+    /// textures. Templates stay registered.
     /// Scene objects and components are not assets: destroy them instead.
     /// </summary>
     public static void UnloadAsset(object asset)
@@ -125,8 +127,11 @@ public static partial class ResourceStore
         if (asset is SceneObject or Component)
             throw new ArgumentException("UnloadAsset releases loaded assets only; destroy scene objects and components instead.", nameof(asset));
         if (asset is Template) return;
-        Cache.Remove(asset);
-        foreach (var bundle in AssetBundle.GetAllLoadedAssetBundles()) bundle.Cache.Remove(asset);
+        var removed = Cache.Remove(asset);
+        foreach (var bundle in AssetBundle.GetAllLoadedAssetBundles()) removed.AddRange(bundle.Cache.Remove(asset));
+        // The textures of the file are given back: renderers free their copies now.
+        foreach (var texture in removed.OfType<Texture2D>().Distinct()) texture.ReleaseCopies();
+        if (asset is Texture2D given && !removed.Contains(given)) given.ReleaseCopies();
     }
 
     /// <summary>

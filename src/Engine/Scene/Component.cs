@@ -1,6 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
 namespace Engine.Scene;
 
 /// <summary>Something attached to a scene object. Plain components take no per-frame calls.</summary>
+// Components' fields and properties are their settings, written by name (localised texts, pictures
+// a page loads, some into non-public fields of a base class): a trimmed or natively compiled
+// program keeps every member of every component, so reflection on a component's runtime type and
+// its base types is trim-safe. Only All carries over from a type to its base type.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)]
 public abstract class Component
 {
     private SceneObject? _sceneObject;

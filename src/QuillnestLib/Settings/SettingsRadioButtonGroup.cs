@@ -64,7 +64,10 @@ public class SettingsRadioButtonGroup : SettingsControlBase<object?>
         if (Label != null) Label.Text = Title;
 
         GroupIndex = _lastGroupIndex++;
-        var values = Enum.GetValues(current.GetType()).Cast<Enum>().ToArray();
+        // The values as their underlying numbers, made enum values again: no array of the enum's
+        // own type is created at run time, which a natively compiled program cannot do.
+        var enumType = current.GetType();
+        var values = Enum.GetValuesAsUnderlyingType(enumType).Cast<object>().Select(n => (Enum)Enum.ToObject(enumType, n)).ToArray();
         for (int i = 0; i < values.Length; i++)
         {
             var v = values[i];

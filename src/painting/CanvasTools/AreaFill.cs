@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 using Engine.Graphics;
 using painting.CanvasTools.Types;
 
@@ -76,6 +77,12 @@ internal sealed class AreaFill
                     Blend(ref realRef, ref pixelRef, i + 24, Vector256.WidenUpper(high).AsUInt32(), realWide, plainWide);
                     continue;
                 }
+                if (Avx2.IsSupported)
+                {
+                    // Shaded: each pixel's shown colour gathered from the table by its shading.
+                    StoreShaded(real, pixels, i, equal, realWide, dark, shaded);
+                    continue;
+                }
                 while (mask != 0)
                 {
                     int k = i + System.Numerics.BitOperations.TrailingZeroCount(mask);
@@ -90,6 +97,43 @@ internal sealed class AreaFill
             if (area[i] != idArea) continue;
             real[i] = realColor;
             pixels[i] = shaded[dark[i]];
+        }
+    }
+
+    /// <summary>
+    /// Writes the 32 pixels from <paramref name="i"/> where <paramref name="equal"/> is set, eight
+    /// at a time: the fill colour, and the table's colour for each pixel's shading, gathered by
+    /// shading value. Masked stores touch only those pixels and read nothing back. (Where no pixel
+    /// is shaded, blending is quicker than masked stores.)
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static unsafe void StoreShaded(Span<Color32> real, Span<Color32> pixels, int i, Vector256<byte> equal,
+        Vector256<uint> realWide, ReadOnlySpan<byte> dark, ReadOnlySpan<Color32> shaded)
+    {
+        fixed (Color32* realPtr = real)
+        fixed (Color32* pixelPtr = pixels)
+        fixed (byte* darkPtr = dark)
+        fixed (Color32* shadedPtr = shaded)
+        {
+            var halves = equal.AsSByte();
+            var low = Vector256.WidenLower(halves);
+            var high = Vector256.WidenUpper(halves);
+            for (int part = 0; part < 4; part++)
+            {
+                var mask = (part switch
+                {
+                    0 => Vector256.WidenLower(low),
+                    1 => Vector256.WidenUpper(low),
+                    2 => Vector256.WidenLower(high),
+                    _ => Vector256.WidenUpper(high),
+                }).AsUInt32();
+                if (mask == Vector256<uint>.Zero) continue;
+                int at = i + part * 8;
+                Avx2.MaskStore((uint*)(realPtr + at), mask, realWide);
+                // Shading values are bytes, so every index falls inside the 256-entry table.
+                var shown = Avx2.GatherVector256((uint*)shadedPtr, Avx2.ConvertToVector256Int32(darkPtr + at), 4);
+                Avx2.MaskStore((uint*)(pixelPtr + at), mask, shown);
+            }
         }
     }
 

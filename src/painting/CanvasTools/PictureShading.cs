@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 using Engine.Graphics;
 
 namespace painting.CanvasTools;
@@ -42,6 +43,11 @@ internal static class PictureShading
                 for (int k = 0; k < 32; k += 8)
                     Vector256.LoadUnsafe(ref sourceRef, (nuint)(i + k)).StoreUnsafe(ref pixelRef, (nuint)(i + k));
                 uint shaded = ~Vector256.Equals(Vector256.LoadUnsafe(ref darkRef, (nuint)i), Vector256<byte>.Zero).ExtractMostSignificantBits();
+                if (Avx2.IsSupported && shaded != 0)
+                {
+                    ShadeGroups(source, dark, pixels, i, shaded, table);
+                    continue;
+                }
                 while (shaded != 0)
                 {
                     int k = i + BitOperations.TrailingZeroCount(shaded);
@@ -90,6 +96,46 @@ internal static class PictureShading
         }
     }
 
+    /// <summary>
+    /// Shows the eight-pixel groups from <paramref name="i"/> that hold a shaded pixel (bits of
+    /// <paramref name="shaded"/>): a group of one colour under one shading (inside a shading band)
+    /// is shaded once and stored as one vector, any other has its channels gathered from the table.
+    /// </summary>
+    private static unsafe void ShadeGroups(ReadOnlySpan<Color32> source, ReadOnlySpan<byte> dark, Span<Color32> pixels, int i, uint shaded, ReadOnlySpan<byte> table)
+    {
+        fixed (Color32* sourcePtr = source)
+        fixed (Color32* pixelPtr = pixels)
+        fixed (byte* darkPtr = dark)
+        fixed (byte* tablePtr = table)
+        {
+            for (int part = 0; part < 4; part++)
+            {
+                if ((shaded >> (part * 8) & 0xFF) == 0) continue;
+                int at = i + part * 8;
+                var c = Avx.LoadVector256((uint*)(sourcePtr + at));
+                ulong darks = *(ulong*)(darkPtr + at);
+                uint first = c.GetElement(0);
+                if (darks == (darkPtr[at] * 0x0101_0101_0101_0101UL) && Vector256.EqualsAll(c, Vector256.Create(first)))
+                {
+                    // One colour under one shading (inside a shading band): shaded once for all eight.
+                    var one = Unsafe.BitCast<Color32, uint>(Shade(Unsafe.BitCast<uint, Color32>(first), darkPtr[at], table));
+                    Avx.Store((uint*)(pixelPtr + at), Vector256.Create(one));
+                    continue;
+                }
+                // Colours or shadings differ: each channel of all eight looked up at once. Each
+                // gather reads four bytes at a table entry (the table has three spare bytes at its
+                // end); unshaded pixels read row 0, which gives every byte back unchanged.
+                var low = Vector256.Create(0xFFu);
+                var row = Avx2.ShiftLeftLogical(Avx2.ConvertToVector256Int32(darkPtr + at).AsUInt32(), 8);
+                var r = Avx2.GatherVector256((uint*)tablePtr, (row | (c & low)).AsInt32(), 1) & low;
+                var g = Avx2.GatherVector256((uint*)tablePtr, (row | (Avx2.ShiftRightLogical(c, 8) & low)).AsInt32(), 1) & low;
+                var b = Avx2.GatherVector256((uint*)tablePtr, (row | (Avx2.ShiftRightLogical(c, 16) & low)).AsInt32(), 1) & low;
+                var shown = r | Avx2.ShiftLeftLogical(g, 8) | Avx2.ShiftLeftLogical(b, 16) | Vector256.Create(0xFF00_0000u);
+                Avx.Store((uint*)(pixelPtr + at), shown);
+            }
+        }
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Color32 Shade(Color32 c, byte d, ReadOnlySpan<byte> table)
     {
@@ -100,7 +146,8 @@ internal static class PictureShading
 
     private static byte[] BuildShadeTable()
     {
-        var table = new byte[256 * 256];
+        // Three spare bytes at the end, so a four-byte read at the last entry stays inside.
+        var table = new byte[256 * 256 + 3];
         for (int b = 0; b < 256; b++) table[b] = (byte)b;
         for (int d = 1; d < 256; d++)
             for (int b = 0; b < 256; b++)

@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Runtime.CompilerServices;
 using System.Text;
+using Engine.Graphics;
 using Engine.Hosting;
 using Engine.Resources;
 using Engine.Scene;
@@ -172,6 +173,48 @@ public class ResourceStoreTests : HostedTest
         var again = ResourceStore.Load<Blob>("Pages/bg")!;
         Assert.NotSame(blob, again);
         Assert.Same(again, ResourceStore.Load<Slice>("Pages/bg")!.Source);
+    }
+
+    /// <summary>A picture of one pixel a byte, and what a renderer holding copies of textures hears.</summary>
+    private sealed class TexturePages : IDisposable
+    {
+        public readonly List<Texture2D> Released = new();
+
+        public TexturePages()
+        {
+            ResourceStore.RegisterLoader<Texture2D>([".tex"], (name, bytes) => new Texture2D(bytes.Length, 1) { Name = name });
+            ResourceStore.RegisterDerivedLoader<Texture2D, Blob>(texture => [new Blob(texture.Name, [])]);
+            Texture2D.CopiesReleased += Released.Add;
+        }
+
+        public void Dispose() => Texture2D.CopiesReleased -= Released.Add;
+    }
+
+    [Theory]
+    [InlineData("texture", new[] { "bg" })]
+    [InlineData("made from it", new[] { "bg" })]
+    [InlineData("unused", new string[0])]
+    [InlineData("other file", new[] { "other" })]
+    public void Unloading_a_texture_tells_renderers_to_free_their_copies_of_it_at_once(string unload, string[] released)
+    {
+        AddResource("Pages/bg.tex", [1, 2]);
+        AddResource("Pages/other.tex", [3]);
+        using var pages = new TexturePages();
+        var texture = ResourceStore.Load<Texture2D>("Pages/bg")!;
+        var blob = ResourceStore.Load<Blob>("Pages/bg")!;
+        var other = ResourceStore.Load<Blob>("Pages/other")!;
+
+        switch (unload)
+        {
+            case "texture": ResourceStore.UnloadAsset(texture); break;
+            case "made from it": ResourceStore.UnloadAsset(blob); break;
+            case "unused": ResourceStore.UnloadUnusedAssets(); break;
+            default: ResourceStore.UnloadAsset(other); break;
+        }
+
+        // Once, and only the textures of the file given back: unused assets may still be drawn.
+        Assert.Equal(released, pages.Released.Select(t => t.Name));
+        if (released is ["bg"]) Assert.Same(texture, pages.Released[0]);
     }
 
     [Fact]
