@@ -28,6 +28,9 @@ for size in 16 32 48 64 128 256 512; do
   [ -s "$root/usr/share/icons/hicolor/${size}x${size}/apps/$id.png" ] || fail "no ${size}x${size} icon"
 done
 [ -x "$root/usr/games/colourgarden" ] || fail "the launcher cannot be run"
+# The native build: one executable, no assemblies for a runtime to load.
+[ -z "$(find "$root/usr/lib/colourgarden" -name '*.dll' -print -quit)" ] || fail "the package carries .dll files: not the native build"
+echo "package-check: $(basename "$deb") $(du -k "$deb" | cut -f1) KiB, installed $(du -sk "$root" | cut -f1) KiB, the program $(du -k "$root/usr/lib/colourgarden/ColourGarden" | cut -f1) KiB"
 tarball=$(ls "$work"/out/*.tar.gz)
 tar -tzf "$tarball" >"$work/tarball.list"
 for file in ColourGarden LICENSE NOTICE copyright CC-BY-SA-4.0.txt THIRD-PARTY-NOTICES-dotnet.txt colourgarden.6 \

@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
-# Makes the release of the game for Linux: a self-contained, ReadyToRun build (no .NET needed on
-# the player's machine) as a .tar.gz, and a .deb that installs it under /usr/lib/colourgarden with
+# Makes the release of the game for Linux: the program compiled ahead of time to native code
+# (NativeAOT, the "native" publish profile: no .NET needed on the player's machine) as a .tar.gz, and a .deb that installs it under /usr/lib/colourgarden with
 # the launcher /usr/games/colourgarden, a menu entry, the icon in the hicolor sizes, AppStream
 # metainfo, a man page and the licences (copyright, NOTICE).
 # Usage: bash scripts/package.sh [OUTPUT-FOLDER]   (default: out/package)
@@ -29,14 +29,19 @@ program="$root/usr/lib/$name"
 doc="$root/usr/share/doc/$name"
 log="$stage/build.log"
 
-echo "package: publishing $version for $rid"
-if ! dotnet publish src/Desktop/Desktop.csproj -c Release -r "$rid" --self-contained \
-    -p:PublishReadyToRun=true -o "$program" -nologo -v quiet >"$log" 2>&1; then
+echo "package: publishing $version for $rid, native"
+if ! dotnet publish src/Desktop/Desktop.csproj -r "$rid" -p:PublishProfile=native -o "$program" -nologo -v quiet >"$log" 2>&1; then
   cat "$log" >&2
   echo "package: the release does not build" >&2
   exit 1
 fi
-rm -f "$program"/*.pdb
+# The notices of the very runtime the program was linked with (read now: a later build of a
+# project that references the program restores it without the runtime packs).
+aot_version=$(grep -o '"Microsoft.DotNet.ILCompiler/[0-9][^"]*"' src/Desktop/obj/project.assets.json | head -1 | sed 's:.*/\(.*\)":\1:' || true)
+dotnet_notices=${NUGET_PACKAGES:-$HOME/.nuget/packages}/microsoft.netcore.app.runtime.nativeaot.$rid/$aot_version/THIRD-PARTY-NOTICES.TXT
+[ -n "$aot_version" ] && [ -f "$dotnet_notices" ] || { echo "package: the .NET runtime's THIRD-PARTY-NOTICES.TXT was not found ($dotnet_notices)" >&2; exit 1; }
+# The symbols stay out of the package (the program itself is stripped by the publish).
+rm -f "$program"/*.pdb "$program"/*.dbg
 # Libraries are read, not run; the one native library built with symbols gets them stripped.
 find "$program" -type f \( -name '*.dll' -o -name '*.so' -o -name '*.json' \) -exec chmod 644 {} +
 strip --strip-unneeded "$program/libraylib.so"
@@ -67,8 +72,6 @@ done
 
 # The licences: Debian's machine-readable copyright, the credits, and each licence's text (the
 # font's OFL.txt already lies beside the font in the program's assets).
-dotnet_notices=$(ls ~/.nuget/packages/microsoft.netcore.app.runtime."$rid"/*/THIRD-PARTY-NOTICES.TXT 2>/dev/null | sort -V | tail -1)
-[ -n "$dotnet_notices" ] || { echo "package: the .NET runtime's THIRD-PARTY-NOTICES.TXT was not found" >&2; exit 1; }
 licences() { # folder: the licence files the .deb and the .tar.gz both carry
   install -D -m 644 LICENSE "$1/LICENSE"
   install -m 644 NOTICE "$1/NOTICE"
@@ -90,7 +93,7 @@ Architecture: $arch
 Section: games
 Priority: optional
 Installed-Size: $(du -sk "$root" | cut -f1)
-Depends: libc6, libgcc-s1, libstdc++6, zlib1g, libicu76 | libicu74 | libicu72 | libicu70, libgl1, libx11-6, libxrandr2, libxi6, libxcursor1, libxinerama1, libasound2t64 | libasound2
+Depends: libc6, libicu76 | libicu74 | libicu72 | libicu70, libgl1, libx11-6, libxrandr2, libxi6, libxcursor1, libxinerama1, libasound2t64 | libasound2
 Recommends: xdg-utils
 Suggests: cups-client
 Maintainer: Colour Garden developers <colourgarden@users.noreply.invalid>

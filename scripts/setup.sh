@@ -18,8 +18,9 @@ if $tests; then
   # Xvfb for the smoke and package checks, which also validate the menu entry and the metainfo;
   # the encoders the asset tests rebuild a few assets with; GTK for the native image library the
   # canvas tests compare with; npm for the asset pipeline's pinned artwork package.
-  # lintian for the package check; x11-utils (xprop) and xdotool for the window checks.
-  packages+=(xvfb xauth desktop-file-utils appstream lintian x11-utils xdotool vorbis-tools espeak-ng libgtk-3-0)
+  # lintian for the package check; x11-utils (xprop) and xdotool for the window checks; a C
+  # compiler and zlib's headers for the native program the smoke and package checks build.
+  packages+=(xvfb xauth desktop-file-utils appstream lintian x11-utils xdotool vorbis-tools espeak-ng libgtk-3-0 gcc zlib1g-dev)
 fi
 missing=()
 for p in "${packages[@]}"; do
