@@ -30,6 +30,14 @@ internal abstract class SceneDriver
     /// <summary>The one component of a type in the scene, shown or not.</summary>
     public static T Find<T>() where T : class => SceneGraph.FindAll<T>(includeInactive: true).Single();
 
+    /// <summary>
+    /// How many of the picture's areas hold another colour than in <paramref name="before"/> (an
+    /// earlier <c>AreaColorBytes</c>): read from the colours, not the undo history, whose length
+    /// follows the heap.
+    /// </summary>
+    public static int AreasChanged(painting.CanvasTools.CanvasController canvas, byte[] before) =>
+        canvas.AreaColorBytes().Chunk(3).Zip(before.Chunk(3)).Count(p => !p.First.SequenceEqual(p.Second));
+
     /// <summary>Where a world point is on the screen.</summary>
     public static Vector2 ScreenOf(Vector3 world)
     {

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Desktop.Windowing;
 
 namespace Desktop.Input;
 
@@ -11,66 +12,28 @@ namespace Desktop.Input;
 /// Where there is no X server with XInput2 (another platform, Wayland without X), it is not
 /// available and the game falls back to the window library's state.
 /// </summary>
-internal sealed partial class RawButtonClicks : IDisposable
+internal sealed class RawButtonClicks : IDisposable
 {
-    private const int GenericEvent = 35;
-    private const int XIRawButtonPress = 15;
-    private const int XIRawMotion = 17;
-    private const int XIAllMasterDevices = 1;
     private const int LeftButton = 1;
 
-    // Offsets in Xlib's event structures on 64-bit Linux.
-    private const int CookieExtension = 32;
-    private const int CookieEvType = 36;
-    private const int CookieData = 48;
+    // Offset of the button in a raw event's data on 64-bit Linux.
     private const int RawDetail = 56;
-    private const int EventSize = 192;
 
-    private readonly nint _display;
-    private readonly int _opcode;
-    private readonly nint _event = Marshal.AllocHGlobal(EventSize);
-    private bool _disposed;
+    private static readonly int[] Kinds = [RawInputConnection.RawButtonPress, RawInputConnection.RawMotion];
 
-    private RawButtonClicks(nint display, int opcode)
+    private readonly RawInputConnection _connection;
+    private readonly Action<int, nint> _onRaw;
+    private int _presses;
+    private bool _moved, _pressedUnmoved;
+
+    private RawButtonClicks(RawInputConnection connection)
     {
-        _display = display;
-        _opcode = opcode;
+        _connection = connection;
+        _onRaw = Count;
     }
 
     /// <summary>A counter on the display of the DISPLAY variable, or null when raw events are not to be had.</summary>
-    public static RawButtonClicks? TryOpen()
-    {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
-        try
-        {
-            nint display = XOpenDisplay(0);
-            if (display == 0) return null;
-            if (XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) == 0 || !Select(display))
-            {
-                _ = XCloseDisplay(display);
-                return null;
-            }
-            return new RawButtonClicks(display, opcode);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return null;
-        }
-    }
-
-    private static unsafe bool Select(nint display)
-    {
-        int major = 2, minor = 2;
-        if (XIQueryVersion(display, ref major, ref minor) != 0 || major < 2) return false;
-        byte* bits = stackalloc byte[4];
-        new Span<byte>(bits, 4).Clear();
-        bits[XIRawButtonPress >> 3] |= 1 << (XIRawButtonPress & 7);
-        bits[XIRawMotion >> 3] |= 1 << (XIRawMotion & 7);
-        var mask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLength = 4, Mask = (nint)bits };
-        if (XISelectEvents(display, XDefaultRootWindow(display), ref mask, 1) != 0) return false;
-        _ = XFlush(display);
-        return true;
-    }
+    public static RawButtonClicks? TryOpen() => RawInputConnection.TryOpen(Kinds) is { } connection ? new RawButtonClicks(connection) : null;
 
     /// <summary>
     /// Whether the first left-button press of the last <see cref="TakePresses"/> came before any
@@ -84,83 +47,26 @@ internal sealed partial class RawButtonClicks : IDisposable
     public int TakePresses()
     {
         PressedBeforeMoving = false;
-        if (_disposed) return 0;
-        int presses = 0;
-        bool moved = false, pressedUnmoved = false;
-        while (XPending(_display) > 0)
+        _presses = 0;
+        _moved = false;
+        _pressedUnmoved = false;
+        _connection.Drain(_onRaw);
+        return _presses;
+    }
+
+    private void Count(int type, nint data)
+    {
+        if (type == RawInputConnection.RawMotion)
         {
-            _ = XNextEvent(_display, _event);
-            if (Marshal.ReadInt32(_event) != GenericEvent || Marshal.ReadInt32(_event, CookieExtension) != _opcode) continue;
-            if (XGetEventData(_display, _event) == 0) continue;
-            try
-            {
-                nint data = Marshal.ReadIntPtr(_event, CookieData);
-                int type = Marshal.ReadInt32(_event, CookieEvType);
-                if (type == XIRawMotion)
-                {
-                    if (pressedUnmoved) PressedBeforeMoving = true;
-                    moved = true;
-                }
-                else if (type == XIRawButtonPress && data != 0 && Marshal.ReadInt32(data, RawDetail) == LeftButton)
-                {
-                    if (presses == 0) pressedUnmoved = !moved;
-                    presses++;
-                }
-            }
-            finally
-            {
-                XFreeEventData(_display, _event);
-            }
+            if (_pressedUnmoved) PressedBeforeMoving = true;
+            _moved = true;
         }
-        return presses;
+        else if (type == RawInputConnection.RawButtonPress && data != 0 && Marshal.ReadInt32(data, RawDetail) == LeftButton)
+        {
+            if (_presses == 0) _pressedUnmoved = !_moved;
+            _presses++;
+        }
     }
 
-    public void Dispose()
-    {
-        if (_disposed) return;
-        _disposed = true;
-        _ = XCloseDisplay(_display);
-        Marshal.FreeHGlobal(_event);
-    }
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct XIEventMask
-    {
-        public int DeviceId;
-        public int MaskLength;
-        public nint Mask;
-    }
-
-    [LibraryImport("libX11.so.6")]
-    private static partial nint XOpenDisplay(nint name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(nint display);
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int XQueryExtension(nint display, string name, out int opcode, out int firstEvent, out int firstError);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial nuint XDefaultRootWindow(nint display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XFlush(nint display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XPending(nint display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XNextEvent(nint display, nint eventReturn);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XGetEventData(nint display, nint cookie);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial void XFreeEventData(nint display, nint cookie);
-
-    [LibraryImport("libXi.so.6")]
-    private static partial int XIQueryVersion(nint display, ref int major, ref int minor);
-
-    [LibraryImport("libXi.so.6")]
-    private static partial int XISelectEvents(nint display, nuint window, ref XIEventMask masks, int count);
+    public void Dispose() => _connection.Dispose();
 }

@@ -64,6 +64,9 @@ public partial class HeadlessHost : EngineHost, IDisposable
         AttachSoftwareRenderer();
     }
 
+    /// <summary>The managed heap's size every headless run reads; a test may set another to simulate a full heap.</summary>
+    public const long HeapBytes = 64L * 1024 * 1024;
+
     /// <summary>Resets the runtime and makes a host with a screen of the given size.</summary>
     public static HeadlessHost Create(int width = 1280, int height = 720, string? dataFolder = null)
     {
@@ -88,6 +91,9 @@ public partial class HeadlessHost : EngineHost, IDisposable
         Platform.Platform.PersistentDataPath = host.DataFolder;
         // Tests never start a browser: opened addresses are only recorded.
         Platform.Platform.UrlOpener = host._openedUrls.Add;
+        // The heap's size decides how far the undo history grows: a run reads a fixed one, as it
+        // reads a fixed clock, so what earlier tests in the process allocated cannot change it.
+        Platform.Platform.ManagedHeapReader = () => HeapBytes;
         return host;
     }
 

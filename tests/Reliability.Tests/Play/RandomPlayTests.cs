@@ -131,9 +131,6 @@ public class RandomPlayTests
             // Picture names come from the clock: one that runs with game time (across starts) keeps them the same.
             var start = new DateTime(2026, 12, 24, 9, 0, 0, DateTimeKind.Utc).AddSeconds(_elapsed);
             GalleryHelper.Clock = () => start.AddSeconds(Time.TimeAsDouble);
-            // The undo history makes way when the heap is large, and when the collector last ran is up
-            // to the machine: a fixed reading keeps the play the same, as the fixed clock does.
-            Platform.ManagedHeapReader = () => 64L * 1024 * 1024;
             // A child who has saved pictures before: the gallery has some to open, page through and delete.
             if (Starts == 0) SavePictures(3);
             Scene = GameScene.Build(GamePages.Build);

@@ -106,6 +106,7 @@ public class KeyboardColouringTests
         // Into the picture, then three areas, each filled with the press.
         var region = coloring.GetComponent<AreaFocus>()!;
         keys.TabInto(region);
+        var before = coloring.Canvas!.AreaColorBytes();
         var filled = new List<int>();
         for (int i = 0; i < 3; i++)
         {
@@ -116,7 +117,7 @@ public class KeyboardColouringTests
             keys.Tap(KeyCode.Enter);
             filled.Add(area);
         }
-        Assert.Equal(3, coloring.Canvas!.ImagesBackUp.Count);
+        Assert.Equal(3, SceneDriver.AreasChanged(coloring.Canvas!, before));
         Assert.Equal(3, host.Audio.PlayedClipNames.Count(n => n == MediaPlayer.FillSound));
 
         // Done, and yes in the question; the picture is saved and the picture page is back.

@@ -34,10 +34,11 @@ public class KeyboardMemoryAndGalleryTests
 
         var region = m.Game.GetComponent<AreaFocus>()!;
         keys.TabInto(region);
+        var before = m.Game.Canvas!.AreaColorBytes();
         keys.Tap(KeyCode.Enter);
         keys.Tap(KeyCode.Right);
         keys.Tap(KeyCode.Enter);
-        Assert.Equal(2, m.Game.Canvas!.ImagesBackUp.Count);
+        Assert.Equal(2, SceneDriver.AreasChanged(m.Game.Canvas!, before));
 
         keys.TabTo(m.Game.DoneButton!.SceneObject);
         keys.Tap(KeyCode.Enter);

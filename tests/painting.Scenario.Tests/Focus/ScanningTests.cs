@@ -65,6 +65,7 @@ public class ScanningTests
 
         // In the picture the ring steps through the areas; the switch fills the one it is on.
         var region = coloring.GetComponent<AreaFocus>()!;
+        var before = coloring.Canvas!.AreaColorBytes();
         var filled = new HashSet<int>();
         while (filled.Count < 3)
         {
@@ -72,7 +73,7 @@ public class ScanningTests
             filled.Add(region.FocusedArea);
             keys.Tap(KeyCode.Enter);
         }
-        Assert.Equal(3, coloring.Canvas!.ImagesBackUp.Count);
+        Assert.Equal(3, SceneDriver.AreasChanged(coloring.Canvas!, before));
 
         // A long press of the switch is one press: the next step comes only after it is let go.
         WaitForControl(host, coloring.DoneButton!.SceneObject);
