@@ -4,17 +4,20 @@
 # (game update, drawing and reading the frame back; the swap is not in it). Prints the worst frame
 # of the seconds after the yes tap, run by run, and the worst of all runs.
 #
-#   bash scripts/save-frame.sh [--runs N] [--size WxH] [--game PATH]
+#   bash scripts/save-frame.sh [--runs N] [--size WxH] [--game PATH] [--picture PNG]
+# --picture keeps the last run's saved picture there, to look at.
 set -eu
 cd "$(dirname "$0")/.."
 runs=5
 size=1920x1080
 game=src/Desktop/bin/Release/net10.0/ColourGarden
+picture=""
 while [ $# -gt 0 ]; do
   case "$1" in
     --runs) runs=$2; shift 2 ;;
     --size) size=$2; shift 2 ;;
     --game) game=$2; shift 2 ;;
+    --picture) picture=$2; shift 2 ;;
     *) echo "unknown option $1" >&2; exit 2 ;;
   esac
 done
@@ -55,7 +58,9 @@ for run in $(seq "$runs"); do
   before=$(grep -c "stats: " "$work/game.log" || true)
   tap 459 453 3
   worst=$(grep -o "worst frame [0-9.]*" "$work/game.log" | tail -n +"$((before + 1))" | awk '{ if ($3 > m) m = $3 } END { print m + 0 }')
-  ls "$work/data" -R 2>/dev/null | grep -q "screenshot.*\.png" || { echo "save-frame: run $run saved no picture" >&2; tail -5 "$work/game.log" >&2; exit 1; }
+  saved=$(find "$work/data" -name "screenshot*.png" -size +100k | head -1)
+  [ -n "$saved" ] || { echo "save-frame: run $run saved no picture" >&2; tail -5 "$work/game.log" >&2; exit 1; }
+  [ -z "$picture" ] || cp "$saved" "$picture"
   printf 'run %d: worst frame after yes %.1f ms\n' "$run" "$worst"
   worst_all=$(awk -v a="$worst_all" -v b="$worst" 'BEGIN { print (b > a ? b : a) }')
   kill "$pid"; wait "$pid" 2>/dev/null || true; pid=""

@@ -367,7 +367,7 @@ public sealed class DesktopHost : EngineHost
         && box.WindowWidth == _logicalWidth && box.WindowHeight == _logicalHeight
         && Raylib.GetRenderWidth() == _logicalWidth && Raylib.GetRenderHeight() == _logicalHeight;
 
-    /// <summary>The drawn frame for <see cref="Texture2D.ReadPixels"/>, read from the GPU at most once a frame.</summary>
+    /// <summary>The drawn frame for <see cref="Texture2D.DrawnFrame"/>, read from the GPU at most once a frame.</summary>
     private Texture2D? ReadFrameOnce()
     {
         if (_renderer == null) return null;
