@@ -57,6 +57,9 @@ public sealed class DesktopHost : EngineHost
     private Letterbox? _shownBox;
     // The logical screen: the options' size, or the window's pixels when the screen follows the window.
     private int _logicalWidth, _logicalHeight;
+    /// <summary>The longest frame (game update, drawing, reading back) since the last stats line, in ms.</summary>
+    private double _worstFrameWork;
+
     private double _now, _lastDrawn = double.NegativeInfinity, _lastStats = double.NegativeInfinity, _lastCollection;
     private long _givenBackBytes;
     private bool _drewThisFrame, _lastDrawnDirect;
@@ -240,7 +243,9 @@ public sealed class DesktopHost : EngineHost
             float dt = _options.TakesScreenshots ? ScreenshotFrameTime : (float)Math.Min(now - last, MaximumDeltaTime);
             last = now;
 
+            long frameStart = Stopwatch.GetTimestamp();
             RunFrame(dt, input, now);
+            _worstFrameWork = Math.Max(_worstFrameWork, Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
             _audio!.Update();
             frames++;
             CollectGivenBackPictures(now);
@@ -299,7 +304,8 @@ public sealed class DesktopHost : EngineHost
     {
         var renderer = _renderer!;
         Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"stats: gpu textures {renderer.CachedTextureCount} ({renderer.CachedTextureBytes / 1048576.0:F1} MB), managed heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB"));
+            $"stats: gpu textures {renderer.CachedTextureCount} ({renderer.CachedTextureBytes / 1048576.0:F1} MB), managed heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB, worst frame {_worstFrameWork:F1} ms"));
+        _worstFrameWork = 0;
     }
 
     private void OnSignal(PosixSignalContext context)
@@ -376,7 +382,7 @@ public sealed class DesktopHost : EngineHost
         && box.WindowWidth == _logicalWidth && box.WindowHeight == _logicalHeight
         && Raylib.GetRenderWidth() == _logicalWidth && Raylib.GetRenderHeight() == _logicalHeight;
 
-    /// <summary>The drawn frame for <see cref="Texture2D.ReadPixels"/>, read from the GPU at most once a frame.</summary>
+    /// <summary>The drawn frame for <see cref="Texture2D.DrawnFrame"/>, read from the GPU at most once a frame.</summary>
     private Texture2D? ReadFrameOnce()
     {
         if (_renderer == null) return null;

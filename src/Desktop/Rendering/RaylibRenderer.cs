@@ -132,26 +132,11 @@ public sealed class RaylibRenderer : IDisposable
         return window;
     }
 
-    /// <summary>The back buffer before it is shown; Raylib hands it over top row first.</summary>
-    private static unsafe EngineTexture ReadWindow()
+    /// <summary>The back buffer before it is shown, read with nothing else of the frame.</summary>
+    private static EngineTexture ReadWindow()
     {
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        try
-        {
-            var texture = new EngineTexture(image.Width, image.Height) { Name = "Window" };
-            int stride = image.Width * 4;
-            var rows = new ReadOnlySpan<byte>(image.Data, stride * image.Height);
-            var target = texture.ByteSpan;
-            for (int y = 0; y < image.Height; y++)
-                rows.Slice((image.Height - 1 - y) * stride, stride).CopyTo(target.Slice(y * stride, stride));
-            texture.Apply();
-            return texture;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        return WindowPixels.Read(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
     /// <summary>

@@ -7,7 +7,7 @@ public sealed partial class Texture2D
     static Texture2D() => ResetRegistry.Register(ResetStatics);
 
     /// <summary>
-    /// Where <see cref="ReadPixels"/> finds the last drawn frame (row 0 at the bottom of the
+    /// Where <see cref="ReadPixels(Rect, int, int)"/> finds the last drawn frame (row 0 at the bottom of the
     /// screen). The host's renderer sets it; null, or a null result, means nothing was drawn yet.
     /// </summary>
     public static Func<Texture2D?>? FrameSource { get; set; }
@@ -18,10 +18,24 @@ public sealed partial class Texture2D
     /// The parts of the rectangle that fall outside the frame or the texture are skipped. Call
     /// <see cref="Apply"/> afterwards.
     /// </summary>
-    public void ReadPixels(Rect source, int destX, int destY)
+    public void ReadPixels(Rect source, int destX, int destY) =>
+        ReadPixels(DrawnFrame() ?? throw new InvalidOperationException("ReadPixels needs a drawn frame, but no frame has been drawn yet."),
+            source, destX, destY);
+
+    /// <summary>
+    /// The last drawn frame itself (row 0 at the bottom of the screen), or null before the first.
+    /// The hosts make a new one for each frame read and never change it after, so it may be read
+    /// later, on another thread; it must not be written.
+    /// </summary>
+    public static Texture2D? DrawnFrame() => FrameSource?.Invoke();
+
+    /// <summary>
+    /// <see cref="ReadPixels(Rect, int, int)"/> from a frame <see cref="DrawnFrame"/> gave, which
+    /// may be an earlier one.
+    /// </summary>
+    public void ReadPixels(Texture2D frame, Rect source, int destX, int destY)
     {
-        var frame = FrameSource?.Invoke()
-                    ?? throw new InvalidOperationException("ReadPixels needs a drawn frame, but no frame has been drawn yet.");
+        ArgumentNullException.ThrowIfNull(frame);
         int sx = (int)MathF.Round(source.X), sy = (int)MathF.Round(source.Y);
         int w = (int)MathF.Round(source.Width), h = (int)MathF.Round(source.Height);
 

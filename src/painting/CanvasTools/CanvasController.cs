@@ -267,8 +267,48 @@ public sealed class CanvasController : DrawingTools
     public void LoadImageInfo(string folderPath)
     {
         string name = folderPath ?? "";
+        var ahead = _infoAhead;
+        if (ahead is { } a && a.Path == name)
+        {
+            _infoAhead = null;
+            // A decode still running is not waited for: the frame reads the file itself.
+            if (a.Decoding.IsCompletedSuccessfully)
+            {
+                var (info, problem) = a.Decoding.Result;
+                _picture.Load(name, info, problem);
+                return;
+            }
+        }
         _picture.Load(name, InfoFileLoader?.Invoke(name));
     }
+
+    /// <summary>
+    /// Reads the info file at <paramref name="folderPath"/> now and decodes it on a worker, so a
+    /// later <see cref="LoadImageInfo"/> of it (the frame that opens the picture) only copies the
+    /// records. One file is kept ahead: a new one replaces it.
+    /// </summary>
+    public void LoadImageInfoAhead(string folderPath)
+    {
+        string name = folderPath ?? "";
+        if (_infoAhead?.Path == name) return;
+        var bytes = InfoFileLoader?.Invoke(name);
+        _infoAhead = new InfoAhead(name, Task.Run(() => (PictureInfo.Decode(bytes, out var problem), problem)));
+    }
+
+    /// <summary>Drops the info file <see cref="LoadImageInfoAhead"/> read for <paramref name="folderPath"/>, if no load took it.</summary>
+    public void ForgetImageInfoAhead(string folderPath)
+    {
+        if (_infoAhead?.Path == (folderPath ?? "")) _infoAhead = null;
+    }
+
+    /// <summary>The info file read ahead, if any.</summary>
+    internal string? ImageInfoAheadPath => _infoAhead?.Path;
+
+    internal bool ImageInfoAheadDecoded => _infoAhead?.Decoding.IsCompleted == true;
+
+    private sealed record InfoAhead(string Path, Task<(PictureInfo? Info, string? Problem)> Decoding);
+
+    private InfoAhead? _infoAhead;
 
     /// <summary>
     /// Makes the loaded picture look unpainted: area colours from 2 upward white, outline pixels

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Engine.Core;
 using Engine.Graphics;
@@ -13,7 +12,7 @@ namespace painting.CanvasTools;
 internal sealed class CanvasPicture
 {
     /// <summary>Bytes of one pixel record in an info file: area, reference R, G, B, shading.</summary>
-    public const int InfoRecordSize = 5;
+    public const int InfoRecordSize = PictureInfo.RecordSize;
 
     public PictureModel Model { get; } = new();
 
@@ -34,48 +33,50 @@ internal sealed class CanvasPicture
     /// </summary>
     public void Load(string name, byte[]? bytes)
     {
-        ImageName = name;
-        if (bytes == null || bytes.Length == 0)
+        if (!PictureInfo.TryReadHeader(bytes, out int start, out var problem))
         {
-            Log.Info("STRINGTABLE: " + ImageName + " file not found.");
+            Load(name, null, problem);
             return;
         }
-        int areas = bytes[0];
-        if (bytes.Length < 1 + 3 * areas)
+        ImageName = name;
+        SetAreaColors(bytes.AsSpan(1, start - 1));
+        int records = Math.Min(Model.Count, (bytes.Length - start) / InfoRecordSize);
+        PictureInfo.ReadRecords(bytes.AsSpan(start, records * InfoRecordSize), Model.Area, Model.Dark,
+            MemoryMarshal.Cast<Color32, uint>(Model.Default));
+    }
+
+    /// <summary>
+    /// Takes an info file decoded already into the model, as <see cref="Load(string, byte[])"/> does;
+    /// with no <paramref name="info"/>, <paramref name="problem"/> says why and the model stays as it was.
+    /// </summary>
+    public void Load(string name, PictureInfo? info, string? problem)
+    {
+        ImageName = name;
+        if (info == null)
         {
-            Log.Warning($"STRINGTABLE: {ImageName} is too short for its {areas} area colours.");
+            if (problem == PictureInfo.Missing) Log.Info("STRINGTABLE: " + ImageName + " " + problem);
+            else Log.Warning("STRINGTABLE: " + ImageName + " " + problem);
             return;
         }
 
+        SetAreaColors(info.AreaColors);
+        int records = Math.Min(Model.Count, info.Records);
+        info.Area.AsSpan(0, records).CopyTo(Model.Area);
+        info.Dark.AsSpan(0, records).CopyTo(Model.Dark);
+        info.Reference.AsSpan(0, records).CopyTo(Model.Default);
+    }
+
+    /// <summary>Each area's reference colour from <paramref name="colors"/> (R, G, B each); the child's colours start over.</summary>
+    private void SetAreaColors(ReadOnlySpan<byte> colors)
+    {
+        int areas = colors.Length / 3;
         NumAreas = (byte)areas;
         OrigColorBank = new ColorByte[areas];
         RealColorBank = new ColorByte[areas];
         for (int j = 0; j < areas; j++)
         {
-            OrigColorBank[j] = new ColorByte(bytes[1 + 3 * j], bytes[2 + 3 * j], bytes[3 + 3 * j]);
+            OrigColorBank[j] = new ColorByte(colors[3 * j], colors[3 * j + 1], colors[3 * j + 2]);
             RealColorBank[j] = j == 1 ? new ColorByte(0, 0, 0) : new ColorByte();
-        }
-
-        int start = 1 + 3 * areas;
-        int records = Math.Min(Model.Count, (bytes.Length - start) / InfoRecordSize);
-        ReadRecords(bytes.AsSpan(start, records * InfoRecordSize), records);
-    }
-
-    /// <summary>Area, opaque reference colour and shading of the first <paramref name="records"/> pixels.</summary>
-    private void ReadRecords(ReadOnlySpan<byte> file, int records)
-    {
-        var area = Model.Area[..records];
-        var dark = Model.Dark[..records];
-        var reference = MemoryMarshal.Cast<Color32, uint>(Model.Default[..records]);
-        ref byte record = ref MemoryMarshal.GetReference(file);
-        for (int k = 0; k < records; k++)
-        {
-            // Bytes 1..4 of a record read as one little-endian word: R, G, B, then the shading.
-            uint colorAndDark = Unsafe.ReadUnaligned<uint>(ref Unsafe.Add(ref record, 1));
-            area[k] = record;
-            reference[k] = colorAndDark | 0xFF00_0000;
-            dark[k] = (byte)(colorAndDark >> 24);
-            record = ref Unsafe.Add(ref record, InfoRecordSize);
         }
     }
 

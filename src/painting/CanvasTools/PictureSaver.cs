@@ -18,7 +18,7 @@ internal static class PictureSaver
     /// Waits until the frame has been drawn (the caller has just hidden the page's controls), then
     /// stores the whole screen as "screenshot" + stamp + ".png" in the capture folder with its
     /// thumbnail and the side file of <paramref name="side"/> (what opening it again to colour on needs;
-    /// none when null); <paramref name="saved"/> runs on the worker once they are written. Only reading the frame back takes frame time: encoding and writing run in the
+    /// none when null); <paramref name="saved"/> runs on the worker once they are written. Only reading the frame back takes frame time: copying, encoding and writing run in the
     /// background. A file system failure (a full disk, a read-only folder) is logged and leaves no
     /// file of this save behind; the game goes on.
     /// </summary>
@@ -31,16 +31,19 @@ internal static class PictureSaver
         yield return Wait.EndOfFrame;
         int w = Screen.Width, h = Screen.Height;
         var screen = new Rect(0, 0, w, h);
-        var texture = new Texture2D(w, h) { Name = "Screenshot" };
         long t = GalleryHelper.TimeStamp();
         string path = GalleryHelper.CaptureFile(t);
-        texture.ReadPixels(screen, 0, 0);
-        texture.Apply();
-        // The texture is this save's own: the worker may scale it down for the thumbnail.
+        // Only the read-back is the frame's: the drawn frame stays as it is, so the worker copies it.
+        var frame = Texture2D.DrawnFrame()
+                    ?? throw new InvalidOperationException("Saving needs a drawn frame, but no frame has been drawn yet.");
         BackgroundWork.Run(() =>
         {
             try
             {
+                // The copy is this save's own: it may be scaled down for the thumbnail.
+                var texture = new Texture2D(w, h) { Name = "Screenshot" };
+                texture.ReadPixels(frame, screen, 0, 0);
+                texture.Apply();
                 long stamp = GalleryHelper.SavePair(t, texture, side == null ? null : DraftFormat.Encode(side));
                 if (strokes != null) DrawingStrokes.Write(Path.GetFileName(GalleryHelper.CaptureFile(stamp)), strokes);
                 saved?.Invoke();

@@ -48,6 +48,22 @@ public class ReadPixelsTests
     }
 
     [Fact]
+    public void A_frame_kept_from_an_earlier_frame_is_read_as_it_was_after_a_later_one_is_drawn()
+    {
+        HeadlessHost.Create(4, 3);
+        Texture2D.FrameSource = Frame;
+        var kept = Texture2D.DrawnFrame()!;
+        Texture2D.FrameSource = () => new Texture2D(4, 3);
+        var target = new Texture2D(4, 3);
+
+        target.ReadPixels(kept, new Rect(0, 0, 4, 3), 0, 0);
+
+        Assert.Equal(Frame().GetPixels32(), target.GetPixels32());
+        Texture2D.FrameSource = null;
+        Assert.Null(Texture2D.DrawnFrame());
+    }
+
+    [Fact]
     public void Parts_outside_the_frame_or_the_texture_are_skipped()
     {
         HeadlessHost.Create(4, 3);

@@ -58,6 +58,7 @@ public class MemoryPage : CanvasPageBase
             // The outlines decode in the background while the page slides in; the preview at
             // the slide's end finds them made.
             if (LineArtPath() is { } lineArt) EntryPointBase.ResourcesLoader?.LoadTexturesAhead([lineArt]);
+            CanvasController?.LoadImageInfoAhead(InfoPath);
         }
         // The panel slides in with the page, the playing controls hidden.
         PreloadPanel?.ShowWaiting();

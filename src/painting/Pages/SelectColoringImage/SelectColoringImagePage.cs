@@ -114,12 +114,15 @@ public class SelectColoringImagePage : PageBase
     protected override void Update()
     {
         base.Update();
+        // A picture swiped to the centre and settled there is the one a tap opens next.
+        if (_infoAhead != null && Slider is { DragStarted: false, Swipe: false } && Slider.CentrePicture != _infoAheadPicture) LoadInfoAhead();
         if (_coloringTheme != ColoringTheme.MyPictures || Slider == null || Slider.DragStarted || Slider.Swipe) return;
         if (MyPictures.MyPicturesLibrary.Shared is not { } library || library.Version == _picturesShown) return;
         _picturesShown = library.Version;
         Slider.Clear();
         Slider.InitColoringSlider(_coloringTheme, ImagesCount(_coloringTheme));
         MuteGettingReadyTiles();
+        if (_infoAhead != null) LoadInfoAhead();
     }
 
     /// <summary>
@@ -134,6 +137,7 @@ public class SelectColoringImagePage : PageBase
         // straight away. Its outlines decode now, so opening it does not decode them in the frame of the tap.
         _outlinesAhead = string.Format(CultureInfo.InvariantCulture, LineArtOverlay.PathFormat, _coloringTheme, Math.Max(1, Slider.CentrePicture));
         EntryPointBase.ResourcesLoader?.LoadTexturesAhead([_outlinesAhead]);
+        LoadInfoAhead();
         Slider.TakeTouches(ManipulationReporter, CanvasController ?? Application.CanvasController);
     }
 
@@ -143,6 +147,26 @@ public class SelectColoringImagePage : PageBase
         base.OnNavigatedFromCompleted();
         if (_outlinesAhead != null) EntryPointBase.ResourcesLoader?.ForgetTexturesAhead([_outlinesAhead]);
         _outlinesAhead = null;
+        if (_infoAhead != null) (CanvasController ?? Application.CanvasController)?.ForgetImageInfoAhead(_infoAhead);
+        _infoAhead = null;
+    }
+
+    /// <summary>The info file decoded ahead for the centre picture, until the page is left.</summary>
+    private string? _infoAhead;
+
+    private int _infoAheadPicture;
+
+    /// <summary>
+    /// The centre picture's info file decodes on a worker, so the frame of the tap that opens it
+    /// only copies the records. A made picture shifts the folder's numbers, so it is read again then.
+    /// </summary>
+    private void LoadInfoAhead()
+    {
+        if (Slider == null || (CanvasController ?? Application.CanvasController) is not { } canvas) return;
+        if (_infoAhead != null) canvas.ForgetImageInfoAhead(_infoAhead);
+        _infoAheadPicture = Slider.CentrePicture;
+        _infoAhead = string.Format(CultureInfo.InvariantCulture, painting.Pages.ColoringPage.InfoPathFormat, _coloringTheme, Math.Max(1, _infoAheadPicture));
+        canvas.LoadImageInfoAhead(_infoAhead);
     }
 
     /// <summary>
