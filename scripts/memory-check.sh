@@ -27,6 +27,7 @@ dotnet build bench/BareWindow -c Release -v q -nologo >/dev/null
 bare=bench/BareWindow/bin/Release/net10.0/BareWindow
 
 . scripts/lib/xvfb.sh
+. scripts/lib/window.sh
 start_xvfb 2560x1440x24
 xvfb=$XVFB_PID
 work=$(mktemp -d)
@@ -45,23 +46,11 @@ kill "$pid"; wait "$pid" 2>/dev/null || true; pid=""
 
 "$game" --size "$size" --data-dir "$work/data" --stats >"$work/game.log" 2>&1 &
 pid=$!
-window=""
-for _ in $(seq 100); do
-  window=$(xdotool search --name "^Colour Garden$" 2>/dev/null | head -1 || true)
-  [ -n "$window" ] && break
-  sleep 0.1
-done
-[ -n "$window" ] || { echo "memory-check: no window" >&2; cat "$work/game.log" >&2; exit 1; }
+wait_for_window memory-check "$work/game.log"
 sleep 4
-eval "$(xdotool getwindowgeometry --shell "$window")"
+window_geometry
 
-# A tap at a point of the 1280 x 720 design, scaled to the window.
-tap() {
-  xdotool mousemove $((X + $1 * WIDTH / 1280)) $((Y + $2 * HEIGHT / 720))
-  sleep 0.15
-  xdotool click 1
-  sleep "${3:-1.5}"
-}
+tap() { design_tap "$@"; }
 back() { xdotool key --delay 12 Escape; sleep "${1:-1.5}"; }
 
 report() {

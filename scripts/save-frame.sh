@@ -26,6 +26,7 @@ command -v xdotool >/dev/null || { echo "save-frame: xdotool is missing" >&2; ex
 dotnet build src/Desktop -c Release -v q -nologo >/dev/null
 w=${size%x*}; h=${size#*x}
 . scripts/lib/xvfb.sh
+. scripts/lib/window.sh
 # A screen larger than the window, so the window keeps its size.
 start_xvfb "$((w + 640))x$((h + 360))x24"
 xvfb=$XVFB_PID
@@ -37,22 +38,10 @@ for run in $(seq "$runs"); do
   rm -rf "$work/data"
   "$game" --size "$size" --data-dir "$work/data" --stats >"$work/game.log" 2>&1 &
   pid=$!
-  window=""
-  for _ in $(seq 100); do
-    window=$(xdotool search --name "^Colour Garden$" 2>/dev/null | head -1 || true)
-    [ -n "$window" ] && break
-    sleep 0.1
-  done
-  [ -n "$window" ] || { echo "save-frame: no window" >&2; cat "$work/game.log" >&2; exit 1; }
+  wait_for_window save-frame "$work/game.log"
   sleep 3
-  eval "$(xdotool getwindowgeometry --shell "$window")"
-  # A tap at a point of the 1280 x 720 design, scaled to the window.
-  tap() {
-    xdotool mousemove $((X + $1 * WIDTH / 1280)) $((Y + $2 * HEIGHT / 720))
-    sleep 0.15
-    xdotool click 1
-    sleep "${3:-1.5}"
-  }
+  window_geometry
+  tap() { design_tap "$@"; }
   # Colouring, the first theme, its centre picture; a swatch, a fill, done.
   tap 235 400; tap 320 380; tap 640 395 2; tap 55 185 0.5; tap 714 427 1; tap 1132 83 2
   before=$(grep -c "stats: " "$work/game.log" || true)

@@ -25,6 +25,7 @@ dotnet build bench/TapLatency -c Release -v q -nologo >/dev/null
 probe=bench/TapLatency/bin/Release/net10.0/TapLatency
 
 . scripts/lib/xvfb.sh
+. scripts/lib/window.sh
 work=$(mktemp -d)
 xvfb=""
 game_pid=""
@@ -41,16 +42,10 @@ for size in $sizes; do
   xvfb=$XVFB_PID
   "$game" --size "$size" --data-dir "$work/data-$size" --start-page coloring:Transport,3 >"$work/game.log" 2>&1 &
   game_pid=$!
-  window=""
-  for _ in $(seq 100); do
-    window=$(xdotool search --name "^Colour Garden$" 2>/dev/null | head -1 || true)
-    [ -n "$window" ] && break
-    sleep 0.1
-  done
-  [ -n "$window" ] || { echo "tap-latency: no window at $size" >&2; cat "$work/game.log" >&2; exit 1; }
+  wait_for_window tap-latency "$work/game.log"
   # Let the program walk to the page, slide it in and settle (slower on a busy machine).
   sleep 7
-  eval "$(xdotool getwindowgeometry --shell "$window")"
+  window_geometry
   xdotool windowfocus "$window" 2>/dev/null || true
   echo "tap-latency at $size (window ${WIDTH}x${HEIGHT}):"
   # The locomotive's body, and the yellow and green swatches of the palette.

@@ -63,17 +63,7 @@ internal static class BoldLine
                 continue;
             }
 
-            int innerFirst = last + 1, innerLast = last;
-            if (limit - EdgeMargin > 0 && capsule.Row(cy, limit - EdgeMargin, out double inLo, out double inHi))
-            {
-                innerFirst = Math.Max(first, (int)Math.Ceiling(inLo - 0.5));
-                innerLast = Math.Min(last, (int)Math.Floor(inHi - 0.5));
-                if (innerFirst > innerLast)
-                {
-                    innerFirst = last + 1;
-                    innerLast = last;
-                }
-            }
+            var (innerFirst, innerLast) = InnerRun(capsule, cy, limit, first, last);
             for (int x = first; x < innerFirst; x++)
                 if (Distance(from, to, x, cy) <= limit) row[x] = solidColor;
             if (innerFirst <= innerLast)
@@ -81,6 +71,19 @@ internal static class BoldLine
             for (int x = innerLast + 1; x <= last; x++)
                 if (Distance(from, to, x, cy) <= limit) row[x] = solidColor;
         }
+    }
+
+    /// <summary>
+    /// The pixels of a row between <paramref name="first"/> and <paramref name="last"/> that lie
+    /// surely inside the line (with the edge margin to spare), filled without a distance test;
+    /// (last + 1, last), an empty run, when there are none.
+    /// </summary>
+    private static (int First, int Last) InnerRun(in Capsule capsule, float cy, float limit, int first, int last)
+    {
+        if (limit - EdgeMargin <= 0 || !capsule.Row(cy, limit - EdgeMargin, out double lo, out double hi)) return (last + 1, last);
+        int innerFirst = Math.Max(first, (int)Math.Ceiling(lo - 0.5));
+        int innerLast = Math.Min(last, (int)Math.Floor(hi - 0.5));
+        return innerFirst > innerLast ? (last + 1, last) : (innerFirst, innerLast);
     }
 
     /// <summary>
@@ -112,17 +115,7 @@ internal static class BoldLine
             var row = pixels.Slice(y * width, width);
             var covered = coverage.Row(y, first, last);
 
-            int innerFirst = last + 1, innerLast = last;
-            if (limit - EdgeMargin > 0 && capsule.Row(cy, limit - EdgeMargin, out double inLo, out double inHi))
-            {
-                innerFirst = Math.Max(first, (int)Math.Ceiling(inLo - 0.5));
-                innerLast = Math.Min(last, (int)Math.Floor(inHi - 0.5));
-                if (innerFirst > innerLast)
-                {
-                    innerFirst = last + 1;
-                    innerLast = last;
-                }
-            }
+            var (innerFirst, innerLast) = InnerRun(capsule, cy, limit, first, last);
             for (int x = first; x < innerFirst; x++) SoftPixel(row, covered, x, Distance(from, to, x, cy), limit, solidColor);
             if (innerFirst <= innerLast)
             {

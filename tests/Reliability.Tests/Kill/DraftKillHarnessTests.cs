@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Security.Cryptography;
-using Engine.Graphics;
 using Engine.Hosting;
 using Engine.Platform;
 using painting.Drafts;
@@ -77,12 +76,12 @@ public class DraftKillHarnessTests
             await child.WaitForExitAsync();
 
             // No saved picture of an earlier run is lost, and every one whole with its side file readable.
-            var now = Pngs(Path.Combine(folder, GalleryHelper.CaptureFolderName)).ToHashSet();
+            var now = ChildProcesses.Pngs(Path.Combine(folder, GalleryHelper.CaptureFolderName)).ToHashSet();
             Assert.Subset(now, pictures);
-            foreach (var capture in now.Except(pictures)) Decode(capture);
-            foreach (var side in Files(Path.Combine(folder, GalleryHelper.SidesFolderName), "*.draft")) DraftFormat.Decode(File.ReadAllBytes(side));
+            foreach (var capture in now.Except(pictures)) ChildProcesses.Decode(capture);
+            foreach (var side in ChildProcesses.Files(Path.Combine(folder, GalleryHelper.SidesFolderName), "*.draft")) DraftFormat.Decode(File.ReadAllBytes(side));
             pictures = now;
-            leftovers += AllFiles(folder).Count(f => AtomicFile.IsTemporaryFileName(Path.GetFileName(f)));
+            leftovers += ChildProcesses.AllFiles(folder).Count(f => AtomicFile.IsTemporaryFileName(Path.GetFileName(f)));
         }
 
         // The next start removes what the last kill left half written.
@@ -91,7 +90,7 @@ public class DraftKillHarnessTests
             painting.Scene.GamePages.BuildScene();
             host.Step(2);
         }
-        Assert.DoesNotContain(AllFiles(folder), f => AtomicFile.IsTemporaryFileName(Path.GetFileName(f)));
+        Assert.DoesNotContain(ChildProcesses.AllFiles(folder), f => AtomicFile.IsTemporaryFileName(Path.GetFileName(f)));
         _output.WriteLine($"{Kills} kills: {restored} drafts restored, {setAside} set aside, {leftovers} temporaries left by kills, {pictures.Count} pictures");
         Assert.True(restored >= Kills / 3, $"only {restored} of {Kills} starts brought a draft back");
         Directory.Delete(folder, recursive: true);
@@ -137,42 +136,6 @@ public class DraftKillHarnessTests
         return await child.StandardError.ReadToEndAsync();
     }
 
-    private static Process StartChild(string folder, int seed, bool coloring)
-    {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Reliability.DraftLoop.dll");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        // A killed runtime cannot remove its debugger pipes and diagnostics socket from the
-        // temporary folder; the child needs neither.
-        start.Environment["DOTNET_EnableDiagnostics"] = "0";
-        start.ArgumentList.Add(dll);
-        start.ArgumentList.Add(folder);
-        start.ArgumentList.Add(seed.ToString(CultureInfo.InvariantCulture));
-        start.ArgumentList.Add(coloring ? "coloring" : "drawing");
-        return Process.Start(start)!;
-    }
-
-    private static string[] AllFiles(string folder) => Directory.GetFiles(folder, "*", SearchOption.AllDirectories);
-
-    private static string[] Files(string folder, string pattern) =>
-        Directory.Exists(folder) ? Directory.GetFiles(folder, pattern).Where(f => !AtomicFile.IsTemporaryFileName(Path.GetFileName(f))).ToArray() : [];
-
-    private static string[] Pngs(string folder) => Files(folder, "*.png");
-
-    private static void Decode(string path)
-    {
-        var texture = new Texture2D(1, 1);
-        try
-        {
-            texture.LoadImage(File.ReadAllBytes(path));
-        }
-        catch (ImageDecodeException e)
-        {
-            Assert.Fail($"{path} does not decode: {e.Message}");
-        }
-    }
+    private static Process StartChild(string folder, int seed, bool coloring) =>
+        ChildProcesses.Start("Reliability.DraftLoop", folder, seed.ToString(CultureInfo.InvariantCulture), coloring ? "coloring" : "drawing");
 }

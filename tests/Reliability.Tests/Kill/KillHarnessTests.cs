@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Engine.Core;
-using Engine.Graphics;
 using Engine.Hosting;
 using Engine.Platform;
 using painting.Gallery;
@@ -59,28 +58,28 @@ public class KillHarnessTests
             child.Kill(); // SIGKILL
             await child.WaitForExitAsync();
             // No picture of an earlier run is ever lost, and the options file is always whole JSON.
-            var now = Pngs(Path.Combine(folder, "capture")).Select(Path.GetFileName).ToHashSet();
+            var now = ChildProcesses.Pngs(Path.Combine(folder, "capture")).Select(Path.GetFileName).ToHashSet();
             Assert.Subset(now, pictures);
             pictures = now!;
             var options = Path.Combine(folder, PreferenceStore.FileName);
             if (File.Exists(options)) System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(options)).Dispose();
             // A kill in the middle of a save leaves a temporary or a picture without its thumbnail.
-            leftovers += AllFiles(folder).Count(f => AtomicFile.IsTemporaryFileName(Path.GetFileName(f)))
-                         + Pngs(Path.Combine(folder, "capture")).Count(c => !File.Exists(Path.Combine(folder, "thumbs", Path.GetFileName(c))));
+            leftovers += ChildProcesses.AllFiles(folder).Count(f => AtomicFile.IsTemporaryFileName(Path.GetFileName(f)))
+                         + ChildProcesses.Pngs(Path.Combine(folder, "capture")).Count(c => !File.Exists(Path.Combine(folder, "thumbs", Path.GetFileName(c))));
         }
 
         // What the kills left: only whole files under their real names, and perhaps temporaries.
         var host = HeadlessHost.Create(320, 180, folder);
-        var captures = Pngs(Path.Combine(folder, "capture"));
+        var captures = ChildProcesses.Pngs(Path.Combine(folder, "capture"));
         Assert.NotEmpty(captures);
-        foreach (var png in captures.Concat(Pngs(Path.Combine(folder, "thumbs")))) Decode(png);
+        foreach (var png in captures.Concat(ChildProcesses.Pngs(Path.Combine(folder, "thumbs")))) ChildProcesses.Decode(png);
         Assert.True(PreferenceStore.GetInt("saves") > 0);
         Assert.Empty(host.LogMessages(LogLevel.Warning));
         Assert.False(File.Exists(PreferenceStore.FilePath + ".corrupt-1"));
 
         // The next start puts right what the last kill left.
         GalleryRepair.Run();
-        Assert.DoesNotContain(AllFiles(folder), f => AtomicFile.IsTemporaryFileName(Path.GetFileName(f)));
+        Assert.DoesNotContain(ChildProcesses.AllFiles(folder), f => AtomicFile.IsTemporaryFileName(Path.GetFileName(f)));
         foreach (var capture in captures)
             Assert.True(File.Exists(Path.Combine(folder, "thumbs", Path.GetFileName(capture))), capture + " has no thumbnail");
         Assert.Empty(host.LogMessages(LogLevel.Warning));
@@ -90,39 +89,6 @@ public class KillHarnessTests
         Directory.Delete(folder, recursive: true);
     }
 
-    private static Process StartChild(string folder, int seed)
-    {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Reliability.SaveLoop.dll");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        // A killed runtime cannot remove its debugger pipes and diagnostics socket from the
-        // temporary folder; the child needs neither.
-        start.Environment["DOTNET_EnableDiagnostics"] = "0";
-        start.ArgumentList.Add(dll);
-        start.ArgumentList.Add(folder);
-        start.ArgumentList.Add(seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        return Process.Start(start)!;
-    }
-
-    private static string[] AllFiles(string folder) => Directory.GetFiles(folder, "*", SearchOption.AllDirectories);
-
-    private static string[] Pngs(string folder) =>
-        Directory.Exists(folder) ? Directory.GetFiles(folder, "*.png").Where(f => !AtomicFile.IsTemporaryFileName(Path.GetFileName(f))).ToArray() : [];
-
-    private static void Decode(string path)
-    {
-        var texture = new Texture2D(1, 1);
-        try
-        {
-            texture.LoadImage(File.ReadAllBytes(path));
-        }
-        catch (ImageDecodeException e)
-        {
-            Assert.Fail($"{path} does not decode: {e.Message}");
-        }
-    }
+    private static Process StartChild(string folder, int seed) =>
+        ChildProcesses.Start("Reliability.SaveLoop", folder, seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
 }
