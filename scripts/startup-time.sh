@@ -2,8 +2,8 @@
 # Start-up of the real game to its first menu frame against a bare Raylib window's first frame,
 # both under Xvfb and both built the same way: the JIT build, a ReadyToRun publish and a native
 # (NativeAOT) publish. Prints the median wall time of several starts of each, and the ratio for
-# each kind of build. The game's run ends with saving its first frame (--screenshot ...
-# --frames 1), which is part of its time.
+# each kind of build. Both quit once their first frame is shown (--frames 1); one more start of the
+# game saves that frame (--screenshot), to show it is the menu.
 #
 #   bash scripts/startup-time.sh [--runs N] [--kinds "jit r2r native"] [--game PATH]
 #
@@ -64,8 +64,9 @@ for kind in $kinds; do
   read -r game_bin bare <<<"$(build "$kind")"
   # One start of each first, so both read their files from the cache.
   seconds "$game_bin" --data-dir "$work/data" --screenshot "$work/first.png" --frames 1 >/dev/null
+  [ -s "$work/first.png" ] || { echo "startup-time: $kind: the first frame was not saved" >&2; exit 1; }
   seconds "$bare" --frames 1 >/dev/null
-  game_s=$(for _ in $(seq "$runs"); do seconds "$game_bin" --data-dir "$work/data" --screenshot "$work/first.png" --frames 1; done | median)
+  game_s=$(for _ in $(seq "$runs"); do seconds "$game_bin" --data-dir "$work/data" --frames 1; done | median)
   bare_s=$(for _ in $(seq "$runs"); do seconds "$bare" --frames 1; done | median)
   echo "$kind: first menu frame $game_s s; bare window $bare_s s (median of $runs)"
   awk -v k="$kind" -v g="$game_s" -v b="$bare_s" 'BEGIN { printf "%s start-up ratio: %.2f\n", k, g / b }'

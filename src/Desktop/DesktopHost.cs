@@ -108,8 +108,8 @@ public sealed class DesktopHost : EngineHost
 
     /// <summary>
     /// Opens the window and runs frames until the program should end; returns the exit code.
-    /// <paramref name="buildScene"/> builds the game on another thread while the window opens and
-    /// shows its first, empty frame; the frames start once both are done. The game knows nothing
+    /// <paramref name="buildScene"/> builds the game on another thread while the window opens (and
+    /// shows a first, empty frame if the game is not built by then); the frames start once both are done. The game knows nothing
     /// of the window and the window nothing of the game, so the two never touch the same state.
     /// </summary>
     public int Run(Action? buildScene = null)
@@ -142,7 +142,8 @@ public sealed class DesktopHost : EngineHost
             _renderer = new RaylibRenderer(_logicalWidth, _logicalHeight);
             if (built != null)
             {
-                ShowEmptyFrame();
+                // A game built while the window opened shows its first frame at once instead.
+                if (!built.IsCompleted) ShowEmptyFrame();
                 // A failure building the game surfaces here, on the main thread, as it did before.
                 built.GetAwaiter().GetResult();
             }
@@ -273,6 +274,7 @@ public sealed class DesktopHost : EngineHost
                 WaitForNextFrame(clock, now, wake);
                 Raylib.PollInputEvents();
             }
+            if (frames >= _options.QuitAfterFrames) return 0;
         }
         if (_options.TakesWindowScreenshots)
         {

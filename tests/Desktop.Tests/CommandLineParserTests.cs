@@ -90,8 +90,18 @@ public class CommandLineParserTests
         Assert.Equal(Path.GetFullPath("b.png"), Ok("--software-screenshot", "b.png").SoftwareScreenshotPath);
     }
 
+    [Fact]
+    public void Frames_alone_end_an_ordinary_run_and_never_a_screenshot_run_early()
+    {
+        var timed = Ok("--frames", "5");
+        Assert.Equal(5, timed.QuitAfterFrames);
+        Assert.False(timed.TakesScreenshots);
+        Assert.True(timed.OpensWindow);
+        Assert.Null(Ok("--screenshot", "a.png", "--frames", "5").QuitAfterFrames);
+        Assert.Null(Ok().QuitAfterFrames);
+    }
+
     [Theory]
-    [InlineData(new[] { "--frames", "5" }, "--frames is only used with --screenshot, --window-screenshot or --software-screenshot.")]
     [InlineData(new[] { "--screenshot", "a.png", "--frames", "0" }, "--frames needs a whole number from 1 to 100000, got '0'.")]
     [InlineData(new[] { "--screenshot", "a.png", "--frames", "-3" }, "--frames needs a whole number from 1 to 100000, got '-3'.")]
     [InlineData(new[] { "--screenshot", "a.png", "--frames", "ten" }, "--frames needs a whole number from 1 to 100000, got 'ten'.")]

@@ -28,7 +28,8 @@ public static class CommandLineParser
           --fullscreen         start in full screen (F11 toggles it while playing)
           --screenshot PATH    draw the frames given by --frames, save the last one as a PNG
                                file and exit
-          --frames N           frames to draw before the screenshot (default 60)
+          --frames N           frames to draw before the screenshot (default 60); without a
+                               screenshot, the game quits once N frames were shown
           --version            print the version and exit
           --help               show this text and exit
 
@@ -162,8 +163,8 @@ public static class CommandLineParser
             if (error != null) return Fail(error);
         }
 
-        if (framesGiven && !options.TakesScreenshots)
-            return Fail("--frames is only used with --screenshot, --window-screenshot or --software-screenshot.");
+        // Alone, a frame count ends an ordinary run after its first frames: start-up is timed so.
+        if (framesGiven && !options.TakesScreenshots) options = options with { QuitAfterFrames = options.Frames };
         return new ParseResult(options, null);
     }
 

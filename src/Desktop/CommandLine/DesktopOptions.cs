@@ -59,6 +59,9 @@ public sealed record DesktopOptions
     /// <summary>Frames to run before a screenshot is taken.</summary>
     public int Frames { get; init; } = DefaultScreenshotFrames;
 
+    /// <summary>An ordinary run that quits once this many frames were shown; null runs until closed.</summary>
+    public int? QuitAfterFrames { get; init; }
+
     /// <summary>The page to start on, as given; null starts on the main menu.</summary>
     public string? StartPage { get; init; }
 
