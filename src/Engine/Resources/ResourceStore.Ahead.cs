@@ -57,6 +57,20 @@ public static partial class ResourceStore
         }
     }
 
+    /// <summary>
+    /// The decoding <see cref="LoadAhead{T}"/> started for this resource path that no load has
+    /// taken yet; null when there is none. Once it completed, loading the path takes its result
+    /// without waiting, so a caller can show what is ready and leave the rest for later frames.
+    /// </summary>
+    public static Task? LoadingAheadOf(string path)
+    {
+        if (LoadingAhead.Count == 0) return null;
+        var resource = ResourcePath.Resolve(Root, ResourcePath.Normalize(path));
+        foreach (var (key, task) in LoadingAhead)
+            if (ResourceOf(key.Source) == resource) return task;
+        return null;
+    }
+
     /// <summary>Sources loaded ahead and not yet taken.</summary>
     internal static int LoadedAheadCount => LoadingAhead.Count;
 

@@ -59,6 +59,8 @@ public sealed class MyPicturesLoader(ResourcesLoaderBase inner, Func<MyPicturesL
 
     public override void ForgetTexturesAhead(IReadOnlyList<string> paths) => Inner.ForgetTexturesAhead(Theirs(paths));
 
+    public override Task? TextureLoadingAhead(string path) => Theirs([path]).Length == 0 ? null : Inner.TextureLoadingAhead(path);
+
     public override void SetNavigationController(object navigationController) => Inner.SetNavigationController(navigationController);
 
     /// <summary>The thumbnail path of picture <paramref name="number"/>.</summary>

@@ -8,6 +8,7 @@ using painting.TasksManagers;
 using QuillnestLib.Application;
 using QuillnestLib.Input;
 using QuillnestLib.Pages;
+using Toolkit;
 
 namespace painting.Sliders;
 
@@ -46,6 +47,18 @@ public class ThemesSlider : Slider
     /// <summary>The textures the items show, handed back to the loader when the items go.</summary>
     private readonly List<Texture2D> _loadedTextures = new();
 
+    /// <summary>
+    /// Items whose picture is still decoding in the background: each shows its picture once the
+    /// decoding is done, or at once when it comes into view.
+    /// </summary>
+    private readonly List<(UITexture Widget, string Path, Task Decoding)> _arriving = new();
+
+    /// <summary>Pictures still decoding for items out of view.</summary>
+    internal int ArrivingCount => _arriving.Count;
+
+    /// <summary>Items in view at rest: the centre and one on each side, and one more each way for the first turn.</summary>
+    public const int NearPictures = 2;
+
     public override void OnPointerManipulated(Pointer workedPoint)
     {
         base.OnPointerManipulated(workedPoint);
@@ -77,6 +90,7 @@ public class ThemesSlider : Slider
                 continue;
             }
             obj.SetActive(true);
+            if (_arriving.Count > 0 && item.CashedThemeItem?.ThemeTexture is { } widget) ShowNow(widget);
             float scale = (item.CashedTransform ?? item.Transform).LocalScale.X;
             if (scale > centreScale - 0.1f) ChangeDepth(item, CentreDepth, true);
             else if (scale > nearScale) ChangeDepth(item, NearDepth, false);
@@ -129,12 +143,12 @@ public class ThemesSlider : Slider
     public void InitColoringSlider(ColoringTheme theme, int itemsCount)
     {
         _itemsCount = itemsCount;
-        var textures = new List<Texture2D?>();
+        var paths = new List<string>();
         for (int j = itemsCount; j >= 1; j--)
-            textures.Add(LoadPicture(PictureName(theme, j)));
+            paths.Add(GraphicsPicturesDataPath + PictureName(theme, j));
         int themeNumber = (int)theme;
         _shown = theme.ToString();
-        CreateItems(textures, number => ColoringPage,
+        CreateItems(paths, number => ColoringPage,
             number => string.Format(CultureInfo.InvariantCulture, "{0} {1}", themeNumber, number));
     }
 
@@ -143,19 +157,73 @@ public class ThemesSlider : Slider
     {
         ArgumentNullException.ThrowIfNull(names);
         _itemsCount = names.Count;
-        var textures = names.Select(LoadPicture).ToList();
         _shown = MemoryKey;
-        CreateItems(textures, number => MemoryPage, number => number.ToString(CultureInfo.InvariantCulture));
+        CreateItems(names.Select(name => GraphicsPicturesDataPath + name).ToList(), number => MemoryPage,
+            number => number.ToString(CultureInfo.InvariantCulture));
     }
 
-    private Texture2D? LoadPicture(string name)
+    /// <summary>
+    /// The memory pictures in view when the carousel next opens (around the one last played), to be
+    /// decoded ahead; the others decode once the carousel opens, each shown when it is ready.
+    /// </summary>
+    public IReadOnlyList<string> MemoryPicturesNear(IReadOnlyList<string> names)
     {
-        var texture = EntryPointBase.ResourcesLoader?.Load<Texture2D>(GraphicsPicturesDataPath + name);
+        ArgumentNullException.ThrowIfNull(names);
+        int n = names.Count;
+        if (n == 0) return [];
+        int centre = _lastOpened.TryGetValue(MemoryKey, out int last) && last >= 1 && last <= n ? last : 1;
+        var near = new List<string>();
+        // Picture k is item n - k, and the ring is a circle.
+        for (int k = centre - NearPictures; k <= centre + NearPictures; k++)
+        {
+            string name = names[n - 1 - ((k - 1) % n + n) % n];
+            if (!near.Contains(name)) near.Add(name);
+        }
+        return near;
+    }
+
+    private Texture2D? LoadPicture(string path)
+    {
+        var texture = EntryPointBase.ResourcesLoader?.Load<Texture2D>(path);
         if (texture != null) _loadedTextures.Add(texture);
         return texture;
     }
 
-    private void CreateItems(List<Texture2D?> textures, Func<int, PageBase?> target, Func<int, string> argument)
+    /// <summary>The item shows its picture now if it is made (or cannot be made in the background), or once it is.</summary>
+    private void ShowPicture(UITexture? widget, string path)
+    {
+        if (widget != null && EntryPointBase.ResourcesLoader?.TextureLoadingAhead(path) is { IsCompleted: false } decoding)
+        {
+            _arriving.Add((widget, path, decoding));
+            return;
+        }
+        var texture = LoadPicture(path);
+        if (widget != null) widget.MainTexture = texture;
+    }
+
+    /// <summary>An item coming into view shows its picture at once, waiting for its decoding if need be.</summary>
+    private void ShowNow(UITexture widget)
+    {
+        int i = _arriving.FindIndex(a => a.Widget == widget);
+        if (i < 0) return;
+        var (_, path, _) = _arriving[i];
+        _arriving.RemoveAt(i);
+        widget.MainTexture = LoadPicture(path);
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        for (int i = _arriving.Count - 1; i >= 0; i--)
+        {
+            var (widget, path, decoding) = _arriving[i];
+            if (!decoding.IsCompleted) continue;
+            _arriving.RemoveAt(i);
+            widget.MainTexture = LoadPicture(path);
+        }
+    }
+
+    private void CreateItems(List<string> paths, Func<int, PageBase?> target, Func<int, string> argument)
     {
         if (ThemeItemTemplate == null)
         {
@@ -167,14 +235,16 @@ public class ThemesSlider : Slider
             Engine.Core.Log.Error($"{Name}: no slot anchors (CheckItemsList) are set, the carousel shows no pictures");
             return;
         }
+        // The pictures not yet made start decoding now; those in view are shown at once below.
+        EntryPointBase.ResourcesLoader?.LoadTexturesAhead(paths);
         var start = CheckItemsList[0].Position;
-        foreach (var texture in textures)
+        foreach (var path in paths)
         {
             var obj = ThemeItemTemplate.Instantiate(Transform);
             obj.Transform.Position = start;
             var item = obj.GetComponent<SlideringItem>() ?? obj.AddComponent<SlideringItem>();
             var themeItem = item.CashedThemeItem ?? obj.GetComponent<ThemeItem>();
-            if (themeItem?.ThemeTexture != null) themeItem.ThemeTexture.MainTexture = texture;
+            ShowPicture(themeItem?.ThemeTexture, path);
             ItemsList.Add(item);
             int number = _itemsCount;
             _itemsCount--;
@@ -230,7 +300,12 @@ public class ThemesSlider : Slider
         ItemsList.Clear();
         var loader = EntryPointBase.ResourcesLoader;
         if (loader != null)
+        {
             foreach (var texture in _loadedTextures) loader.Unload(texture);
+            // Pictures that never came into view give their decoding back too.
+            if (_arriving.Count > 0) loader.ForgetTexturesAhead(_arriving.Select(a => a.Path).ToArray());
+        }
         _loadedTextures.Clear();
+        _arriving.Clear();
     }
 }

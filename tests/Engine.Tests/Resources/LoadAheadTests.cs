@@ -60,4 +60,21 @@ public class LoadAheadTests : HostedTest
         ResourceStore.ForgetLoadedAhead("Lines/2");
         Assert.Empty(Errors);
     }
+
+    [Fact]
+    public async Task A_decoding_ahead_is_found_by_its_path_until_a_load_takes_it()
+    {
+        AddResource("Covers/1.png", Png(3, 2, new Color32(1, 2, 3, 255)));
+        AddResource("Covers/2.png", Png(3, 2, new Color32(4, 5, 6, 255)));
+
+        ResourceStore.LoadAhead<Texture2D>("Covers/1");
+        var decoding = ResourceStore.LoadingAheadOf("Covers/1");
+        Assert.NotNull(decoding);
+        Assert.Null(ResourceStore.LoadingAheadOf("Covers/2"));
+        Assert.Null(ResourceStore.LoadingAheadOf("Covers/Never"));
+
+        await decoding!.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal(new Color32(1, 2, 3, 255), ResourceStore.Load<Texture2D>("Covers/1")!.GetPixels32()[0]);
+        Assert.Null(ResourceStore.LoadingAheadOf("Covers/1"));
+    }
 }

@@ -36,6 +36,13 @@ public abstract class ResourcesLoaderBase
     {
     }
 
+    /// <summary>
+    /// The background making of the texture at <paramref name="path"/> that
+    /// <see cref="LoadTexturesAhead"/> started, while no load has taken it; null when there is none
+    /// (a load then makes it at once, or finds it made).
+    /// </summary>
+    public virtual Task? TextureLoadingAhead(string path) => null;
+
     /// <summary>Drops textures <see cref="LoadTexturesAhead"/> started at these paths that nothing has loaded yet.</summary>
     public virtual void ForgetTexturesAhead(IReadOnlyList<string> paths)
     {

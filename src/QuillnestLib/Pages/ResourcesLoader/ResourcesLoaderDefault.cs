@@ -15,6 +15,8 @@ public class ResourcesLoaderDefault : ResourcesLoaderBase
         ResourceStore.LoadAhead<Texture2D>(paths.ToArray());
     }
 
+    public override Task? TextureLoadingAhead(string path) => ResourceStore.LoadingAheadOf(path);
+
     public override void ForgetTexturesAhead(IReadOnlyList<string> paths)
     {
         ArgumentNullException.ThrowIfNull(paths);

@@ -108,7 +108,7 @@ public class MainMenuPage : PageBase
     {
         base.OnNavigatedToCompleted();
         (ColoringPage as SelectColoringTheme.SelectColoringThemePage)?.LoadCoversAhead();
-        if (MemoryPage is SelectMemoryTheme.SelectMemoryThemePage) SelectMemoryTheme.SelectMemoryThemePage.LoadPicturesAhead();
+        (MemoryPage as SelectMemoryTheme.SelectMemoryThemePage)?.LoadPicturesAhead();
     }
 
     protected override void Start()

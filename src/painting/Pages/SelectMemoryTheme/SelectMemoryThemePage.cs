@@ -33,17 +33,22 @@ public class SelectMemoryThemePage : PageBase
         if (BackButton != null) BackButton.Click += (_, _) => EntryPointBase.NavigationController?.GoBack();
     }
 
-    /// <summary>The page's own pictures and every memory picture of the carousel.</summary>
+    /// <summary>The page's own pictures and the memory pictures in view when the carousel opens.</summary>
     public override void LoadAhead()
     {
         base.LoadAhead();
         LoadPicturesAhead();
     }
 
-    /// <summary>Starts decoding the carousel's pictures in the background, so its arrival does not decode them.</summary>
-    public static void LoadPicturesAhead() =>
-        EntryPointBase.ResourcesLoader?.LoadTexturesAhead(
-            MemoryImages.MemoryImagesNames.Select(name => ThemesSlider.GraphicsPicturesDataPath + name).ToArray());
+    /// <summary>
+    /// Starts decoding the pictures the carousel shows when it opens, so its arrival does not decode
+    /// them; the rest decode while it is open, so the menu does not hold them all.
+    /// </summary>
+    public void LoadPicturesAhead()
+    {
+        var names = Slider?.MemoryPicturesNear(MemoryImages.MemoryImagesNames) ?? MemoryImages.MemoryImagesNames;
+        EntryPointBase.ResourcesLoader?.LoadTexturesAhead(names.Select(name => ThemesSlider.GraphicsPicturesDataPath + name).ToArray());
+    }
 
     public override void OnNavigatedTo(object? arg)
     {
