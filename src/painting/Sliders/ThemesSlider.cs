@@ -1,5 +1,4 @@
 using System.Globalization;
-using Engine.Graphics;
 using Engine.Physics;
 using Engine.Physics2D;
 using Engine.Scene;
@@ -8,7 +7,6 @@ using painting.TasksManagers;
 using QuillnestLib.Application;
 using QuillnestLib.Input;
 using QuillnestLib.Pages;
-using Toolkit;
 
 namespace painting.Sliders;
 
@@ -44,17 +42,11 @@ public class ThemesSlider : Slider
 
     private const string MemoryKey = "memory";
 
-    /// <summary>The textures the items show, handed back to the loader when the items go.</summary>
-    private readonly List<Texture2D> _loadedTextures = new();
-
     /// <summary>
-    /// Items whose picture is still decoding in the background: each shows its picture once the
-    /// decoding is done, or at once when it comes into view.
+    /// The items' pictures, handed back to the loader when the items go; a picture still decoding
+    /// is shown once it is done, or at once when its item comes into view.
     /// </summary>
-    private readonly List<(UITexture Widget, string Path, Task Decoding)> _arriving = new();
-
-    /// <summary>Pictures still decoding for items out of view.</summary>
-    internal int ArrivingCount => _arriving.Count;
+    private readonly ArrivingPictures _pictures = new();
 
     /// <summary>Items in view at rest: the centre and one on each side, and one more each way for the first turn.</summary>
     public const int NearPictures = 2;
@@ -90,7 +82,7 @@ public class ThemesSlider : Slider
                 continue;
             }
             obj.SetActive(true);
-            if (_arriving.Count > 0 && item.CashedThemeItem?.ThemeTexture is { } widget) ShowNow(widget);
+            if (_pictures.Count > 0 && item.CashedThemeItem?.ThemeTexture is { } widget) _pictures.ShowNow(widget);
             float scale = (item.CashedTransform ?? item.Transform).LocalScale.X;
             if (scale > centreScale - 0.1f) ChangeDepth(item, CentreDepth, true);
             else if (scale > nearScale) ChangeDepth(item, NearDepth, false);
@@ -182,45 +174,10 @@ public class ThemesSlider : Slider
         return near;
     }
 
-    private Texture2D? LoadPicture(string path)
-    {
-        var texture = EntryPointBase.ResourcesLoader?.Load<Texture2D>(path);
-        if (texture != null) _loadedTextures.Add(texture);
-        return texture;
-    }
-
-    /// <summary>The item shows its picture now if it is made (or cannot be made in the background), or once it is.</summary>
-    private void ShowPicture(UITexture? widget, string path)
-    {
-        if (widget != null && EntryPointBase.ResourcesLoader?.TextureLoadingAhead(path) is { IsCompleted: false } decoding)
-        {
-            _arriving.Add((widget, path, decoding));
-            return;
-        }
-        var texture = LoadPicture(path);
-        if (widget != null) widget.MainTexture = texture;
-    }
-
-    /// <summary>An item coming into view shows its picture at once, waiting for its decoding if need be.</summary>
-    private void ShowNow(UITexture widget)
-    {
-        int i = _arriving.FindIndex(a => a.Widget == widget);
-        if (i < 0) return;
-        var (_, path, _) = _arriving[i];
-        _arriving.RemoveAt(i);
-        widget.MainTexture = LoadPicture(path);
-    }
-
     protected override void Update()
     {
         base.Update();
-        for (int i = _arriving.Count - 1; i >= 0; i--)
-        {
-            var (widget, path, decoding) = _arriving[i];
-            if (!decoding.IsCompleted) continue;
-            _arriving.RemoveAt(i);
-            widget.MainTexture = LoadPicture(path);
-        }
+        _pictures.ShowDone();
     }
 
     private void CreateItems(List<string> paths, Func<int, PageBase?> target, Func<int, string> argument)
@@ -244,7 +201,7 @@ public class ThemesSlider : Slider
             obj.Transform.Position = start;
             var item = obj.GetComponent<SlideringItem>() ?? obj.AddComponent<SlideringItem>();
             var themeItem = item.CashedThemeItem ?? obj.GetComponent<ThemeItem>();
-            ShowPicture(themeItem?.ThemeTexture, path);
+            if (themeItem?.ThemeTexture is { } widget) _pictures.Add(widget, path, texture => widget.MainTexture = texture);
             ItemsList.Add(item);
             int number = _itemsCount;
             _itemsCount--;
@@ -298,14 +255,6 @@ public class ThemesSlider : Slider
         foreach (var item in ItemsList)
             if (item != null && !item.IsDestroyed) SceneObject.Destroy(item.CashedSceneObject ?? item.SceneObject);
         ItemsList.Clear();
-        var loader = EntryPointBase.ResourcesLoader;
-        if (loader != null)
-        {
-            foreach (var texture in _loadedTextures) loader.Unload(texture);
-            // Pictures that never came into view give their decoding back too.
-            if (_arriving.Count > 0) loader.ForgetTexturesAhead(_arriving.Select(a => a.Path).ToArray());
-        }
-        _loadedTextures.Clear();
-        _arriving.Clear();
+        _pictures.Clear();
     }
 }

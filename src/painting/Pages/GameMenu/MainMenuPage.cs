@@ -101,13 +101,13 @@ public class MainMenuPage : PageBase
 
     /// <summary>
     /// The themes page gives its covers back once it is left, the memory pictures page its
-    /// pictures; they decode again in the background while the menu shows, so the next visit
-    /// finds them made.
+    /// pictures; those in view when the page opens decode again in the background while the menu
+    /// shows, so the next visit finds them made (the rest decode once the page opens).
     /// </summary>
     public override void OnNavigatedToCompleted()
     {
         base.OnNavigatedToCompleted();
-        (ColoringPage as SelectColoringTheme.SelectColoringThemePage)?.LoadCoversAhead();
+        (ColoringPage as SelectColoringTheme.SelectColoringThemePage)?.LoadCoversAhead(SelectColoringTheme.SelectColoringThemePage.CoversInView);
         (MemoryPage as SelectMemoryTheme.SelectMemoryThemePage)?.LoadPicturesAhead();
     }
 

@@ -5,6 +5,7 @@ using Engine.Graphics;
 using Engine.Resources;
 using Engine.Scene;
 using painting.Pages.Parts;
+using painting.Sliders;
 using QuillnestLib.Application;
 using QuillnestLib.Localizer;
 using QuillnestLib.Pages;
@@ -50,7 +51,11 @@ public partial class SelectColoringThemePage : PageBase
     private int _currentContainer;
     private bool _backToMenu;
     private readonly List<ColoringThemeItem> _themeItems = new();
-    private readonly List<Texture2D> _covers = new();
+    /// <summary>The cards' covers: each shown once made, given back with the cards.</summary>
+    private readonly ArrivingPictures _covers = new();
+
+    /// <summary>Cards in view, or next to come into view, when the page opens from the menu.</summary>
+    public const int CoversInView = 5;
 
     /// <summary>The cover picture of each theme, in <see cref="TasksManagers.ColoringTheme"/> order.</summary>
     private readonly string[] _itemsNames =
@@ -97,6 +102,7 @@ public partial class SelectColoringThemePage : PageBase
         bool leaving = EngineInput.BackKeyDown && PopUps.Count == 0;
         base.Update();
         if (leaving) _backToMenu = true;
+        _covers.ShowDone();
         ShowMyPicturesChanges();
         // The arrows follow the row wherever a drag, a glide or an end spring takes it.
         if (!(_pager?.IsSliding ?? false) && _themeItems.Count > 0)
@@ -165,9 +171,12 @@ public partial class SelectColoringThemePage : PageBase
         if (StripManager.Strip != null) StripManager.Strip.Transform.LocalPosition = Vector3.Zero;
     }
 
-    /// <summary>Starts decoding the covers in the background, so the page's first visit finds them made.</summary>
-    public void LoadCoversAhead() =>
-        ResourceStore.LoadAhead<Texture2D>(_itemsNames.Select(name => GraphicsPicturesDataPath + name).ToArray());
+    /// <summary>
+    /// Starts decoding the first <paramref name="count"/> covers (all by default) in the background,
+    /// so the page's visit finds them made; the others decode when the page opens, each shown once made.
+    /// </summary>
+    public void LoadCoversAhead(int count = int.MaxValue) =>
+        ResourceStore.LoadAhead<Texture2D>(_itemsNames.Take(count).Select(name => GraphicsPicturesDataPath + name).ToArray());
 
     /// <summary>The page's own pictures and its covers.</summary>
     public override void LoadAhead()
@@ -181,15 +190,18 @@ public partial class SelectColoringThemePage : PageBase
 
     private void InitThemeItems(IReadOnlyList<string> names)
     {
-        var loader = EntryPointBase.ResourcesLoader;
+        var paths = names.Select(name => GraphicsPicturesDataPath + name).ToArray();
+        // The covers not yet made start decoding now.
+        EntryPointBase.ResourcesLoader?.LoadTexturesAhead(paths);
         for (int i = 0; i < _themeItems.Count && i < names.Count; i++)
         {
             var card = _themeItems[i];
-            string path = GraphicsPicturesDataPath + names[i];
-            var cover = loader?.Load<Texture2D>(path);
-            if (cover != null) _covers.Add(cover);
-            else Log.Warning($"{Name}: the theme cover '{path}' was not found");
-            card.SetTexture(cover, null);
+            string path = paths[i];
+            _covers.Add(card, path, cover =>
+            {
+                if (cover == null) Log.Warning($"{Name}: the theme cover '{path}' was not found");
+                card.SetTexture(cover, null);
+            });
 
             int theme = i;
             if (card.Button != null) card.Button.Click += (_, _) => OpenTheme(theme);
@@ -252,9 +264,6 @@ public partial class SelectColoringThemePage : PageBase
         foreach (var card in _themeItems)
             if (!card.IsDestroyed) SceneObject.Destroy(card.SceneObject);
         _themeItems.Clear();
-        var loader = EntryPointBase.ResourcesLoader;
-        if (loader != null)
-            foreach (var cover in _covers) loader.Unload(cover);
         _covers.Clear();
     }
 
