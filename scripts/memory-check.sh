@@ -5,17 +5,21 @@
 # textures, managed heap; --stats), then the ratios: the menu against a bare Raylib window, all
 # games against the menu, and the last trip against the third.
 #
-#   bash scripts/memory-check.sh [--trips N] [--size WxH] [--game PATH]
+#   bash scripts/memory-check.sh [--trips N] [--size WxH] [--game PATH] [--bare PATH]
+#
+# --game and --bare measure other builds of the two (a native publish of each, say).
 set -eu
 cd "$(dirname "$0")/.."
 trips=30
 size=1280x720
 game=src/Desktop/bin/Release/net10.0/ColourGarden
+bare=bench/BareWindow/bin/Release/net10.0/BareWindow
 while [ $# -gt 0 ]; do
   case "$1" in
     --trips) trips=$2; shift 2 ;;
     --size) size=$2; shift 2 ;;
     --game) game=$2; shift 2 ;;
+    --bare) bare=$2; shift 2 ;;
     *) echo "unknown option $1" >&2; exit 2 ;;
   esac
 done
@@ -24,7 +28,6 @@ command -v Xvfb >/dev/null || { echo "memory-check: Xvfb is missing; bash script
 command -v xdotool >/dev/null || { echo "memory-check: xdotool is missing" >&2; exit 1; }
 dotnet build src/Desktop -c Release -v q -nologo >/dev/null
 dotnet build bench/BareWindow -c Release -v q -nologo >/dev/null
-bare=bench/BareWindow/bin/Release/net10.0/BareWindow
 
 . scripts/lib/xvfb.sh
 . scripts/lib/window.sh
