@@ -25,7 +25,7 @@ public sealed class UIAtlas
             if (!_byName.TryAdd(s.Name, s))
                 throw new ArgumentException($"Atlas '{name}': sprite '{s.Name}' is listed twice.", nameof(sprites));
         if (texture != null) SpriteMaterial = new Material(UITexture.DefaultShaderName) { MainTexture = texture, Name = name };
-        _blank = texture == null ? new HashSet<string>(StringComparer.Ordinal) : BlankSprites(texture, _sprites);
+        _blank = texture == null ? new HashSet<string>(StringComparer.Ordinal) : UIAtlasBlankSprites.Find(texture, _sprites);
     }
 
     /// <summary>
@@ -37,28 +37,6 @@ public sealed class UIAtlas
     {
         ArgumentNullException.ThrowIfNull(sprite);
         return _blank.Contains(sprite.Name);
-    }
-
-    private static HashSet<string> BlankSprites(Texture2D texture, List<UISpriteData> sprites)
-    {
-        var blank = new HashSet<string>(StringComparer.Ordinal);
-        var pixels = texture.ReadOnlyPixels;
-        int w = texture.Width, h = texture.Height;
-        foreach (var s in sprites)
-            if (IsTransparent(pixels, w, h, s)) blank.Add(s.Name);
-        return blank;
-    }
-
-    private static bool IsTransparent(ReadOnlySpan<Color32> pixels, int w, int h, UISpriteData s)
-    {
-        // Sprite rectangles count rows from the top, texture rows from the bottom; what lies
-        // outside the texture is transparent.
-        int x0 = Math.Clamp(s.X, 0, w), x1 = (int)Math.Clamp((long)s.X + s.Width, 0, w);
-        int y0 = Math.Clamp(s.Y, 0, h), y1 = (int)Math.Clamp((long)s.Y + s.Height, 0, h);
-        for (int row = y0; row < y1; row++)
-            foreach (var p in pixels.Slice((h - 1 - row) * w + x0, x1 - x0))
-                if (p.A != 0) return false;
-        return true;
     }
 
     public string Name { get; }

@@ -166,6 +166,16 @@ public class AtlasTests
 
         Assert.False(atlas.IsBlank(atlas.GetSprite("drawn")!));
         Assert.True(atlas.IsBlank(atlas.GetSprite("blank")!));
+        // Another atlas of the same cached picture (a second page, a popup) knows them as well.
+        var again = UIAtlas.Load("Atlases/Stickers")!;
+        Assert.Same(atlas.Texture, again.Texture);
+        Assert.Equal(new[] { "blank" }, again.Sprites.Where(again.IsBlank).Select(s => s.Name));
         Assert.True(atlas.Texture.PixelsReleased);
+
+        // Pixels written since are looked at again.
+        again.Texture!.SetPixel(3, 1, Color.Red);
+        again.Texture.Apply();
+        var changed = UIAtlas.FromJson("Changed", again.Texture, File.ReadAllText(Path.Combine(folder, "Atlases", "Stickers.atlas.json")));
+        Assert.False(changed.IsBlank(changed.GetSprite("blank")!));
     }
 }

@@ -34,6 +34,9 @@ public sealed partial class Texture2D
         if (info.Format == ImageFormat.Jpg && JpegSegments.FindProblem(data) is { } jpegProblem)
             throw new ImageDecodeException($"The JPG image is damaged: {jpegProblem}.");
 
+        if (info.Format == ImageFormat.Png && PngRgbaDecoder.TryDecode(data, info.Width, info.Height) is { } rows)
+            return (info.Width, info.Height, rows);
+
         ImageResult result;
         try
         {
