@@ -69,19 +69,9 @@ internal static class PngRgbaDecoder
             pos += 12 + length;
         }
         if (parts.Count == 0) return false;
-        if (parts.Count == 1)
-        {
-            compressed = new MemoryStream(data, parts[0].Offset, parts[0].Length, writable: false);
-            return true;
-        }
-        var joined = new byte[parts.Sum(p => (long)p.Length)];
-        int at = 0;
-        foreach (var (offset, length) in parts)
-        {
-            data.AsSpan(offset, length).CopyTo(joined.AsSpan(at));
-            at += length;
-        }
-        compressed = new MemoryStream(joined, writable: false);
+        compressed = parts.Count == 1
+            ? new MemoryStream(data, parts[0].Offset, parts[0].Length, writable: false)
+            : new ChunkDataStream(data, parts);
         return true;
     }
 
