@@ -14,6 +14,7 @@ public sealed class UIAtlas
 {
     private readonly List<UISpriteData> _sprites;
     private readonly Dictionary<string, UISpriteData> _byName;
+    private readonly HashSet<string> _blank;
 
     public UIAtlas(string name, Texture2D? texture, IEnumerable<UISpriteData> sprites)
     {
@@ -24,6 +25,18 @@ public sealed class UIAtlas
             if (!_byName.TryAdd(s.Name, s))
                 throw new ArgumentException($"Atlas '{name}': sprite '{s.Name}' is listed twice.", nameof(sprites));
         if (texture != null) SpriteMaterial = new Material(UITexture.DefaultShaderName) { MainTexture = texture, Name = name };
+        _blank = texture == null ? new HashSet<string>(StringComparer.Ordinal) : UIAtlasBlankSprites.Find(texture, _sprites);
+    }
+
+    /// <summary>
+    /// Whether the sprite's rectangle was fully transparent in the texture the atlas was made
+    /// with (a sprite listed but never drawn). Found once, when the atlas is made, so asking never
+    /// reads the texture's pixels, which a drawn texture may have given back.
+    /// </summary>
+    public bool IsBlank(UISpriteData sprite)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        return _blank.Contains(sprite.Name);
     }
 
     public string Name { get; }

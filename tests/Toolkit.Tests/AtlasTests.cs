@@ -122,4 +122,60 @@ public class AtlasTests
         Assert.Equal(Color.Red, atlas.Texture!.GetPixel(3, 1));
         Assert.Null(UIAtlas.Load("Atlases/Missing"));
     }
+
+    [Fact]
+    public void SpritesWhoseRectangleIsFullyTransparentAreKnownAsBlank()
+    {
+        // 8 x 6; sprite rectangles count rows from the top, texture rows from the bottom.
+        var texture = Texture(8, 6);
+        texture.SetPixel(2, 4, Color.Red); // the last column and row of "corner"
+        texture.SetPixel(5, 4, Color.Red); // just right of "empty"
+        texture.SetPixel(3, 3, Color.Red); // just below "empty"
+        texture.SetPixel(6, 3, Color.Red); // just below "nothing"
+        texture.SetPixel(0, 2, new Color32(0, 0, 0, 1)); // "faint": a nearly transparent pixel is a picture
+        texture.SetPixel(7, 0, Color.Red); // the texture's bottom-right, last pixel of "bottom"
+        var atlas = UIAtlas.FromJson("Test", texture, """
+            { "sprites": {
+                "corner": { "x": 0, "y": 0, "width": 3, "height": 2 },
+                "empty": { "x": 3, "y": 0, "width": 2, "height": 2 },
+                "nothing": { "x": 6, "y": 0, "width": 2, "height": 2 },
+                "faint": { "x": 0, "y": 3, "width": 1, "height": 1 },
+                "bottom": { "x": 0, "y": 4, "width": 8, "height": 2 } } }
+            """);
+
+        Assert.Equal(new[] { "empty", "nothing" }, atlas.Sprites.Where(atlas.IsBlank).Select(s => s.Name));
+        // Made in code without a texture, nothing is known to be blank.
+        Assert.False(new UIAtlas("Bare", null, atlas.Sprites).IsBlank(atlas.GetSprite("empty")!));
+    }
+
+    [Fact]
+    public void AskingForBlankSpritesNeverDecodesAGivenBackAtlasAgain()
+    {
+        var host = HeadlessHost.Create(64, 64);
+        var folder = Path.Combine(host.DataFolder, "res");
+        Directory.CreateDirectory(Path.Combine(folder, "Atlases"));
+        var picture = new Texture2D(4, 2);
+        picture.SetPixel(0, 1, Color.Red);
+        File.WriteAllBytes(Path.Combine(folder, "Atlases", "Stickers.png"), picture.EncodeToPNG());
+        File.WriteAllText(Path.Combine(folder, "Atlases", "Stickers.atlas.json"),
+            """{ "sprites": { "drawn": { "x": 0, "y": 0, "width": 2, "height": 2 }, "blank": { "x": 2, "y": 0, "width": 2, "height": 2 } } }""");
+        Platform.ResourcesPath = folder;
+        var atlas = UIAtlas.Load("Atlases/Stickers")!;
+
+        Assert.True(atlas.Texture!.ReleasePixels());
+
+        Assert.False(atlas.IsBlank(atlas.GetSprite("drawn")!));
+        Assert.True(atlas.IsBlank(atlas.GetSprite("blank")!));
+        // Another atlas of the same cached picture (a second page, a popup) knows them as well.
+        var again = UIAtlas.Load("Atlases/Stickers")!;
+        Assert.Same(atlas.Texture, again.Texture);
+        Assert.Equal(new[] { "blank" }, again.Sprites.Where(again.IsBlank).Select(s => s.Name));
+        Assert.True(atlas.Texture.PixelsReleased);
+
+        // Pixels written since are looked at again.
+        again.Texture!.SetPixel(3, 1, Color.Red);
+        again.Texture.Apply();
+        var changed = UIAtlas.FromJson("Changed", again.Texture, File.ReadAllText(Path.Combine(folder, "Atlases", "Stickers.atlas.json")));
+        Assert.False(changed.IsBlank(changed.GetSprite("blank")!));
+    }
 }

@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Raylib_cs;
 using EngineTexture = Engine.Graphics.Texture2D;
 using GpuTexture = Raylib_cs.Texture2D;
 
@@ -10,15 +9,29 @@ namespace Desktop.Rendering;
 /// texture's version changes. The GPU side goes as soon as the texture's owner lets it go
 /// (<see cref="EngineTexture.ReleaseCopies"/>, freed on the render thread at once or at the next
 /// frame); entries hold their engine texture weakly, so one nobody released is freed by
-/// <see cref="Sweep"/> after the collector took it.
+/// <see cref="Sweep"/> after the collector took it. Right after an upload a texture that can
+/// decode its pixels again from its file gives them back (<see cref="EngineTexture.ReleasePixels"/>):
+/// the GPU copy is the one drawn, and with a software GL it lives in this process too.
 /// </summary>
 public sealed class GpuTextureCache : IDisposable
 {
     private readonly int _renderThread = Environment.CurrentManagedThreadId;
     private readonly System.Collections.Concurrent.ConcurrentQueue<EngineTexture> _released = new();
+    private readonly IGpuTextureUpload _gpu;
+    private readonly bool _releasePixels;
     private long _releasedBytes;
 
-    public GpuTextureCache() => EngineTexture.CopiesReleased += OnReleased;
+    /// <summary>The program's cache: Raylib, giving file pictures' pixels back after upload.</summary>
+    public GpuTextureCache() : this(new RaylibTextureUpload(), releasePixelsAfterUpload: true)
+    {
+    }
+
+    public GpuTextureCache(IGpuTextureUpload gpu, bool releasePixelsAfterUpload)
+    {
+        _gpu = gpu ?? throw new ArgumentNullException(nameof(gpu));
+        _releasePixels = releasePixelsAfterUpload;
+        EngineTexture.CopiesReleased += OnReleased;
+    }
 
     private sealed class Entry
     {
@@ -37,8 +50,22 @@ public sealed class GpuTextureCache : IDisposable
     /// <summary>Bytes the cached GPU textures take (four a pixel).</summary>
     public long Bytes => _entries.Sum(e => (long)e.Gpu.Width * e.Gpu.Height * 4);
 
+    /// <summary>Cached textures whose CPU pixels are given back now, and the bytes that saves.</summary>
+    public (int Count, long Bytes) PixelsReleased()
+    {
+        int count = 0;
+        long bytes = 0;
+        foreach (var entry in _entries)
+        {
+            if (!entry.Owner.TryGetTarget(out var texture) || !texture.PixelsReleased) continue;
+            count++;
+            bytes += (long)texture.Width * texture.Height * 4;
+        }
+        return (count, bytes);
+    }
+
     /// <summary>The GPU texture holding the current pixels of <paramref name="texture"/>.</summary>
-    public unsafe GpuTexture Get(EngineTexture texture)
+    public GpuTexture Get(EngineTexture texture)
     {
         if (!_byTexture.TryGetValue(texture, out var entry))
         {
@@ -48,39 +75,29 @@ public sealed class GpuTextureCache : IDisposable
         }
         if (entry.Version != texture.Version || entry.Gpu.Id == 0)
         {
-            fixed (byte* pixels = texture.ByteSpan)
+            var pixels = texture.ReadOnlyBytes;
+            if (entry.Gpu.Id != 0 && entry.Gpu.Width == texture.Width && entry.Gpu.Height == texture.Height)
             {
-                if (entry.Gpu.Id != 0 && entry.Gpu.Width == texture.Width && entry.Gpu.Height == texture.Height)
-                {
-                    Raylib.UpdateTexture(entry.Gpu, pixels);
-                }
-                else
-                {
-                    if (entry.Gpu.Id != 0) Raylib.UnloadTexture(entry.Gpu);
-                    var image = new Image
-                    {
-                        Data = pixels,
-                        Width = texture.Width,
-                        Height = texture.Height,
-                        Mipmaps = 1,
-                        Format = PixelFormat.UncompressedR8G8B8A8,
-                    };
-                    // Rows go up in the order they are stored: row 0 is the bottom, as texture coordinate v = 0.
-                    entry.Gpu = Raylib.LoadTextureFromImage(image);
-                    entry.Filter = (Engine.Graphics.FilterMode)(-1);
-                }
+                _gpu.Update(entry.Gpu, pixels);
+            }
+            else
+            {
+                if (entry.Gpu.Id != 0) _gpu.Unload(entry.Gpu);
+                entry.Gpu = _gpu.Load(pixels, texture.Width, texture.Height);
+                entry.Filter = (Engine.Graphics.FilterMode)(-1);
             }
             entry.Version = texture.Version;
+            if (_releasePixels) texture.ReleasePixels();
         }
         if (entry.Filter != texture.FilterMode)
         {
-            Raylib.SetTextureFilter(entry.Gpu, texture.FilterMode == Engine.Graphics.FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+            _gpu.SetFilter(entry.Gpu, texture.FilterMode);
             entry.Filter = texture.FilterMode;
             entry.Wrap = (Engine.Graphics.TextureWrapMode)(-1);
         }
         if (entry.Wrap != texture.WrapMode)
         {
-            Raylib.SetTextureWrap(entry.Gpu, texture.WrapMode == Engine.Graphics.TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+            _gpu.SetWrap(entry.Gpu, texture.WrapMode);
             entry.Wrap = texture.WrapMode;
         }
         return entry.Gpu;
@@ -107,7 +124,7 @@ public sealed class GpuTextureCache : IDisposable
         _entries.Remove(entry);
         if (entry.Gpu.Id == 0) return;
         _releasedBytes += (long)entry.Gpu.Width * entry.Gpu.Height * 4;
-        Raylib.UnloadTexture(entry.Gpu);
+        _gpu.Unload(entry.Gpu);
     }
 
     /// <summary>Frees the GPU textures whose owners let them go off the render thread, or that were collected.</summary>
@@ -118,7 +135,7 @@ public sealed class GpuTextureCache : IDisposable
         {
             var entry = _entries[i];
             if (entry.Owner.TryGetTarget(out _)) continue;
-            if (entry.Gpu.Id != 0) Raylib.UnloadTexture(entry.Gpu);
+            if (entry.Gpu.Id != 0) _gpu.Unload(entry.Gpu);
             _entries.RemoveAt(i);
         }
     }
@@ -128,7 +145,7 @@ public sealed class GpuTextureCache : IDisposable
         EngineTexture.CopiesReleased -= OnReleased;
         _released.Clear();
         foreach (var entry in _entries)
-            if (entry.Gpu.Id != 0) Raylib.UnloadTexture(entry.Gpu);
+            if (entry.Gpu.Id != 0) _gpu.Unload(entry.Gpu);
         _entries.Clear();
         _byTexture.Clear();
     }

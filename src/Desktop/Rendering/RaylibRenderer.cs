@@ -63,6 +63,9 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>Bytes of the GPU textures currently cached.</summary>
     public long CachedTextureBytes => _textures.Bytes;
 
+    /// <summary>Drawn textures whose CPU pixels are given back, and their bytes.</summary>
+    public (int Count, long Bytes) ReleasedPixels => _textures.PixelsReleased();
+
     /// <summary>True while a frame drawn straight to the window waits for <see cref="Present"/>.</summary>
     public bool FrameInWindow => _frameInWindow;
 

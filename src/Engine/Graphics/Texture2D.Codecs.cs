@@ -15,6 +15,14 @@ public sealed partial class Texture2D
     /// </summary>
     public void LoadImage(byte[] data)
     {
+        var (width, height, bytes) = Decode(data);
+        Replace(width, height, bytes);
+    }
+
+    /// <summary>Decodes a PNG or JPG into pixel bytes, rows bottom first, checking it on the way.</summary>
+    /// <exception cref="ImageDecodeException">The bytes are no image, too large an image, or damaged.</exception>
+    private static (int Width, int Height, byte[] Bytes) Decode(byte[] data)
+    {
         ArgumentNullException.ThrowIfNull(data);
         var info = ReadImageInfo(data);
         string name = info.FormatName;
@@ -25,6 +33,9 @@ public sealed partial class Texture2D
             throw new ImageDecodeException($"The PNG image is damaged: {problem}.");
         if (info.Format == ImageFormat.Jpg && JpegSegments.FindProblem(data) is { } jpegProblem)
             throw new ImageDecodeException($"The JPG image is damaged: {jpegProblem}.");
+
+        if (info.Format == ImageFormat.Png && PngRgbaDecoder.TryDecode(data, info.Width, info.Height) is { } rows)
+            return (info.Width, info.Height, rows);
 
         ImageResult result;
         try
@@ -38,17 +49,28 @@ public sealed partial class Texture2D
             throw new ImageDecodeException($"The {name} image is damaged: {reason}.", e);
         }
         int w = result.Width, h = result.Height;
-        if (w != info.Width || h != info.Height || result.Data == null || result.Data.Length < w * h * 4)
+        if (w != info.Width || h != info.Height || result.Data == null || result.Data.Length != w * h * 4)
             throw new ImageDecodeException($"The {name} image is damaged: its pixels do not match its header.");
 
-        // Decoded rows run top first; ours run bottom first.
-        var pixels = new Color32[w * h];
-        var source = result.Data.AsSpan();
-        var target = System.Runtime.InteropServices.MemoryMarshal.AsBytes(pixels.AsSpan());
-        int stride = w * 4;
-        for (int row = 0; row < h; row++)
-            source.Slice((h - 1 - row) * stride, stride).CopyTo(target.Slice(row * stride, stride));
-        Replace(w, h, pixels);
+        // Decoded rows run top first; ours run bottom first. Turned in place, the decoder's own
+        // buffer becomes the pixels: no second full-size copy (16 MB for the UI atlas). The
+        // decoder's flip-on-load switch is process-wide, which pictures decoded on workers cannot share.
+        FlipRows(result.Data, w * 4, h);
+        return (w, h, result.Data);
+    }
+
+    /// <summary>Reverses the order of the rows of an image in place.</summary>
+    internal static void FlipRows(Span<byte> image, int stride, int rows)
+    {
+        Span<byte> spare = stride <= 16384 ? stackalloc byte[stride] : new byte[stride];
+        for (int top = 0, bottom = rows - 1; top < bottom; top++, bottom--)
+        {
+            var a = image.Slice(top * stride, stride);
+            var b = image.Slice(bottom * stride, stride);
+            a.CopyTo(spare);
+            b.CopyTo(a);
+            spare.CopyTo(b);
+        }
     }
 
     /// <summary>
@@ -129,7 +151,7 @@ public sealed partial class Texture2D
     private byte[] TopFirstBytes()
     {
         var bytes = new byte[Width * Height * 4];
-        var source = ByteSpan;
+        var source = ReadOnlyBytes;
         int stride = Width * 4;
         for (int row = 0; row < Height; row++)
             source.Slice((Height - 1 - row) * stride, stride).CopyTo(bytes.AsSpan(row * stride, stride));

@@ -45,7 +45,7 @@ public sealed partial class Texture2D
         int y1 = Math.Min(h, Math.Min(frame.Height - sy, Height - destY));
         if (x1 <= x0 || y1 <= y0) return;
 
-        var from = frame.PixelSpan;
+        var from = frame.ReadOnlyPixels;
         var to = PixelSpan;
         for (int row = y0; row < y1; row++)
             from.Slice(sx + x0 + (sy + row) * frame.Width, x1 - x0)

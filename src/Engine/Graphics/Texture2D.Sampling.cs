@@ -14,8 +14,9 @@ public sealed partial class Texture2D
         float tx = fx - floorX, ty = fy - floorY;
         int x0 = Wrap((int)floorX, Width), x1 = Wrap((int)floorX + 1, Width);
         int y0 = Wrap((int)floorY, Height), y1 = Wrap((int)floorY + 1, Height);
-        Color bottom = Color.LerpUnclamped(_pixels[x0 + y0 * Width], _pixels[x1 + y0 * Width], tx);
-        Color top = Color.LerpUnclamped(_pixels[x0 + y1 * Width], _pixels[x1 + y1 * Width], tx);
+        var pixels = ReadOnlyPixels;
+        Color bottom = Color.LerpUnclamped(pixels[x0 + y0 * Width], pixels[x1 + y0 * Width], tx);
+        Color top = Color.LerpUnclamped(pixels[x0 + y1 * Width], pixels[x1 + y1 * Width], tx);
         return Color.LerpUnclamped(bottom, top, ty);
     }
 

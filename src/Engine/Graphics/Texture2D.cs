@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine.Graphics;
 
 public enum TextureWrapMode { Repeat, Clamp }
@@ -6,18 +8,22 @@ public enum FilterMode { Point, Bilinear }
 
 /// <summary>
 /// A texture of RGBA32 pixels, row 0 at the bottom, index x + y × width. Renderers re-upload it
-/// when <see cref="Version"/> changes, which <see cref="Apply"/> does.
+/// when <see cref="Version"/> changes, which <see cref="Apply"/> does. A picture decoded from a
+/// resource file may give its pixels back once a renderer holds a copy (see
+/// <see cref="ReleasePixels"/>); every access below then decodes the file again first.
 /// </summary>
 public sealed partial class Texture2D
 {
-    private Color32[] _pixels;
+    // Four bytes a pixel; byte storage lets a decoded image become the pixels without a copy.
+    // Null only while released.
+    private byte[]? _bytes;
 
     public Texture2D(int width, int height)
     {
         ValidateSize(width, height);
         Width = width;
         Height = height;
-        _pixels = new Color32[width * height];
+        _bytes = new byte[checked(width * height * 4)];
     }
 
     public string Name { get; set; } = "";
@@ -29,34 +35,54 @@ public sealed partial class Texture2D
     /// <summary>Bumped by every <see cref="Apply"/> and size change.</summary>
     public int Version { get; private set; }
 
-    /// <summary>The pixel storage itself, for hot loops. Call <see cref="Apply"/> after writing.</summary>
-    public Span<Color32> PixelSpan => _pixels;
+    /// <summary>
+    /// The pixel storage itself, for hot loops. Call <see cref="Apply"/> after writing. Handing it
+    /// out counts as a write: the texture keeps its pixels from then on.
+    /// </summary>
+    public Span<Color32> PixelSpan => MemoryMarshal.Cast<byte, Color32>(WritableStorage().AsSpan());
 
-    /// <summary>The pixel storage as raw RGBA bytes.</summary>
-    public Span<byte> ByteSpan => System.Runtime.InteropServices.MemoryMarshal.AsBytes(_pixels.AsSpan());
+    /// <summary>The pixel storage as raw RGBA bytes; like <see cref="PixelSpan"/>, a write.</summary>
+    public Span<byte> ByteSpan => WritableStorage();
 
-    public Color32[] GetPixels32() => (Color32[])_pixels.Clone();
+    /// <summary>The pixels for reading only; a texture read this way may still give its pixels back.</summary>
+    public ReadOnlySpan<Color32> ReadOnlyPixels => MemoryMarshal.Cast<byte, Color32>(Storage().AsSpan());
+
+    /// <summary>The pixels as raw RGBA bytes, for reading only.</summary>
+    public ReadOnlySpan<byte> ReadOnlyBytes => Storage();
+
+    public Color32[] GetPixels32() => ReadOnlyPixels.ToArray();
 
     public void SetPixels32(Color32[] pixels)
     {
-        if (pixels.Length != _pixels.Length)
-            throw new ArgumentException($"Expected {_pixels.Length} pixels, got {pixels.Length}.", nameof(pixels));
-        pixels.CopyTo(_pixels, 0);
+        ArgumentNullException.ThrowIfNull(pixels);
+        int count = Width * Height;
+        if (pixels.Length != count)
+            throw new ArgumentException($"Expected {count} pixels, got {pixels.Length}.", nameof(pixels));
+        pixels.CopyTo(PixelSpan);
     }
 
-    public Color GetPixel(int x, int y) => _pixels[Index(x, y)];
+    public Color GetPixel(int x, int y)
+    {
+        int i = Index(x, y);
+        return ReadOnlyPixels[i];
+    }
 
-    public void SetPixel(int x, int y, Color color) => _pixels[Index(x, y)] = color;
+    public void SetPixel(int x, int y, Color color)
+    {
+        int i = Index(x, y);
+        PixelSpan[i] = color;
+    }
 
     public Color[] GetPixels() => GetPixels(0, 0, Width, Height);
 
     public Color[] GetPixels(int x, int y, int blockWidth, int blockHeight)
     {
         CheckBlock(x, y, blockWidth, blockHeight);
+        var pixels = ReadOnlyPixels;
         var result = new Color[blockWidth * blockHeight];
         for (int row = 0; row < blockHeight; row++)
             for (int col = 0; col < blockWidth; col++)
-                result[col + row * blockWidth] = _pixels[x + col + (y + row) * Width];
+                result[col + row * blockWidth] = pixels[x + col + (y + row) * Width];
         return result;
     }
 
@@ -64,12 +90,14 @@ public sealed partial class Texture2D
 
     public void SetPixels(int x, int y, int blockWidth, int blockHeight, Color[] colors)
     {
+        ArgumentNullException.ThrowIfNull(colors);
         CheckBlock(x, y, blockWidth, blockHeight);
         if (colors.Length != blockWidth * blockHeight)
             throw new ArgumentException($"Expected {blockWidth * blockHeight} colours, got {colors.Length}.", nameof(colors));
+        var pixels = PixelSpan;
         for (int row = 0; row < blockHeight; row++)
             for (int col = 0; col < blockWidth; col++)
-                _pixels[x + col + (y + row) * Width] = colors[col + row * blockWidth];
+                pixels[x + col + (y + row) * Width] = colors[col + row * blockWidth];
     }
 
     /// <summary>Marks the pixels as changed so renderers upload them again.</summary>
@@ -79,19 +107,20 @@ public sealed partial class Texture2D
     public void Resize(int width, int height)
     {
         ValidateSize(width, height);
-        Width = width;
-        Height = height;
-        _pixels = new Color32[width * height];
-        Version++;
+        Replace(width, height, new byte[checked(width * height * 4)]);
     }
 
-    /// <summary>Replaces size and pixels at once (decoders, scalers).</summary>
-    internal void Replace(int width, int height, Color32[] pixels)
+    /// <summary>Replaces size and pixels (four bytes each) at once: decoders, scalers.</summary>
+    internal void Replace(int width, int height, byte[] bytes)
     {
-        Width = width;
-        Height = height;
-        _pixels = pixels;
-        Version++;
+        lock (_gate)
+        {
+            _written = true;
+            Width = width;
+            Height = height;
+            Volatile.Write(ref _bytes, bytes);
+            Version++;
+        }
     }
 
     private int Index(int x, int y)
@@ -111,6 +140,8 @@ public sealed partial class Texture2D
     {
         if (width <= 0 || height <= 0)
             throw new ArgumentOutOfRangeException(nameof(width), $"Texture size must be positive, got {width} x {height}.");
+        if ((long)width * height * 4 > Array.MaxLength)
+            throw new ArgumentOutOfRangeException(nameof(width), $"A {width} x {height} texture is larger than one array can hold.");
     }
 
     public override string ToString() => $"Texture2D({Name}, {Width} x {Height})";

@@ -20,8 +20,9 @@ public static class TextureScale
         if (newWidth <= 0 || newHeight <= 0)
             throw new ArgumentOutOfRangeException(nameof(newWidth), $"Texture size must be positive, got {newWidth} x {newHeight}.");
         int w = texture.Width, h = texture.Height;
-        ReadOnlySpan<Color32> src = texture.PixelSpan;
-        var result = new Color32[newWidth * newHeight];
+        ReadOnlySpan<Color32> src = texture.ReadOnlyPixels;
+        var bytes = new byte[checked(newWidth * newHeight * 4)];
+        var result = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, Color32>(bytes.AsSpan());
         float scaleX = (float)w / newWidth, scaleY = (float)h / newHeight;
         for (int y = 0; y < newHeight; y++)
         {
@@ -34,7 +35,7 @@ public static class TextureScale
                     : src[Math.Min((int)fx, w - 1) + Math.Min((int)fy, h - 1) * w];
             }
         }
-        texture.Replace(newWidth, newHeight, result);
+        texture.Replace(newWidth, newHeight, bytes);
     }
 
     private static Color32 Sample(ReadOnlySpan<Color32> src, int w, int h, float fx, float fy)

@@ -13,6 +13,9 @@ internal static class AssetLoaders
 {
     private static readonly List<AssetLoader> Registered = new();
 
+    /// <summary>The runtime's own picture loader, whose textures are the file's pixels exactly.</summary>
+    public static AssetLoader? Pictures { get; private set; }
+
     static AssetLoaders()
     {
         ResetRegistry.Register(Reset);
@@ -29,6 +32,7 @@ internal static class AssetLoaders
             texture.LoadImage(bytes);
             return [texture];
         });
+        Pictures = Registered[^1];
         // Sprites share the cached texture of their file instead of decoding it again.
         RegisterDerived<Texture2D, Sprite>(t =>
             [new Sprite(t, new Rect(0, 0, t.Width, t.Height), new Vector2(0.5f, 0.5f), 100f, t.Name)]);

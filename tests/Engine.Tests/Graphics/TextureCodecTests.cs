@@ -117,6 +117,34 @@ public class TextureCodecTests
         Assert.Equal(before, texture.GetPixels32());
     }
 
+    [Theory]
+    [InlineData(1, 1, false)]
+    [InlineData(7, 1, false)]
+    [InlineData(3, 2, false)]
+    [InlineData(5, 5, false)] // an odd count of rows keeps its middle row
+    [InlineData(4200, 3, false)] // a row wider than the flip's stack buffer
+    [InlineData(33, 17, true)]
+    public void The_decode_turned_in_place_equals_a_copy_of_the_rows_bottom_first(int w, int h, bool jpg)
+    {
+        var random = new Random(w * 31 + h);
+        var source = new Texture2D(w, h);
+        random.NextBytes(source.ByteSpan);
+        byte[] file = jpg ? source.EncodeToJPG(90) : source.EncodeToPNG();
+
+        // The decode as it was: the decoder's rows copied bottom row first into a second buffer.
+        var decoded = StbImageSharp.ImageResult.FromMemory(file, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        var expected = new byte[w * h * 4];
+        for (int row = 0; row < h; row++)
+            decoded.Data.AsSpan((h - 1 - row) * w * 4, w * 4).CopyTo(expected.AsSpan(row * w * 4));
+
+        var texture = new Texture2D(1, 1);
+        texture.LoadImage(file);
+
+        Assert.Equal((w, h), (texture.Width, texture.Height));
+        Assert.True(expected.AsSpan().SequenceEqual(texture.ReadOnlyBytes));
+        if (!jpg) Assert.True(source.ReadOnlyBytes.SequenceEqual(texture.ReadOnlyBytes));
+    }
+
     [Fact]
     public void Image_size_is_read_from_the_header_alone()
     {

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Engine.Core;
-using Engine.Graphics;
 using Engine.Scene;
 using painting.CanvasTools;
 using painting.Pages.Popups;
@@ -79,7 +78,7 @@ public class StickerSelectionPopUp : GamePopup
         float k = GraphicCoefficient.GetCoefficient();
         foreach (var data in StickersAtlas.Sprites)
         {
-            if (!HasPicture(StickersAtlas.Texture, data))
+            if (!HasPicture(StickersAtlas, data))
             {
                 Log.Error(string.Format(CultureInfo.InvariantCulture, MissingPictureMessage, data.Name));
                 continue;
@@ -134,20 +133,10 @@ public class StickerSelectionPopUp : GamePopup
     }
 
     /// <summary>False when every pixel of the sprite's rectangle is transparent: the pipeline drew nothing there.</summary>
-    public static bool HasPicture(Texture2D? texture, UISpriteData data)
+    public static bool HasPicture(UIAtlas atlas, UISpriteData data)
     {
+        ArgumentNullException.ThrowIfNull(atlas);
         ArgumentNullException.ThrowIfNull(data);
-        if (texture == null) return false;
-        var pixels = texture.PixelSpan;
-        int w = texture.Width, h = texture.Height;
-        // Atlas rectangles count rows from the top; texture rows from the bottom.
-        for (int row = data.Y; row < data.Y + data.Height && row < h; row++)
-        {
-            int y = h - 1 - row;
-            var line = pixels.Slice(y * w + data.X, Math.Min(data.Width, w - data.X));
-            foreach (var p in line)
-                if (p.A != 0) return true;
-        }
-        return false;
+        return atlas.Texture != null && !atlas.IsBlank(data);
     }
 }

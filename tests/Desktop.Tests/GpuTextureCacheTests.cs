@@ -1,0 +1,110 @@
+using Desktop.Rendering;
+using Engine.Graphics;
+using Engine.Hosting;
+using Engine.Resources;
+using GpuTexture = Raylib_cs.Texture2D;
+
+namespace Desktop.Tests;
+
+public sealed class GpuTextureCacheTests : IDisposable
+{
+    /// <summary>Keeps what would have gone to the GPU.</summary>
+    private sealed class RecordingUpload : IGpuTextureUpload
+    {
+        private uint _nextId = 1;
+        public List<byte[]> Uploads { get; } = new();
+        public List<uint> Unloaded { get; } = new();
+
+        public GpuTexture Load(ReadOnlySpan<byte> pixels, int width, int height)
+        {
+            Uploads.Add(pixels.ToArray());
+            return new GpuTexture { Id = _nextId++, Width = width, Height = height, Mipmaps = 1 };
+        }
+
+        public void Update(GpuTexture texture, ReadOnlySpan<byte> pixels) => Uploads.Add(pixels.ToArray());
+
+        public void Unload(GpuTexture texture) => Unloaded.Add(texture.Id);
+
+        public void SetFilter(GpuTexture texture, FilterMode filter)
+        {
+        }
+
+        public void SetWrap(GpuTexture texture, TextureWrapMode wrap)
+        {
+        }
+    }
+
+    private readonly HeadlessHost _host = HeadlessHost.Create(64, 64);
+    private readonly RecordingUpload _gpu = new();
+    private readonly byte[] _png;
+
+    public GpuTextureCacheTests()
+    {
+        var folder = Path.Combine(_host.DataFolder, "res");
+        Directory.CreateDirectory(folder);
+        var picture = new Texture2D(3, 2);
+        for (int i = 0; i < 6; i++) picture.PixelSpan[i] = new Color32((byte)(40 * i), 7, (byte)(255 - i), (byte)(100 + i));
+        _png = picture.EncodeToPNG();
+        File.WriteAllBytes(Path.Combine(folder, "Hill.png"), _png);
+        Engine.Platform.Platform.ResourcesPath = folder;
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private byte[] FilePixels()
+    {
+        var texture = new Texture2D(1, 1);
+        texture.LoadImage(_png);
+        return texture.ReadOnlyBytes.ToArray();
+    }
+
+    [Fact]
+    public void A_picture_of_a_file_gives_its_pixels_back_once_uploaded_and_uploads_the_same_again()
+    {
+        using var cache = new GpuTextureCache(_gpu, releasePixelsAfterUpload: true);
+        var texture = ResourceStore.Load<Texture2D>("Hill")!;
+
+        cache.Get(texture);
+        Assert.True(texture.PixelsReleased);
+        Assert.Equal(FilePixels(), Assert.Single(_gpu.Uploads));
+        Assert.Equal((1, 6L * 4), cache.PixelsReleased());
+
+        // Drawn again unchanged: nothing is uploaded, nothing decoded.
+        cache.Get(texture);
+        Assert.Single(_gpu.Uploads);
+        Assert.True(texture.PixelsReleased);
+
+        // Its owner lets it go and draws it again: decoded from the file for the new upload, then given back.
+        texture.ReleaseCopies();
+        cache.Get(texture);
+        Assert.Equal(2, _gpu.Uploads.Count);
+        Assert.Equal(FilePixels(), _gpu.Uploads[1]);
+        Assert.True(texture.PixelsReleased);
+    }
+
+    [Fact]
+    public void Textures_made_or_written_in_code_keep_their_pixels_and_a_cache_told_not_to_releases_none()
+    {
+        using var cache = new GpuTextureCache(_gpu, releasePixelsAfterUpload: true);
+        var made = new Texture2D(2, 2);
+        made.SetPixel(1, 1, Color.Red);
+        var written = ResourceStore.Load<Texture2D>("Hill")!;
+        written.SetPixel(0, 0, Color.Blue);
+        written.Apply();
+
+        cache.Get(made);
+        cache.Get(written);
+
+        Assert.False(made.PixelsReleased);
+        Assert.False(written.PixelsReleased);
+        Assert.Equal(Color.Red, made.GetPixel(1, 1));
+        Assert.Equal(Color.Blue, written.GetPixel(0, 0));
+
+        ResourceStore.UnloadAsset(written);
+        var picture = ResourceStore.Load<Texture2D>("Hill")!;
+        using var keeping = new GpuTextureCache(new RecordingUpload(), releasePixelsAfterUpload: false);
+        keeping.Get(picture);
+        Assert.False(picture.PixelsReleased);
+        Assert.Equal((0, 0L), keeping.PixelsReleased());
+    }
+}
