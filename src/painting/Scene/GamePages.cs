@@ -37,7 +37,10 @@ public static class GamePages
         settings.PicturesPage = gallery;
 
         // What each page loads when it is shown and gives back when it leaves: one line a page.
-        PageAssets.Attach(menu, materials: PageAssets.AtlasPictures(menu, MainMenuPageScene.StickersAtlasPath));
+        // The menu keeps its decorations' sticker picture: the drawing page's stickers are the same
+        // picture, whose only copy, once drawn, is on the GPU; giving it back would decode it again
+        // when the sticker list opens.
+        PageAssets.Attach(menu);
         PageAssets.Attach(themes);
         PageAssets.Attach(pictures);
         PageAssets.Attach(coloring);

@@ -25,39 +25,6 @@ public static class PageAssets
         return settings;
     }
 
-    /// <summary>
-    /// The pictures of the atlases loaded from <paramref name="resourcePath"/> that the page's own
-    /// sprites draw from, one entry per atlas object (see <see cref="AtlasPicture"/>).
-    /// </summary>
-    public static List<AssetToLoad> AtlasPictures(PageBase page, string resourcePath)
-    {
-        ArgumentNullException.ThrowIfNull(page);
-        string name = resourcePath.Split('/').Last();
-        return page.GetComponentsInChildren<UISprite>(includeInactive: true)
-            .Select(sprite => sprite.Atlas)
-            .OfType<UIAtlas>()
-            .Where(atlas => atlas.Name == name)
-            .Distinct()
-            .Select(atlas => AtlasPicture(atlas, resourcePath))
-            .ToList();
-    }
-
-    /// <summary>
-    /// An atlas used only by one page: its picture is put into the atlas's material while the page
-    /// is shown; the sprite table stays. The page keeps an atlas object of its own, so releasing it
-    /// never blanks another page that draws from the same file.
-    /// </summary>
-    public static AssetToLoad AtlasPicture(UIAtlas atlas, string resourcePath)
-    {
-        ArgumentNullException.ThrowIfNull(atlas);
-        atlas.SpriteMaterial ??= new Engine.Graphics.Material(UITexture.DefaultShaderName) { Name = atlas.Name };
-        return new AssetToLoad
-        {
-            Path = resourcePath + ImageExtension,
-            ObjectsToLoading = [new ObjectToAttach { Material = atlas.SpriteMaterial }],
-        };
-    }
-
     /// <summary>A picture of the resource store shown by one texture widget while the page is shown.</summary>
     public static AssetToLoad Picture(UITexture widget, string resourcePath)
     {

@@ -19,14 +19,14 @@ public class PageAssetsTests
         Assert.Same(loader, EntryPointBase.ResourcesLoader);
         var themes = Engine.Scene.SceneGraph.FindAll<SelectColoringThemePage>(includeInactive: true).Single();
         int atStart = loader.Live.Count;
-        // The menu's decorations come from its own atlas, filled while the menu is shown.
+        // The menu's decorations keep the sticker picture the drawing page shares.
         var stickers = g.Menu.GetComponentsInChildren<UISprite>(includeInactive: true).Select(s => s.Atlas).First(a => a?.Name == "Stickers")!;
         Assert.NotNull(stickers.Texture);
 
         for (int trip = 0; trip < 10; trip++)
         {
             g.OpenGallery();
-            Assert.Null(stickers.Texture);
+            Assert.NotNull(stickers.Texture);
             Assert.True(g.Page.Thumbnails!.DecodedCount > 0);
             g.TapObject(g.Page.RightButton!.SceneObject);
             g.Settle();
@@ -43,7 +43,6 @@ public class PageAssetsTests
         }
 
         Assert.Equal(atStart, loader.Live.Count);
-        Assert.Contains("Atlases/Stickers", loader.Loads);
         Assert.Empty(g.Host.LogMessages(LogLevel.Error));
     }
 
@@ -53,6 +52,6 @@ public class PageAssetsTests
         var g = GalleryScene.Start(0);
         foreach (var page in EntryPointBase.Current!.AllPages)
             Assert.NotNull(page.GetComponent<ResourcesLoaderSettingsToolkit>());
-        Assert.Single(g.Menu.GetComponent<ResourcesLoaderSettingsToolkit>()!.MaterialsToLoad);
+        Assert.Empty(g.Menu.GetComponent<ResourcesLoaderSettingsToolkit>()!.MaterialsToLoad);
     }
 }
