@@ -284,7 +284,7 @@ public sealed class DesktopHost : EngineHost
         return 0;
     }
 
-    /// <summary>GPU textures given back in one go that make a collection worth starting.</summary>
+    /// <summary>Pictures given back (GPU copies, or CPU pixels once uploaded) that make a collection worth starting.</summary>
     private const long GivenBackBytesWorthCollecting = 8L << 20;
 
     /// <summary>
@@ -298,8 +298,19 @@ public sealed class DesktopHost : EngineHost
         if (_givenBackBytes < GivenBackBytesWorthCollecting || now - _lastCollection < 1) return;
         _givenBackBytes = 0;
         _lastCollection = now;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+        if (_collectedOnce)
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+            return;
+        }
+        // The first, after start-up gave the decoded atlases back: the heap is small then, so a
+        // compacting collection that also returns the freed memory to the system costs about 5 ms
+        // (measured at 1280x720 and 1920x1080); later ones would pause the frames longer.
+        _collectedOnce = true;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
+
+    private bool _collectedOnce;
 
     /// <summary>One line of what the program holds, read by the memory check.</summary>
     private void LogStats()

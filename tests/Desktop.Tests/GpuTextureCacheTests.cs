@@ -68,10 +68,13 @@ public sealed class GpuTextureCacheTests : IDisposable
         Assert.True(texture.PixelsReleased);
         Assert.Equal(FilePixels(), Assert.Single(_gpu.Uploads));
         Assert.Equal((1, 6L * 4), cache.PixelsReleased());
+        // The pixels given back count towards the next collection, once.
+        Assert.Equal(6L * 4, cache.TakeReleasedBytes());
 
         // Drawn again unchanged: nothing is uploaded, nothing decoded.
         cache.Get(texture);
         Assert.Single(_gpu.Uploads);
+        Assert.Equal(0, cache.TakeReleasedBytes());
         Assert.True(texture.PixelsReleased);
 
         // Its owner lets it go and draws it again: decoded from the file for the new upload, then given back.
@@ -94,6 +97,7 @@ public sealed class GpuTextureCacheTests : IDisposable
 
         cache.Get(made);
         cache.Get(written);
+        Assert.Equal(0, cache.TakeReleasedBytes());
 
         Assert.False(made.PixelsReleased);
         Assert.False(written.PixelsReleased);

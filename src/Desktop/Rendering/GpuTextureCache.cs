@@ -87,7 +87,9 @@ public sealed class GpuTextureCache : IDisposable
                 entry.Filter = (Engine.Graphics.FilterMode)(-1);
             }
             entry.Version = texture.Version;
-            if (_releasePixels) texture.ReleasePixels();
+            // Pixels given back are garbage worth a collection, as a freed GPU copy is.
+            if (_releasePixels && !texture.PixelsReleased && texture.ReleasePixels())
+                _releasedBytes += (long)texture.Width * texture.Height * 4;
         }
         if (entry.Filter != texture.FilterMode)
         {
@@ -103,7 +105,7 @@ public sealed class GpuTextureCache : IDisposable
         return entry.Gpu;
     }
 
-    /// <summary>Bytes of GPU textures freed because their owners let them go, since the last call.</summary>
+    /// <summary>Bytes freed since the last call: GPU textures whose owners let them go, and CPU pixels given back after upload.</summary>
     public long TakeReleasedBytes()
     {
         long bytes = _releasedBytes;

@@ -57,7 +57,7 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>GPU textures currently cached.</summary>
     public int CachedTextureCount => _textures.Count;
 
-    /// <summary>Bytes of GPU textures freed because their owners let them go, since the last call.</summary>
+    /// <summary>Bytes freed since the last call: GPU textures whose owners let them go, and CPU pixels given back after upload.</summary>
     public long TakeReleasedBytes() => _textures.TakeReleasedBytes();
 
     /// <summary>Bytes of the GPU textures currently cached.</summary>
