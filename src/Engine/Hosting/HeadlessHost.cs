@@ -4,6 +4,7 @@ using Engine.Cameras;
 using Engine.Core;
 using Engine.Input;
 using Engine.Physics;
+using Engine.Resources;
 using Engine.Scene;
 
 namespace Engine.Hosting;
@@ -208,7 +209,8 @@ public partial class HeadlessHost : EngineHost, IDisposable
 
     /// <summary>
     /// When true (the default) every frame ends once the background work it started has finished,
-    /// so a test sees a saved file in the frame after the save. The frame harness turns it off to
+    /// pictures decoding ahead included, so a test sees a saved file in the frame after the save
+    /// and a page's pictures in the frame after their decoding began. The frame harness turns it off to
     /// time frames as a player gets them.
     /// </summary>
     public bool WaitsForBackgroundWork { get; set; } = true;
@@ -236,7 +238,7 @@ public partial class HeadlessHost : EngineHost, IDisposable
             _buttonsTapped.Clear();
             _text = "";
             RunFrame(dt, frame);
-            if (WaitsForBackgroundWork && !BackgroundWork.WaitForAll(BackgroundWorkTimeout))
+            if (WaitsForBackgroundWork && !(BackgroundWork.WaitForAll(BackgroundWorkTimeout) && ResourceStore.WaitForLoadingAhead(BackgroundWorkTimeout)))
                 throw new TimeoutException($"Background work took longer than {BackgroundWorkTimeout.TotalSeconds} s.");
             if (WaitsForBackgroundWork) BackgroundWork.ThrowFailures();
         }

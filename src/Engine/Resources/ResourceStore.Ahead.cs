@@ -71,6 +71,26 @@ public static partial class ResourceStore
         return null;
     }
 
+    /// <summary>
+    /// Waits until every decoding started ahead has finished (a failed one counts as finished; its
+    /// failure shows when it is loaded); false when the time ran out first. The headless host waits
+    /// so, so what a page shows does not depend on the machine's speed.
+    /// </summary>
+    public static bool WaitForLoadingAhead(TimeSpan timeout)
+    {
+        if (LoadingAhead.Count == 0) return true;
+        var tasks = LoadingAhead.Values.Where(t => !t.IsCompleted).ToArray();
+        if (tasks.Length == 0) return true;
+        try
+        {
+            return Task.WaitAll(tasks, timeout);
+        }
+        catch (AggregateException)
+        {
+            return true;
+        }
+    }
+
     /// <summary>Sources loaded ahead and not yet taken.</summary>
     internal static int LoadedAheadCount => LoadingAhead.Count;
 

@@ -22,17 +22,6 @@ public class PicturesDecodedAheadTests : IDisposable
         MemoryImages.MemoryImagesNames.Union(Covers)
             .Where(n => ResourceStore.LoadingAheadOf(ThemesSlider.GraphicsPicturesDataPath + n) != null).ToArray();
 
-    /// <summary>Frames until the page took every decoding of these pictures (the pool may be busy), at most 20 s.</summary>
-    private void RunUntilTaken(IEnumerable<string> names)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (PicturesDecodingAhead().Intersect(names).Any() && DateTime.UtcNow < deadline)
-        {
-            Thread.Sleep(5);
-            _scene.Host.RunFor(0.05f);
-        }
-    }
-
     [Fact]
     public void The_menu_holds_only_the_pictures_in_view_and_the_carousel_shows_every_picture_once_open()
     {
@@ -53,7 +42,7 @@ public class PicturesDecodedAheadTests : IDisposable
         var items = slider.ItemsList.Select(i => i.CashedThemeItem!.ThemeTexture!).ToList();
         Assert.Equal(all, items.Count);
         Assert.All(slider.ItemsList.Where(i => i.IsInView()), i => Assert.NotNull(i.CashedThemeItem!.ThemeTexture!.MainTexture));
-        RunUntilTaken(MemoryImages.MemoryImagesNames);
+        Assert.Empty(PicturesDecodingAhead().Intersect(MemoryImages.MemoryImagesNames));
         Assert.All(items, t => Assert.NotNull(t.MainTexture));
 
         // A turn of the carousel shows its next picture at once.
@@ -70,7 +59,7 @@ public class PicturesDecodedAheadTests : IDisposable
         _scene.Settle();
         var page = SceneDriver.Find<SelectColoringThemePage>();
         Assert.Same(page, SceneDriver.ActivePage);
-        RunUntilTaken(Covers);
+        Assert.Empty(PicturesDecodingAhead().Intersect(Covers));
         Assert.All(page.ThemeItems.Take(Covers.Count), card => Assert.NotNull(card.Texture!.MainTexture));
     }
 }
