@@ -18,16 +18,19 @@ internal static class PictureShading
     /// Redraws <paramref name="texture"/> from <paramref name="model"/>: each pixel's reference
     /// colour (<paramref name="defaultColors"/> true) or painted colour, with its shading.
     /// </summary>
-    public static void Draw(PictureModel model, Texture2D texture, bool defaultColors)
+    public static void Draw(PictureModel model, Texture2D texture, bool defaultColors) => Draw(model, texture, defaultColors, true);
+
+    /// <summary>As <see cref="Draw(PictureModel, Texture2D, bool)"/>; <paramref name="wide"/> false keeps to the 32-pixel path.</summary>
+    internal static void Draw(PictureModel model, Texture2D texture, bool defaultColors, bool wide)
     {
         var pixels = texture.PixelSpan;
         int n = Math.Min(pixels.Length, model.Count);
         ReadOnlySpan<Color32> source = (defaultColors ? model.Default : model.Real)[..n];
         ReadOnlySpan<byte> dark = model.Dark[..n];
         ReadOnlySpan<byte> table = ShadeTable;
-        int i = 0;
+        int i = wide ? PictureShadingWide.Draw(source, dark, pixels, n, table) : 0;
 
-        if (Vector256.IsHardwareAccelerated && n >= 32)
+        if (Vector256.IsHardwareAccelerated && n - i >= 32)
         {
             ref byte darkRef = ref MemoryMarshal.GetReference(dark);
             ref uint sourceRef = ref Unsafe.As<Color32, uint>(ref MemoryMarshal.GetReference(source));
@@ -135,6 +138,11 @@ internal static class PictureShading
             }
         }
     }
+
+    /// <summary>The shown colour of the opaque colour bits <paramref name="c"/> under shading <paramref name="d"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static uint Shade(uint c, byte d, ReadOnlySpan<byte> table) =>
+        Unsafe.BitCast<Color32, uint>(Shade(Unsafe.BitCast<uint, Color32>(c), d, table));
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Color32 Shade(Color32 c, byte d, ReadOnlySpan<byte> table)
