@@ -1,7 +1,7 @@
-using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 using Engine.Graphics;
 using painting.CanvasTools.Types;
 
@@ -59,36 +59,41 @@ internal sealed class AreaFill
                 var equal = Vector256.Equals(Vector256.LoadUnsafe(ref areaRef, (nuint)i), id);
                 uint mask = equal.ExtractMostSignificantBits();
                 if (mask == 0) continue;
-                // Only the area's own shading matters: neighbours' shading is left alone.
-                var shadedHere = equal & ~Vector256.Equals(Vector256.LoadUnsafe(ref darkRef, (nuint)i), Vector256<byte>.Zero);
-                if (mask == uint.MaxValue && shadedHere == Vector256<byte>.Zero)
-                {
-                    for (int k = 0; k < 32; k += 8)
-                    {
-                        realWide.StoreUnsafe(ref realRef, (nuint)(i + k));
-                        plainWide.StoreUnsafe(ref pixelRef, (nuint)(i + k));
-                    }
-                    continue;
-                }
-                var halves = equal.AsSByte();
-                var low = Vector256.WidenLower(halves);
-                var high = Vector256.WidenUpper(halves);
-                if (shadedHere == Vector256<byte>.Zero)
+                // Only the area's own shading matters: shaded pixels of its neighbours are left alone.
+                if ((Vector256.LoadUnsafe(ref darkRef, (nuint)i) & equal) == Vector256<byte>.Zero)
                 {
                     // Unshaded: one colour for every pixel of the area, blended in eight at a time.
+                    if (mask == uint.MaxValue)
+                    {
+                        for (int k = 0; k < 32; k += 8)
+                        {
+                            realWide.StoreUnsafe(ref realRef, (nuint)(i + k));
+                            plainWide.StoreUnsafe(ref pixelRef, (nuint)(i + k));
+                        }
+                        continue;
+                    }
+                    var halves = equal.AsSByte();
+                    var low = Vector256.WidenLower(halves);
+                    var high = Vector256.WidenUpper(halves);
                     Blend(ref realRef, ref pixelRef, i, Vector256.WidenLower(low).AsUInt32(), realWide, plainWide);
                     Blend(ref realRef, ref pixelRef, i + 8, Vector256.WidenUpper(low).AsUInt32(), realWide, plainWide);
                     Blend(ref realRef, ref pixelRef, i + 16, Vector256.WidenLower(high).AsUInt32(), realWide, plainWide);
                     Blend(ref realRef, ref pixelRef, i + 24, Vector256.WidenUpper(high).AsUInt32(), realWide, plainWide);
                     continue;
                 }
-                var shadedHalves = shadedHere.AsSByte();
-                var shadedLow = Vector256.WidenLower(shadedHalves);
-                var shadedHigh = Vector256.WidenUpper(shadedHalves);
-                BlendShaded(ref realRef, ref pixelRef, ref darkRef, i, Vector256.WidenLower(low).AsUInt32(), Vector256.WidenLower(shadedLow).AsUInt32(), realWide, plainWide, shaded);
-                BlendShaded(ref realRef, ref pixelRef, ref darkRef, i + 8, Vector256.WidenUpper(low).AsUInt32(), Vector256.WidenUpper(shadedLow).AsUInt32(), realWide, plainWide, shaded);
-                BlendShaded(ref realRef, ref pixelRef, ref darkRef, i + 16, Vector256.WidenLower(high).AsUInt32(), Vector256.WidenLower(shadedHigh).AsUInt32(), realWide, plainWide, shaded);
-                BlendShaded(ref realRef, ref pixelRef, ref darkRef, i + 24, Vector256.WidenUpper(high).AsUInt32(), Vector256.WidenUpper(shadedHigh).AsUInt32(), realWide, plainWide, shaded);
+                if (Avx2.IsSupported)
+                {
+                    // Shaded: each pixel's shown colour gathered from the table by its shading.
+                    StoreShaded(real, pixels, i, equal, realWide, dark, shaded);
+                    continue;
+                }
+                while (mask != 0)
+                {
+                    int k = i + System.Numerics.BitOperations.TrailingZeroCount(mask);
+                    real[k] = realColor;
+                    pixels[k] = shaded[dark[k]];
+                    mask &= mask - 1;
+                }
             }
         }
         for (; i < n; i++)
@@ -100,43 +105,40 @@ internal sealed class AreaFill
     }
 
     /// <summary>
-    /// The eight pixels from <paramref name="i"/>: those of the area (<paramref name="lanes"/>) take
-    /// the fill colour, the shaded ones among them (<paramref name="shadedLanes"/>) the table's colour
-    /// for their shading. Shading bands mostly give all shaded pixels of a group one value, looked up
-    /// once; the rest are looked up one by one.
+    /// Writes the 32 pixels from <paramref name="i"/> where <paramref name="equal"/> is set, eight
+    /// at a time: the fill colour, and the table's colour for each pixel's shading, gathered by
+    /// shading value. Masked stores touch only those pixels and read nothing back. (Where no pixel
+    /// is shaded, blending is quicker than masked stores.)
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void BlendShaded(ref uint realRef, ref uint pixelRef, ref byte darkRef, int i, Vector256<uint> lanes,
-        Vector256<uint> shadedLanes, Vector256<uint> real, Vector256<uint> plain, ReadOnlySpan<Color32> shaded)
+    private static unsafe void StoreShaded(Span<Color32> real, Span<Color32> pixels, int i, Vector256<byte> equal,
+        Vector256<uint> realWide, ReadOnlySpan<byte> dark, ReadOnlySpan<Color32> shaded)
     {
-        if (lanes == Vector256<uint>.Zero) return;
-        Vector256.ConditionalSelect(lanes, real, Vector256.LoadUnsafe(ref realRef, (nuint)i)).StoreUnsafe(ref realRef, (nuint)i);
-        var shown = Vector256.ConditionalSelect(lanes, plain, Vector256.LoadUnsafe(ref pixelRef, (nuint)i));
-        if (shadedLanes != Vector256<uint>.Zero)
+        fixed (Color32* realPtr = real)
+        fixed (Color32* pixelPtr = pixels)
+        fixed (byte* darkPtr = dark)
+        fixed (Color32* shadedPtr = shaded)
         {
-            uint bits = shadedLanes.ExtractMostSignificantBits();
-            ulong darks = Unsafe.ReadUnaligned<ulong>(ref Unsafe.Add(ref darkRef, i));
-            ulong byteMask = Vector128.Narrow(Vector256.Narrow(shadedLanes, Vector256<uint>.Zero).GetLower(), Vector128<ushort>.Zero).AsUInt64().ToScalar();
-            int first = BitOperations.TrailingZeroCount(bits);
-            int d = (int)(darks >> (first * 8)) & 0xFF;
-            if ((darks & byteMask) == ((ulong)d * 0x0101_0101_0101_0101UL & byteMask))
+            var halves = equal.AsSByte();
+            var low = Vector256.WidenLower(halves);
+            var high = Vector256.WidenUpper(halves);
+            for (int part = 0; part < 4; part++)
             {
-                var one = Vector256.Create(Unsafe.BitCast<Color32, uint>(shaded[d]));
-                shown = Vector256.ConditionalSelect(shadedLanes, one, shown);
-            }
-            else
-            {
-                shown.StoreUnsafe(ref pixelRef, (nuint)i);
-                while (bits != 0)
+                var mask = (part switch
                 {
-                    int k = BitOperations.TrailingZeroCount(bits);
-                    bits &= bits - 1;
-                    Unsafe.Add(ref pixelRef, i + k) = Unsafe.BitCast<Color32, uint>(shaded[(int)(darks >> (k * 8)) & 0xFF]);
-                }
-                return;
+                    0 => Vector256.WidenLower(low),
+                    1 => Vector256.WidenUpper(low),
+                    2 => Vector256.WidenLower(high),
+                    _ => Vector256.WidenUpper(high),
+                }).AsUInt32();
+                if (mask == Vector256<uint>.Zero) continue;
+                int at = i + part * 8;
+                Avx2.MaskStore((uint*)(realPtr + at), mask, realWide);
+                // Shading values are bytes, so every index falls inside the 256-entry table.
+                var shown = Avx2.GatherVector256((uint*)shadedPtr, Avx2.ConvertToVector256Int32(darkPtr + at), 4);
+                Avx2.MaskStore((uint*)(pixelPtr + at), mask, shown);
             }
         }
-        shown.StoreUnsafe(ref pixelRef, (nuint)i);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
