@@ -113,21 +113,16 @@ internal static class PictureShading
         {
             for (int part = 0; part < 4; part++)
             {
-                uint bits = shaded >> (part * 8) & 0xFF;
-                if (bits == 0) continue;
+                if ((shaded >> (part * 8) & 0xFF) == 0) continue;
                 int at = i + part * 8;
                 var c = Avx.LoadVector256((uint*)(sourcePtr + at));
-                var darks = Vector128.CreateScalar(*(ulong*)(darkPtr + at)).AsByte();
-                int first = BitOperations.TrailingZeroCount(bits);
-                uint colour = ((uint*)(sourcePtr + at))[first];
-                byte d = darkPtr[at + first];
-                if ((Vector128.Equals(darks, Vector128.Create(d)).ExtractMostSignificantBits() & bits) == bits &&
-                    (Vector256.Equals(c, Vector256.Create(colour)).ExtractMostSignificantBits() & bits) == bits)
+                ulong darks = *(ulong*)(darkPtr + at);
+                uint first = c.GetElement(0);
+                if (darks == (darkPtr[at] * 0x0101_0101_0101_0101UL) && Vector256.EqualsAll(c, Vector256.Create(first)))
                 {
-                    // The shaded ones share one colour and one shading (a band of one area): shaded
-                    // once, the unshaded ones beside them kept as they are.
-                    var plain = Avx2.ConvertToVector256Int32(Vector128.Equals(darks, Vector128<byte>.Zero).AsSByte()).AsUInt32();
-                    Avx.Store((uint*)(pixelPtr + at), Vector256.ConditionalSelect(plain, c, Vector256.Create(Shade(colour, d, table))));
+                    // One colour under one shading (inside a shading band): shaded once for all eight.
+                    var one = Unsafe.BitCast<Color32, uint>(Shade(Unsafe.BitCast<uint, Color32>(first), darkPtr[at], table));
+                    Avx.Store((uint*)(pixelPtr + at), Vector256.Create(one));
                     continue;
                 }
                 // Colours or shadings differ: each channel of all eight looked up at once. Each
