@@ -48,7 +48,7 @@ internal static class PictureShading
                 uint shaded = ~Vector256.Equals(Vector256.LoadUnsafe(ref darkRef, (nuint)i), Vector256<byte>.Zero).ExtractMostSignificantBits();
                 if (Avx2.IsSupported && shaded != 0)
                 {
-                    ShadeGroups(source, dark, pixels, i, shaded, table);
+                    ShadeGroups(source, dark, pixels, i, shaded, table, ref lastSource, ref lastDark, ref lastShown);
                     continue;
                 }
                 while (shaded != 0)
@@ -104,7 +104,8 @@ internal static class PictureShading
     /// <paramref name="shaded"/>): a group of one colour under one shading (inside a shading band)
     /// is shaded once and stored as one vector, any other has its channels gathered from the table.
     /// </summary>
-    private static unsafe void ShadeGroups(ReadOnlySpan<Color32> source, ReadOnlySpan<byte> dark, Span<Color32> pixels, int i, uint shaded, ReadOnlySpan<byte> table)
+    private static unsafe void ShadeGroups(ReadOnlySpan<Color32> source, ReadOnlySpan<byte> dark, Span<Color32> pixels, int i, uint shaded, ReadOnlySpan<byte> table,
+        ref uint lastSource, ref int lastDark, ref uint lastShown)
     {
         fixed (Color32* sourcePtr = source)
         fixed (Color32* pixelPtr = pixels)
@@ -120,10 +121,39 @@ internal static class PictureShading
                 uint first = c.GetElement(0);
                 if (darks == (darkPtr[at] * 0x0101_0101_0101_0101UL) && Vector256.EqualsAll(c, Vector256.Create(first)))
                 {
-                    // One colour under one shading (inside a shading band): shaded once for all eight.
-                    var one = Unsafe.BitCast<Color32, uint>(Shade(Unsafe.BitCast<uint, Color32>(first), darkPtr[at], table));
-                    Avx.Store((uint*)(pixelPtr + at), Vector256.Create(one));
+                    // One colour under one shading (inside a shading band): shaded once for all eight,
+                    // and once for the groups after it in the band.
+                    if (first != lastSource || darkPtr[at] != lastDark)
+                    {
+                        lastSource = first;
+                        lastDark = darkPtr[at];
+                        lastShown = Shade(first, darkPtr[at], table);
+                    }
+                    Avx.Store((uint*)(pixelPtr + at), Vector256.Create(lastShown));
                     continue;
+                }
+                uint bits = shaded >> (part * 8) & 0xFF;
+                if (bits != 0xFF)
+                {
+                    // A band's edge: when the shaded pixels share colour and shading, they are shaded
+                    // once and stored with the unshaded ones beside them as they are.
+                    var darkBytes = Vector128.CreateScalar(darks).AsByte();
+                    int firstShaded = BitOperations.TrailingZeroCount(bits);
+                    uint colour = ((uint*)(sourcePtr + at))[firstShaded];
+                    byte d = darkPtr[at + firstShaded];
+                    if ((Vector128.Equals(darkBytes, Vector128.Create(d)).ExtractMostSignificantBits() & bits) == bits &&
+                        (Vector256.Equals(c, Vector256.Create(colour)).ExtractMostSignificantBits() & bits) == bits)
+                    {
+                        if (colour != lastSource || d != lastDark)
+                        {
+                            lastSource = colour;
+                            lastDark = d;
+                            lastShown = Shade(colour, d, table);
+                        }
+                        var plain = Avx2.ConvertToVector256Int32(Vector128.Equals(darkBytes, Vector128<byte>.Zero).AsSByte()).AsUInt32();
+                        Avx.Store((uint*)(pixelPtr + at), Vector256.ConditionalSelect(plain, c, Vector256.Create(lastShown)));
+                        continue;
+                    }
                 }
                 // Colours or shadings differ: each channel of all eight looked up at once. Each
                 // gather reads four bytes at a table entry (the table has three spare bytes at its
