@@ -155,7 +155,8 @@ internal static class PictureShading
                         continue;
                     }
                 }
-                // Colours or shadings differ: each channel of all eight looked up at once. Each
+                if (ShadeEightByProduct((uint*)(sourcePtr + at), darkPtr + at, (uint*)(pixelPtr + at))) continue;
+                // A product ends in exactly half: each channel of all eight looked up at once. Each
                 // gather reads four bytes at a table entry (the table has three spare bytes at its
                 // end); unshaded pixels read row 0, which gives every byte back unchanged.
                 var low = Vector256.Create(0xFFu);
@@ -167,6 +168,36 @@ internal static class PictureShading
                 Avx.Store((uint*)(pixelPtr + at), shown);
             }
         }
+    }
+
+    /// <summary>
+    /// Shows eight pixels each under its own shading in whole numbers, as
+    /// <see cref="PictureShadingWide.ShadeByProduct"/> does sixteen; false (nothing stored) when a
+    /// shaded channel's product ends in exactly half, where only the table's float steps are sure.
+    /// </summary>
+    private static unsafe bool ShadeEightByProduct(uint* from, byte* darks, uint* to)
+    {
+        var c = Avx.LoadVector256(from);
+        var d = Avx2.ConvertToVector256Int32(darks).AsUInt32();
+        var low = Vector256.Create(0xFFu);
+        var r = Product(c & low, d, out var tieR);
+        var g = Product(Vector256.ShiftRightLogical(c, 8) & low, d, out var tieG);
+        var b = Product(Vector256.ShiftRightLogical(c, 16) & low, d, out var tieB);
+        if ((tieR | tieG | tieB) != Vector256<uint>.Zero) return false;
+        var shown = r | Vector256.ShiftLeft(g, 8) | Vector256.ShiftLeft(b, 16) | Vector256.Create(0xFF00_0000u);
+        Avx.Store(to, Vector256.ConditionalSelect(Vector256.Equals(d, Vector256<uint>.Zero), c, shown));
+        return true;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<uint> Product(Vector256<uint> b, Vector256<uint> d, out Vector256<uint> tie)
+    {
+        // (n / 4) × 5243 >> 17 is n / 100 for every n up to 255 × 255 + 50, in 31 bits. An
+        // unshaded lane (d 0) gives n 50, never a tie.
+        var n = b * d + Vector256.Create(50u);
+        var q = Vector256.ShiftRightLogical(Vector256.ShiftRightLogical(n, 2) * Vector256.Create(5243u), 17);
+        tie = Vector256.Equals(q * Vector256.Create(100u), n);
+        return Vector256.Min(q, Vector256.Create(255u));
     }
 
     /// <summary>The shown colour of the opaque colour bits <paramref name="c"/> under shading <paramref name="d"/>.</summary>
