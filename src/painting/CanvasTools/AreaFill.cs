@@ -13,6 +13,9 @@ internal sealed class AreaFill
     // Shown colour of a filled pixel for each shading value; rebuilt per fill.
     private readonly Color32[] _shadedFill = new Color32[256];
 
+    /// <summary>Whether the 64-pixel path runs where the hardware has it; off, the 32-pixel path does all.</summary>
+    internal bool Wide { get; init; } = true;
+
     /// <summary>Colours area <paramref name="idArea"/> of <paramref name="model"/> and its pixels with <paramref name="newColor"/>.</summary>
     public void Fill(PictureModel model, byte idArea, Color newColor, Span<Color32> pixels)
     {
@@ -40,9 +43,9 @@ internal sealed class AreaFill
         ReadOnlySpan<byte> dark = model.Dark[..n];
         Span<Color32> real = model.Real[..n];
         ReadOnlySpan<Color32> shaded = _shadedFill;
-        int i = 0;
+        int i = Wide ? AreaFillWide.Fill(area, dark, real, pixels, n, idArea, realColor, shaded) : 0;
 
-        if (Vector256.IsHardwareAccelerated && n >= 32)
+        if (Vector256.IsHardwareAccelerated && n - i >= 32)
         {
             var id = Vector256.Create(idArea);
             ref byte areaRef = ref MemoryMarshal.GetReference(area);
@@ -56,7 +59,8 @@ internal sealed class AreaFill
                 var equal = Vector256.Equals(Vector256.LoadUnsafe(ref areaRef, (nuint)i), id);
                 uint mask = equal.ExtractMostSignificantBits();
                 if (mask == 0) continue;
-                if (Vector256.LoadUnsafe(ref darkRef, (nuint)i) == Vector256<byte>.Zero)
+                // Only the area's own shading matters: shaded pixels of its neighbours are left alone.
+                if ((Vector256.LoadUnsafe(ref darkRef, (nuint)i) & equal) == Vector256<byte>.Zero)
                 {
                     // Unshaded: one colour for every pixel of the area, blended in eight at a time.
                     if (mask == uint.MaxValue)
