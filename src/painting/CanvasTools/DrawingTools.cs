@@ -3,7 +3,6 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Engine.Graphics;
 using Engine.Scene;
-using painting.CanvasTools.Types;
 
 namespace painting.CanvasTools;
 
@@ -18,7 +17,10 @@ public class DrawingTools : Behaviour
 
     // Work buffers of the flood fill, kept between calls so a fill allocates nothing.
     private byte[] _state = Array.Empty<byte>();
-    private IntVector2[] _stack = new IntVector2[1024];
+    private Seed[] _stack = new Seed[1024];
+
+    /// <summary>An open run's first pixel from a row's scan (it may reach further left) and its last column.</summary>
+    private readonly record struct Seed(int X, int Y, int End);
 
     /// <summary>The surface shown on screen and painted on (RGBA32, row 0 at the bottom).</summary>
     public Texture2D? DrawingTexture { get; set; }
@@ -90,7 +92,7 @@ public class DrawingTools : Behaviour
         }
 
         int filled = 0, top = 0;
-        Push(ref top, sx, sy);
+        Push(ref top, new Seed(sx, sy, -1));
         while (top > 0)
         {
             var seed = _stack[--top];
@@ -98,7 +100,8 @@ public class DrawingTools : Behaviour
             // A seed reached from both sides may have been filled meanwhile; its run is complete.
             if (!region.IsOpen(row + seed.X)) continue;
             int first = region.RunStart(row, seed.X);
-            int last = region.RunEnd(row, seed.X);
+            // A run is filled whole, so one still open at its seed ends where its scan found.
+            int last = seed.End >= 0 ? seed.End : region.RunEnd(row, seed.X);
             int length = last - first + 1;
             region.Fill(row + first, length, Filled, fill);
             filled += length;
@@ -116,15 +119,16 @@ public class DrawingTools : Behaviour
         {
             x = region.NextOpen(row, x, last);
             if (x > last) return;
-            Push(ref top, x, y);
-            x = region.RunEnd(row, x) + 1;
+            int end = region.RunEnd(row, x);
+            Push(ref top, new Seed(x, y, end));
+            x = end + 1;
         }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Push(ref int top, int x, int y)
+    private void Push(ref int top, Seed seed)
     {
         if (top == _stack.Length) Array.Resize(ref _stack, _stack.Length * 2);
-        _stack[top++] = new IntVector2(x, y);
+        _stack[top++] = seed;
     }
 }
