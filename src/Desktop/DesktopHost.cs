@@ -318,7 +318,7 @@ public sealed class DesktopHost : EngineHost
         var renderer = _renderer!;
         var (released, releasedBytes) = renderer.ReleasedPixels;
         Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"stats: gpu textures {renderer.CachedTextureCount} ({renderer.CachedTextureBytes / 1048576.0:F1} MB), cpu pixels given back {released} ({releasedBytes / 1048576.0:F1} MB), managed heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB (committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F1} MB), worst frame {_worstFrameWork:F1} ms"));
+            $"stats: gpu textures {renderer.CachedTextureCount} ({renderer.CachedTextureBytes / 1048576.0:F1} MB), cpu pixels given back {released} ({releasedBytes / 1048576.0:F1} MB), managed heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB (committed at the last collection {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F1} MB), worst frame {_worstFrameWork:F1} ms"));
         _worstFrameWork = 0;
     }
 
