@@ -78,17 +78,15 @@ public static partial class ResourceStore
     /// </summary>
     public static bool WaitForLoadingAhead(TimeSpan timeout)
     {
-        if (LoadingAhead.Count == 0) return true;
-        var tasks = LoadingAhead.Values.Where(t => !t.IsCompleted).ToArray();
-        if (tasks.Length == 0) return true;
-        try
+        // Every headless frame asks, mostly with all done: no allocation then.
+        long deadline = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
+        foreach (var task in LoadingAhead.Values)
         {
-            return Task.WaitAll(tasks, timeout);
+            if (task.IsCompleted) continue;
+            long left = deadline - Environment.TickCount64;
+            if (left <= 0 || !((IAsyncResult)task).AsyncWaitHandle.WaitOne((int)Math.Min(left, int.MaxValue))) return false;
         }
-        catch (AggregateException)
-        {
-            return true;
-        }
+        return true;
     }
 
     /// <summary>Sources loaded ahead and not yet taken.</summary>
