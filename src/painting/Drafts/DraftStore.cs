@@ -161,6 +161,10 @@ public static class DraftStore
         {
             File.Delete(path);
         }
+        catch (DirectoryNotFoundException)
+        {
+            // No drafts folder yet: there is no draft to remove.
+        }
         catch (Exception e) when (IsFileError(e))
         {
             Log.Warning($"The draft {path} could not be removed: {e.Message}");

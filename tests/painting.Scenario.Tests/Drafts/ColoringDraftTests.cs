@@ -79,6 +79,16 @@ public class ColoringDraftTests
     }
 
     [Fact]
+    public void A_picture_left_unpainted_before_any_draft_was_written_leaves_no_warning()
+    {
+        var s = DraftScenes.Coloring(DraftScenes.NewFolder());
+        s.Tap(s.DoneButton);
+        s.Host.RunFor(1.5f);
+        Assert.False(File.Exists(DraftStore.ColoringPath("Animals", 3)));
+        Assert.Empty(s.Host.LogMessages(LogLevel.Warning));
+    }
+
+    [Fact]
     public void A_restored_picture_asks_before_it_is_left_even_with_nothing_painted_since()
     {
         string folder = DraftScenes.NewFolder();
