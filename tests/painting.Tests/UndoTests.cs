@@ -63,6 +63,69 @@ public class UndoTests
     }
 
     [Fact]
+    public void Every_undo_leaves_each_pixel_painted_with_its_areas_colour()
+    {
+        // Fills, taps on pixels a stroke already shows in the tool's colour, strokes, undos and a
+        // picture made unpainted again,
+        // mixed at random: after each undo, as after a repaint of every pixel, each pixel's painted
+        // colour is its area's entry in the table.
+        var random = new Random(30);
+        var palette = new[] { Color.Red, Color.Green, Color.Blue, Color.White };
+        for (int round = 0; round < 12; round++)
+        {
+            var h = CanvasHarness.Create(width: 37, height: 11);
+            int areas = random.Next(3, 9);
+            var bytes = new List<byte> { (byte)areas };
+            for (int j = 0; j < areas * 3; j++) bytes.Add((byte)random.Next(256));
+            byte run = 0;
+            for (int k = 0; k < 37 * 11; k++)
+            {
+                if (random.Next(25) == 0) run = (byte)random.Next(areas + 1);
+                bytes.AddRange(new[] { run, (byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256), (byte)0 });
+            }
+            h.ShowPicture(bytes.ToArray());
+
+            for (int step = 0; step < 40; step++)
+            {
+                var colour = palette[random.Next(palette.Length)];
+                int x = random.Next(37), y = random.Next(11);
+                switch (random.Next(9))
+                {
+                    case 8:
+                        // A picture whose info file is gone: the areas stay, their pixels turn unpainted.
+                        h.Canvas.LoadImageInfo("ColoringData/Transport/info/missing");
+                        h.Canvas.RefreshColoringImage();
+                        break;
+                    case 0:
+                        h.Canvas.Tool = DrawingTool.Brush;
+                        h.Canvas.ToolColor = colour;
+                        h.Canvas.OnMouseDown(new Vector2(x + 0.5f, y + 0.5f));
+                        h.Canvas.OnMouseMove(new Vector2(random.Next(37) + 0.5f, random.Next(11) + 0.5f));
+                        h.Canvas.OnMouseUp();
+                        // Then a tap on the stroke's own pixel: it shows the colour already.
+                        h.Tap(x, y, palette[random.Next(palette.Length)]);
+                        break;
+                    case 1:
+                    case 2:
+                    case 3:
+                    case 4:
+                        h.Tap(x, y, colour);
+                        break;
+                    default:
+                        h.Canvas.UndoAction();
+                        var table = h.Canvas.RealColorBank;
+                        for (int i = 0; i < h.Canvas.RecordCount; i++)
+                        {
+                            var record = h.Canvas.GetRecord(i);
+                            if (record.AreaIndex < table.Count) Assert.Equal(table[record.AreaIndex].ToColor32(), record.RealColor);
+                        }
+                        break;
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void First_snapshot_enables_the_undo_button_once_and_an_emptying_undo_reports_it()
     {
         var h = CanvasHarness.Create(20, 20, PageMode.Drawing);

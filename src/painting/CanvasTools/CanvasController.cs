@@ -157,6 +157,7 @@ public sealed class CanvasController : DrawingTools
         int pixelCount = DrawingTexture.Width * DrawingTexture.Height;
         EnsureLineMap(pixelCount);
         _picture.Model.Resize(pixelCount);
+        _picture.PaintedApartFromTable();
 
         Clear();
         SetDrawingTextureBackup();
@@ -414,16 +415,24 @@ public sealed class CanvasController : DrawingTools
     /// </summary>
     public void SpeedFill(byte idArea, Color newColor, Vector2 position, bool saveBackUp)
     {
+        // The caller may leave the area's table entry as it was.
+        if (FillArea(idArea, newColor, position, saveBackUp)) _picture.PaintedApartFromTable();
+    }
+
+    /// <summary><see cref="SpeedFill"/>; true when the area was painted.</summary>
+    private bool FillArea(byte idArea, Color newColor, Vector2 position, bool saveBackUp)
+    {
         var texture = DrawingTexture;
-        if (texture == null) return;
-        if (idArea == 0 && CurrentPage == PageMode.Memory) return;
-        if (!TryPixelIndex(position, texture, out int at)) return;
-        if (newColor == (Color)texture.PixelSpan[at]) return;
+        if (texture == null) return false;
+        if (idArea == 0 && CurrentPage == PageMode.Memory) return false;
+        if (!TryPixelIndex(position, texture, out int at)) return false;
+        if (newColor == (Color)texture.PixelSpan[at]) return false;
         if (saveBackUp) SetBackUp();
 
         _areaFill.Fill(_picture.Model, idArea, newColor, texture.PixelSpan);
         texture.Apply();
         AreaFilled?.Invoke();
+        return true;
     }
 
     /// <summary>A segment from p1 to p2 (a press without movement: a dot, the disc around p1).</summary>
@@ -462,8 +471,12 @@ public sealed class CanvasController : DrawingTools
         if (CurrentPage == PageMode.Memory &&
             (area >= OrigColorBank.Length || ColorCompare(OrigColorBank[area].GetColor(), Color.White, MemoryWhiteTolerance)))
             return;
-        SpeedFill(area, ToolColor, mouse, true);
-        _picture.RealColorBank[area].SetColor(ToolColor);
+        bool painted = FillArea(area, ToolColor, mouse, true);
+        var entry = _picture.RealColorBank[area];
+        var was = (entry.R, entry.G, entry.B);
+        entry.SetColor(ToolColor);
+        // A tap on a pixel already showing the colour paints nothing, yet the entry takes it.
+        if (!painted && was != (entry.R, entry.G, entry.B)) _picture.PaintedApartFromTable();
     }
 
     /// <summary>The pixel index of a texture position (truncated toward zero), if it lies on the texture.</summary>
@@ -567,5 +580,9 @@ public sealed class CanvasController : DrawingTools
     internal string ImageName => _picture.ImageName;
     internal int MaxUndoCountDefault => _history.MaxCount;
     internal long UndoBytes => _history.Bytes;
-    internal void SetRecord(int index, ImageBitMap record) => _picture.Model[index] = record;
+    internal void SetRecord(int index, ImageBitMap record)
+    {
+        _picture.Model[index] = record;
+        _picture.PaintedApartFromTable();
+    }
 }

@@ -1,4 +1,7 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Engine.Core;
 using Engine.Graphics;
 using painting.CanvasTools.Types;
@@ -24,6 +27,15 @@ internal sealed class CanvasPicture
 
     public byte NumAreas { get; private set; }
 
+    // True while every pixel's painted colour is its area's entry in RealColorBank, so an undo
+    // need repaint only the areas whose entry it changes. Anything that paints pixels apart from
+    // the table (a load, a refresh, a fill whose table entry is set elsewhere) clears it, and the
+    // next undo repaints every pixel, which sets it again.
+    private bool _paintedFollowTable;
+
+    // Above this many changed entries one pass over every pixel is quicker than a pass per area.
+    private const int MaxAreasRepaintedApart = 4;
+
     public string ImageName { get; private set; } = "";
 
     /// <summary>
@@ -33,6 +45,7 @@ internal sealed class CanvasPicture
     /// </summary>
     public void Load(string name, byte[]? bytes)
     {
+        _paintedFollowTable = false;
         if (!PictureInfo.TryReadHeader(bytes, out int start, out var problem))
         {
             Load(name, null, problem);
@@ -52,6 +65,7 @@ internal sealed class CanvasPicture
     public void Load(string name, PictureInfo? info, string? problem)
     {
         ImageName = name;
+        _paintedFollowTable = false;
         if (info == null)
         {
             if (problem == PictureInfo.Missing) Log.Info("STRINGTABLE: " + ImageName + " " + problem);
@@ -92,6 +106,8 @@ internal sealed class CanvasPicture
             c.R = c.G = c.B = 255;
         }
 
+        // Area 0 keeps its entry while its pixels turn white.
+        _paintedFollowTable = false;
         var area = Model.Area;
         var real = Model.Real;
         int n = Math.Min(area.Length, lines.Length);
@@ -123,5 +139,66 @@ internal sealed class CanvasPicture
             int a = area[i];
             if (a < known) real[i] = byArea[a];
         }
+        _paintedFollowTable = true;
+    }
+
+    /// <summary>
+    /// After <see cref="RealColorBank"/> replaced <paramref name="before"/>, brings every pixel's
+    /// painted colour to its area's entry, as <see cref="RestorePaintedColors"/> does, repainting
+    /// only the areas whose entry changed where the pixels followed the table before.
+    /// </summary>
+    public void RepaintChangedAreas(IReadOnlyList<ColorByte> before)
+    {
+        var table = RealColorBank;
+        if (!_paintedFollowTable || before.Count != table.Length)
+        {
+            RestorePaintedColors();
+            return;
+        }
+
+        Span<byte> changed = stackalloc byte[MaxAreasRepaintedApart];
+        int count = 0;
+        for (int a = 0; a < Math.Min(table.Length, 256); a++)
+        {
+            if (table[a].Equals(before[a])) continue;
+            if (count == MaxAreasRepaintedApart)
+            {
+                RestorePaintedColors();
+                return;
+            }
+            changed[count++] = (byte)a;
+        }
+        foreach (byte a in changed[..count]) Repaint(Model.Area, Model.Real, a, table[a].ToColor32());
+    }
+
+    /// <summary>Marks that pixels were painted without their areas' entries following: the next undo repaints them all.</summary>
+    public void PaintedApartFromTable() => _paintedFollowTable = false;
+
+    /// <summary>Every pixel of area <paramref name="id"/> takes <paramref name="color"/>; whole blocks of it 32 at a time.</summary>
+    private static void Repaint(ReadOnlySpan<byte> area, Span<Color32> real, byte id, Color32 color)
+    {
+        int n = Math.Min(area.Length, real.Length);
+        int i = 0;
+        if (Vector256.IsHardwareAccelerated && n >= 32)
+        {
+            ref byte areaRef = ref MemoryMarshal.GetReference(area);
+            ref uint realRef = ref Unsafe.As<Color32, uint>(ref MemoryMarshal.GetReference(real));
+            var wanted = Vector256.Create(id);
+            var wide = Vector256.Create(Unsafe.BitCast<Color32, uint>(color));
+            for (; i <= n - 32; i += 32)
+            {
+                uint mask = Vector256.Equals(Vector256.LoadUnsafe(ref areaRef, (nuint)i), wanted).ExtractMostSignificantBits();
+                if (mask == 0) continue;
+                if (mask == uint.MaxValue)
+                {
+                    for (int k = 0; k < 32; k += 8) wide.StoreUnsafe(ref realRef, (nuint)(i + k));
+                    continue;
+                }
+                // An edge of the area: its own pixels one by one.
+                for (; mask != 0; mask &= mask - 1) real[i + BitOperations.TrailingZeroCount(mask)] = color;
+            }
+        }
+        for (; i < n; i++)
+            if (area[i] == id) real[i] = color;
     }
 }

@@ -88,8 +88,9 @@ internal sealed class UndoHistory
         _lines.AsSpan(0, count).CopyTo(MemoryMarshal.AsBytes(lines.AsSpan(0, count)));
         if (picture != null)
         {
+            var before = picture.RealColorBank;
             if (step.HasColors) picture.RealColorBank = RebuildTable(step);
-            picture.RestorePaintedColors();
+            picture.RepaintChangedAreas(before);
         }
         if (texture != null && texture.PixelSpan.Length == _pixels.Length)
         {
