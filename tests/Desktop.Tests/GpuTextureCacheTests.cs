@@ -23,6 +23,25 @@ public sealed class GpuTextureCacheTests : IDisposable
 
         public void Update(GpuTexture texture, ReadOnlySpan<byte> pixels) => Uploads.Add(pixels.ToArray());
 
+        // A texture filled strip by strip is one upload, complete once its strips are in.
+        private readonly Dictionary<uint, byte[]> _filled = new();
+        public List<(int Y, int Rows)> Strips { get; } = new();
+
+        public GpuTexture LoadEmpty(int width, int height)
+        {
+            var pixels = new byte[width * height * 4];
+            Uploads.Add(pixels);
+            _filled[_nextId] = pixels;
+            return new GpuTexture { Id = _nextId++, Width = width, Height = height, Mipmaps = 1 };
+        }
+
+        public void UpdateRows(GpuTexture texture, int y, int rows, ReadOnlySpan<byte> pixels)
+        {
+            Assert.Equal(texture.Width * rows * 4, pixels.Length);
+            Strips.Add((y, rows));
+            pixels.CopyTo(_filled[texture.Id].AsSpan(y * texture.Width * 4));
+        }
+
         public void Unload(GpuTexture texture) => Unloaded.Add(texture.Id);
 
         public void SetFilter(GpuTexture texture, FilterMode filter)

@@ -68,11 +68,17 @@ public class MainMenuPage : PageBase
         set => _coloringPage = LinkGame(ButtonColoring, value);
     }
 
-    /// <summary>The page the drawing button opens; none hides the button.</summary>
+    /// <summary>The page the drawing button opens; none hides the button. Its sticker sheet starts decoding when the button is pressed.</summary>
     public PageBase? DrawingPage
     {
         get => _drawingPage;
-        set => _drawingPage = LinkGame(ButtonDrawing, value);
+        set
+        {
+            _drawingPage = LinkGame(ButtonDrawing, value);
+            if (ButtonDrawing == null) return;
+            var ahead = ButtonDrawing.GetComponent<LoadAheadOnPress>() ?? ButtonDrawing.SceneObject.AddComponent<LoadAheadOnPress>();
+            ahead.Page = value;
+        }
     }
 
     /// <summary>The page the memory game button opens; none hides the button.</summary>
