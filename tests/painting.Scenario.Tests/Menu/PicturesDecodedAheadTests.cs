@@ -10,7 +10,7 @@ namespace painting.Scenario.Tests.Menu;
 /// The menu decodes ahead only the memory pictures and theme covers in view when their page opens;
 /// the page shows those at once and the others as they are decoded.
 /// </summary>
-public class PicturesDecodedAheadTests : IDisposable
+public sealed class PicturesDecodedAheadTests : IDisposable
 {
     private readonly MemoryScene _scene = MemoryScene.Start();
 
