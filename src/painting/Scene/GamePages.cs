@@ -54,8 +54,9 @@ public static class GamePages
     public static GameScene BuildScene()
     {
         // The UI atlas decodes while the scene is built, or, where the renderer takes it in strips,
-        // only its header is read; the menu cuts its few stickers itself.
-        ResourceStore.DecodeWhenDrawn(SceneNames.UIAtlasPath);
+        // only its header is read; so does the gallery preview's, drawn only once a preview opens.
+        // The menu cuts its few stickers itself.
+        ResourceStore.DecodeWhenDrawn(SceneNames.UIAtlasPath, Pages.Gallery.PreviewPopup.ButtonsAtlasPath);
         ResourceStore.LoadAhead<Texture2D>(SceneNames.UIAtlasPath);
         return GameScene.Build(Build);
     }
