@@ -148,6 +148,9 @@ public sealed class DesktopHost : EngineHost
                 if (!built.IsCompleted) ShowEmptyFrame();
                 // A failure building the game surfaces here, on the main thread, as it did before.
                 built.GetAwaiter().GetResult();
+                // Building left its garbage (atlas files, parsed tables, the fonts' loading): it goes
+                // before the first frame's uploads grow the GPU's copies, so the two never add up.
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             }
             // After the game is built (it is laid out for the options' size): its settings may ask for
             // full screen, and then the screen follows the window.

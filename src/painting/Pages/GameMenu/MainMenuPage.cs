@@ -61,11 +61,17 @@ public class MainMenuPage : PageBase
         }
     }
 
-    /// <summary>The page the colouring button opens (the theme selection); none hides the button.</summary>
+    /// <summary>The page the colouring button opens (the theme selection); none hides the button. Its covers in view start decoding when the button is pressed.</summary>
     public PageBase? ColoringPage
     {
         get => _coloringPage;
-        set => _coloringPage = LinkGame(ButtonColoring, value);
+        set
+        {
+            _coloringPage = LinkGame(ButtonColoring, value);
+            LoadAheadOnPress.On(ButtonColoring, value is SelectColoringTheme.SelectColoringThemePage themes
+                ? () => themes.LoadCoversAhead(SelectColoringTheme.SelectColoringThemePage.CoversInView)
+                : null);
+        }
     }
 
     /// <summary>The page the drawing button opens; none hides the button. Its sticker sheet starts decoding when the button is pressed.</summary>
@@ -75,17 +81,19 @@ public class MainMenuPage : PageBase
         set
         {
             _drawingPage = LinkGame(ButtonDrawing, value);
-            if (ButtonDrawing == null) return;
-            var ahead = ButtonDrawing.GetComponent<LoadAheadOnPress>() ?? ButtonDrawing.SceneObject.AddComponent<LoadAheadOnPress>();
-            ahead.Page = value;
+            LoadAheadOnPress.On(ButtonDrawing, value == null ? null : value.LoadAhead);
         }
     }
 
-    /// <summary>The page the memory game button opens; none hides the button.</summary>
+    /// <summary>The page the memory game button opens; none hides the button. The pictures its carousel opens on start decoding when the button is pressed.</summary>
     public PageBase? MemoryPage
     {
         get => _memoryPage;
-        set => _memoryPage = LinkGame(ButtonMemory, value);
+        set
+        {
+            _memoryPage = LinkGame(ButtonMemory, value);
+            LoadAheadOnPress.On(ButtonMemory, value is SelectMemoryTheme.SelectMemoryThemePage pictures ? pictures.LoadPicturesAhead : null);
+        }
     }
 
     /// <summary>The page the gallery button opens; none hides the button.</summary>
@@ -103,18 +111,6 @@ public class MainMenuPage : PageBase
         if (_mediaPlayer != null) SetSoundButton(_mediaPlayer.SoundEnabled);
         if (_mediaPlayer is { EnableBackgroundMusic: true })
             _mediaPlayer.PlaySound(MediaPlayer.MainMenuMusic, true, true);
-    }
-
-    /// <summary>
-    /// The themes page gives its covers back once it is left, the memory pictures page its
-    /// pictures; those in view when the page opens decode again in the background while the menu
-    /// shows, so the next visit finds them made (the rest decode once the page opens).
-    /// </summary>
-    public override void OnNavigatedToCompleted()
-    {
-        base.OnNavigatedToCompleted();
-        (ColoringPage as SelectColoringTheme.SelectColoringThemePage)?.LoadCoversAhead(SelectColoringTheme.SelectColoringThemePage.CoversInView);
-        (MemoryPage as SelectMemoryTheme.SelectMemoryThemePage)?.LoadPicturesAhead();
     }
 
     protected override void Start()
