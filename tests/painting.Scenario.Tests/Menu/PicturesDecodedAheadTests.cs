@@ -82,4 +82,25 @@ public sealed class PicturesDecodedAheadTests : IDisposable
         Assert.Empty(PicturesDecodingAhead().Intersect(Covers));
         Assert.All(page.ThemeItems.Take(Covers.Count), card => Assert.NotNull(card.Texture!.MainTexture));
     }
+
+    [Fact]
+    public void A_finger_that_slides_off_a_game_button_leaves_nothing_decoding_behind()
+    {
+        _scene.Host.RunFor(3f);
+        string sheet = painting.Scene.MainMenuPageScene.StickersAtlasPath;
+        foreach (var button in new[] { _scene.Menu.ButtonColoring!, _scene.Menu.ButtonMemory!, _scene.Menu.ButtonDrawing! })
+        {
+            var at = Press(button.SceneObject);
+            Assert.True(PicturesDecodingAhead().Length > 0 || ResourceStore.LoadingAheadOf(sheet) != null, button.Name);
+            var off = at + new Vector2(0, 250);
+            _scene.Host.TouchMove(0, off.X, off.Y);
+            _scene.Host.Step();
+            _scene.Host.TouchUp(0, off.X, off.Y);
+            _scene.Host.Step();
+
+            Assert.Same(_scene.Menu, SceneDriver.ActivePage);
+            Assert.Empty(PicturesDecodingAhead());
+            Assert.Null(ResourceStore.LoadingAheadOf(sheet));
+        }
+    }
 }

@@ -68,9 +68,10 @@ public class MainMenuPage : PageBase
         set
         {
             _coloringPage = LinkGame(ButtonColoring, value);
-            LoadAheadOnPress.On(ButtonColoring, value is SelectColoringTheme.SelectColoringThemePage themes
-                ? () => themes.LoadCoversAhead(SelectColoringTheme.SelectColoringThemePage.CoversInView)
-                : null);
+            var themes = value as SelectColoringTheme.SelectColoringThemePage;
+            LoadAheadOnPress.On(ButtonColoring,
+                themes == null ? null : () => themes.LoadCoversAhead(SelectColoringTheme.SelectColoringThemePage.CoversInView),
+                themes == null ? null : () => ForgetPicturesAhead(themes.ItemsNames.Take(SelectColoringTheme.SelectColoringThemePage.CoversInView)));
         }
     }
 
@@ -81,7 +82,8 @@ public class MainMenuPage : PageBase
         set
         {
             _drawingPage = LinkGame(ButtonDrawing, value);
-            LoadAheadOnPress.On(ButtonDrawing, value == null ? null : value.LoadAhead);
+            Action? forget = value is DrawingPage drawing ? () => drawing.StickerSheet?.Unload() : null;
+            LoadAheadOnPress.On(ButtonDrawing, value == null ? null : value.LoadAhead, forget);
         }
     }
 
@@ -92,7 +94,12 @@ public class MainMenuPage : PageBase
         set
         {
             _memoryPage = LinkGame(ButtonMemory, value);
-            LoadAheadOnPress.On(ButtonMemory, value is SelectMemoryTheme.SelectMemoryThemePage pictures ? pictures.LoadPicturesAhead : null);
+            var pictures = value as SelectMemoryTheme.SelectMemoryThemePage;
+            Action? forget = pictures == null ? null : () =>
+            {
+                if (pictures.Slider is { } slider) ForgetPicturesAhead(slider.MemoryPicturesNear(TasksManagers.MemoryImages.MemoryImagesNames));
+            };
+            LoadAheadOnPress.On(ButtonMemory, pictures == null ? null : pictures.LoadPicturesAhead, forget);
         }
     }
 
@@ -168,6 +175,9 @@ public class MainMenuPage : PageBase
         var sprite = ButtonSoundImage.TargetUiSprite ?? ButtonSoundImage.GetComponent<UISprite>();
         if (sprite != null) sprite.SpriteName = ButtonSoundImage.NormalSpriteName;
     }
+
+    private static void ForgetPicturesAhead(IEnumerable<string> names) =>
+        EntryPointBase.ResourcesLoader?.ForgetTexturesAhead(names.Select(name => Sliders.ThemesSlider.GraphicsPicturesDataPath + name).ToArray());
 
     private static MediaPlayer? AppMediaPlayer() => (EntryPointBase.Current as Application)?.AppMediaPlayer;
 
