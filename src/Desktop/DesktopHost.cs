@@ -79,6 +79,8 @@ public sealed class DesktopHost : EngineHost
         if (options.Fullscreen) Platform.FullScreen = true;
         _frameList = new DrawList(options.Width, options.Height);
         Render = DrawFrame;
+        // The GPU cache takes pictures without pixels strip by strip (GpuTextureCache).
+        Texture2D.RenderersTakeStrips = true;
     }
 
     /// <summary>Resets the runtime and makes a host for the given options; the window opens in <see cref="Run"/>.</summary>
@@ -146,6 +148,9 @@ public sealed class DesktopHost : EngineHost
                 if (!built.IsCompleted) ShowEmptyFrame();
                 // A failure building the game surfaces here, on the main thread, as it did before.
                 built.GetAwaiter().GetResult();
+                // Building left its garbage (atlas files, parsed tables, the fonts' loading): it goes
+                // before the first frame's uploads grow the GPU's copies, so the two never add up.
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             }
             // After the game is built (it is laid out for the options' size): its settings may ask for
             // full screen, and then the screen follows the window.
@@ -295,17 +300,22 @@ public sealed class DesktopHost : EngineHost
     private void CollectGivenBackPictures(double now)
     {
         _givenBackBytes += _renderer!.TakeReleasedBytes();
-        if (_givenBackBytes < GivenBackBytesWorthCollecting || now - _lastCollection < 1) return;
-        _givenBackBytes = 0;
-        _lastCollection = now;
         if (_collectedOnce)
         {
+            if (_givenBackBytes < GivenBackBytesWorthCollecting || now - _lastCollection < 1) return;
+            _givenBackBytes = 0;
+            _lastCollection = now;
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
             return;
         }
-        // The first, after start-up gave the decoded atlases back: the heap is small then, so a
-        // compacting collection that also returns the freed memory to the system costs about 5 ms
-        // (measured at 1280x720 and 1920x1080); later ones would pause the frames longer.
+        // The first, once the first frame is drawn: start-up's garbage (building the scene, pictures
+        // given back after their upload; an atlas streamed to the GPU gives back nothing) goes while
+        // the heap is small, so a compacting collection that also returns the freed memory to the
+        // system costs about 5 ms (measured at 1280x720 and 1920x1080); later ones would pause the
+        // frames longer.
+        if (!_drewThisFrame) return;
+        _givenBackBytes = 0;
+        _lastCollection = now;
         _collectedOnce = true;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }

@@ -14,7 +14,9 @@ public sealed class UIAtlas
 {
     private readonly List<UISpriteData> _sprites;
     private readonly Dictionary<string, UISpriteData> _byName;
-    private readonly HashSet<string> _blank;
+    private HashSet<string> _blank = new(StringComparer.Ordinal);
+    // The texture _blank was found in; another texture (or none) is looked at again when asked.
+    private Texture2D? _blankFor;
 
     public UIAtlas(string name, Texture2D? texture, IEnumerable<UISpriteData> sprites)
     {
@@ -25,18 +27,34 @@ public sealed class UIAtlas
             if (!_byName.TryAdd(s.Name, s))
                 throw new ArgumentException($"Atlas '{name}': sprite '{s.Name}' is listed twice.", nameof(sprites));
         if (texture != null) SpriteMaterial = new Material(UITexture.DefaultShaderName) { MainTexture = texture, Name = name };
-        _blank = texture == null ? new HashSet<string>(StringComparer.Ordinal) : UIAtlasBlankSprites.Find(texture, _sprites);
+        FindBlankWhilePixelsAreHere(texture);
     }
 
     /// <summary>
-    /// Whether the sprite's rectangle was fully transparent in the texture the atlas was made
-    /// with (a sprite listed but never drawn). Found once, when the atlas is made, so asking never
-    /// reads the texture's pixels, which a drawn texture may have given back.
+    /// Whether the sprite's rectangle is fully transparent in the atlas's texture (a sprite listed
+    /// but never drawn); false without a texture. Found when the atlas is made or given its
+    /// texture through <see cref="Texture"/>, so asking never reads the texture's pixels, which a
+    /// drawn texture may have given back.
     /// </summary>
     public bool IsBlank(UISpriteData sprite)
     {
         ArgumentNullException.ThrowIfNull(sprite);
+        FindBlank(Texture);
         return _blank.Contains(sprite.Name);
+    }
+
+    // A texture that holds no pixels now (a picture decoded only when drawn) is read in strips
+    // when first asked, not decoded whole for an answer nobody may ask for.
+    private void FindBlankWhilePixelsAreHere(Texture2D? texture)
+    {
+        if (texture is not { PixelsReleased: true }) FindBlank(texture);
+    }
+
+    private void FindBlank(Texture2D? texture)
+    {
+        if (ReferenceEquals(texture, _blankFor)) return;
+        _blank = texture == null ? new HashSet<string>(StringComparer.Ordinal) : UIAtlasBlankSprites.Find(texture, _sprites);
+        _blankFor = texture;
     }
 
     public string Name { get; }
@@ -44,7 +62,7 @@ public sealed class UIAtlas
     /// <summary>The material the sprites are drawn with; null (or without a texture) draws nothing.</summary>
     public Material? SpriteMaterial { get; set; }
 
-    /// <summary>The atlas texture, through <see cref="SpriteMaterial"/>.</summary>
+    /// <summary>The atlas texture, through <see cref="SpriteMaterial"/>; a new one is looked at for blank sprites at once.</summary>
     public Texture2D? Texture
     {
         get => SpriteMaterial?.MainTexture;
@@ -52,6 +70,7 @@ public sealed class UIAtlas
         {
             if (SpriteMaterial == null) SpriteMaterial = new Material(UITexture.DefaultShaderName) { Name = Name };
             SpriteMaterial.MainTexture = value;
+            FindBlankWhilePixelsAreHere(value);
         }
     }
 
@@ -121,6 +140,38 @@ public sealed class UIAtlas
 
     private static UIAtlas ReadJson(string name, Texture2D texture, string json)
     {
+        var list = ReadSprites(name, texture.Width, texture.Height, json);
+        try
+        {
+            return new UIAtlas(name, texture, list);
+        }
+        catch (ArgumentException e)
+        {
+            throw new InvalidDataException(e.Message, e);
+        }
+    }
+
+    /// <summary>The sprites of an atlas file for a picture of <paramref name="width"/> x <paramref name="height"/>, each checked to lie inside it.</summary>
+    /// <exception cref="InvalidDataException">The atlas file is damaged, does not fit the picture or lists a sprite twice.</exception>
+    internal static List<UISpriteData> ReadSprites(string name, int width, int height, string json)
+    {
+        try
+        {
+            var list = ParseSprites(name, width, height, json);
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var s in list)
+                if (!seen.Add(s.Name))
+                    throw new InvalidDataException($"Atlas '{name}': sprite '{s.Name}' is listed twice.");
+            return list;
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new InvalidDataException($"Atlas '{name}': the atlas file holds text that is not valid Unicode.", e);
+        }
+    }
+
+    private static List<UISpriteData> ParseSprites(string name, int width, int height, string json)
+    {
         JsonDocument doc;
         try
         {
@@ -137,10 +188,10 @@ public sealed class UIAtlas
                 throw new InvalidDataException($"Atlas '{name}': the atlas file has no \"sprites\" object.");
             if (root.TryGetProperty("width", out _) || root.TryGetProperty("height", out _))
             {
-                int w = ReadInt(root, "width", name, null, texture.Width);
-                int h = ReadInt(root, "height", name, null, texture.Height);
-                if (w != texture.Width || h != texture.Height)
-                    throw new InvalidDataException($"Atlas '{name}': the texture is {texture.Width} x {texture.Height} but the atlas file says {w} x {h}.");
+                int w = ReadInt(root, "width", name, null, width);
+                int h = ReadInt(root, "height", name, null, height);
+                if (w != width || h != height)
+                    throw new InvalidDataException($"Atlas '{name}': the texture is {width} x {height} but the atlas file says {w} x {h}.");
             }
             var list = new List<UISpriteData>();
             foreach (var member in sprites.EnumerateObject())
@@ -165,21 +216,14 @@ public sealed class UIAtlas
                 }
                 // Sums in 64 bits: "width": 2147483647 must not wrap round to a small number.
                 if (data.Width <= 0 || data.Height <= 0 || data.X < 0 || data.Y < 0 ||
-                    (long)data.X + data.Width > texture.Width || (long)data.Y + data.Height > texture.Height)
-                    throw new InvalidDataException($"Atlas '{name}': sprite '{member.Name}' lies outside the {texture.Width} x {texture.Height} texture.");
+                    (long)data.X + data.Width > width || (long)data.Y + data.Height > height)
+                    throw new InvalidDataException($"Atlas '{name}': sprite '{member.Name}' lies outside the {width} x {height} texture.");
                 if (data.BorderLeft < 0 || data.BorderRight < 0 || data.BorderTop < 0 || data.BorderBottom < 0 ||
                     (long)data.BorderLeft + data.BorderRight > data.Width || (long)data.BorderTop + data.BorderBottom > data.Height)
                     throw new InvalidDataException($"Atlas '{name}': sprite '{member.Name}' has borders larger than the sprite.");
                 list.Add(data);
             }
-            try
-            {
-                return new UIAtlas(name, texture, list);
-            }
-            catch (ArgumentException e)
-            {
-                throw new InvalidDataException(e.Message, e);
-            }
+            return list;
         }
     }
 

@@ -37,15 +37,46 @@ internal static class UIAtlasBlankSprites
                 known = new Known { Version = texture.Version };
                 _byTexture.AddOrUpdate(texture, known);
             }
+            var unknown = sprites.Where(s => !known.Blank.ContainsKey((s.X, s.Y, s.Width, s.Height))).ToList();
+            // A picture without its pixels is read in strips, never whole.
+            if (unknown.Count > 0 && !(texture.PixelsReleased && FindInStrips(texture, unknown, known)))
+                foreach (var s in unknown)
+                    known.Blank[(s.X, s.Y, s.Width, s.Height)] = IsTransparent(texture.ReadOnlyPixels, texture.Width, texture.Height, s);
+            foreach (var s in sprites)
+                if (known.Blank[(s.X, s.Y, s.Width, s.Height)]) blank.Add(s.Name);
+        }
+        return blank;
+    }
+
+    private const int StripRows = 64;
+
+    /// <summary>Finds the blank sprites among <paramref name="sprites"/> from the texture's strips; false when it gives none.</summary>
+    private static bool FindInStrips(Texture2D texture, List<UISpriteData> sprites, Known known)
+    {
+        int w = texture.Width, h = texture.Height;
+        var drawn = new HashSet<(int, int, int, int)>();
+        bool streamed = texture.TryStreamStrips(StripRows, (y, rows, bytes) =>
+        {
+            var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, Color32>(bytes);
             foreach (var s in sprites)
             {
                 var rect = (s.X, s.Y, s.Width, s.Height);
-                if (!known.Blank.TryGetValue(rect, out bool isBlank))
-                    known.Blank[rect] = isBlank = IsTransparent(texture.ReadOnlyPixels, texture.Width, texture.Height, s);
-                if (isBlank) blank.Add(s.Name);
+                if (drawn.Contains(rect)) continue;
+                // The strip's rows y .. y + rows - 1, counted from the bottom, are these from the top.
+                int from = Math.Max(s.Y, h - y - rows), to = (int)Math.Min((long)s.Y + s.Height, h - y);
+                int x0 = Math.Clamp(s.X, 0, w), x1 = (int)Math.Clamp((long)s.X + s.Width, 0, w);
+                for (int row = from; row < to && !drawn.Contains(rect); row++)
+                    foreach (var p in pixels.Slice((h - 1 - row - y) * w + x0, x1 - x0))
+                        if (p.A != 0)
+                        {
+                            drawn.Add(rect);
+                            break;
+                        }
             }
-        }
-        return blank;
+        });
+        if (!streamed) return false;
+        foreach (var s in sprites) known.Blank[(s.X, s.Y, s.Width, s.Height)] = !drawn.Contains((s.X, s.Y, s.Width, s.Height));
+        return true;
     }
 
     private static bool IsTransparent(ReadOnlySpan<Color32> pixels, int w, int h, UISpriteData s)

@@ -23,6 +23,25 @@ public sealed class GpuTextureCacheTests : IDisposable
 
         public void Update(GpuTexture texture, ReadOnlySpan<byte> pixels) => Uploads.Add(pixels.ToArray());
 
+        // A texture filled strip by strip is one upload, complete once its strips are in.
+        private readonly Dictionary<uint, byte[]> _filled = new();
+        public List<(int Y, int Rows)> Strips { get; } = new();
+
+        public GpuTexture LoadEmpty(int width, int height)
+        {
+            var pixels = new byte[width * height * 4];
+            Uploads.Add(pixels);
+            _filled[_nextId] = pixels;
+            return new GpuTexture { Id = _nextId++, Width = width, Height = height, Mipmaps = 1 };
+        }
+
+        public void UpdateRows(GpuTexture texture, int y, int rows, ReadOnlySpan<byte> pixels)
+        {
+            Assert.Equal(texture.Width * rows * 4, pixels.Length);
+            Strips.Add((y, rows));
+            pixels.CopyTo(_filled[texture.Id].AsSpan(y * texture.Width * 4));
+        }
+
         public void Unload(GpuTexture texture) => Unloaded.Add(texture.Id);
 
         public void SetFilter(GpuTexture texture, FilterMode filter)
@@ -77,12 +96,44 @@ public sealed class GpuTextureCacheTests : IDisposable
         Assert.Equal(0, cache.TakeReleasedBytes());
         Assert.True(texture.PixelsReleased);
 
-        // Its owner lets it go and draws it again: decoded from the file for the new upload, then given back.
+        // Its owner lets it go and draws it again: the new upload is streamed from the file in
+        // strips, the pixels never whole on the CPU again.
         texture.ReleaseCopies();
         cache.Get(texture);
         Assert.Equal(2, _gpu.Uploads.Count);
         Assert.Equal(FilePixels(), _gpu.Uploads[1]);
+        Assert.Equal([(0, 2)], _gpu.Strips);
         Assert.True(texture.PixelsReleased);
+    }
+
+    [Fact]
+    public void A_picture_loaded_without_pixels_goes_up_strip_by_strip_and_a_damaged_one_goes_up_blank_with_one_line()
+    {
+        const int w = 3, h = GpuTextureCache.StripRows * 2 + 5;
+        var tall = new Texture2D(w, h);
+        new Random(3).NextBytes(tall.ByteSpan);
+        var png = tall.EncodeToPNG();
+        var file = Path.Combine(Engine.Platform.Platform.ResourcesPath, "Tall.png");
+        File.WriteAllBytes(file, png);
+        ResourceStore.DecodeWhenDrawn("Tall");
+        Texture2D.RenderersTakeStrips = true;
+        using var cache = new GpuTextureCache(_gpu, releasePixelsAfterUpload: true);
+
+        var texture = ResourceStore.Load<Texture2D>("Tall")!;
+        Assert.True(texture.PixelsReleased);
+        cache.Get(texture);
+        Assert.Equal(tall.ReadOnlyBytes.ToArray(), Assert.Single(_gpu.Uploads));
+        Assert.Equal([(h - 64, 64), (h - 128, 64), (0, 5)], _gpu.Strips);
+        Assert.True(texture.PixelsReleased);
+        Assert.Equal(0, cache.TakeReleasedBytes());
+
+        // The file is damaged after the load: the strips stop, the upload is the blank picture.
+        ResourceStore.UnloadAsset(texture);
+        var again = ResourceStore.Load<Texture2D>("Tall")!;
+        File.WriteAllBytes(file, png[..(png.Length / 2)]);
+        cache.Get(again);
+        Assert.All(_gpu.Uploads[^1], b => Assert.Equal(0, b));
+        Assert.Contains("could not be read again, so it shows blank", Assert.Single(_host.LogMessages(Engine.Core.LogLevel.Error)));
     }
 
     [Fact]

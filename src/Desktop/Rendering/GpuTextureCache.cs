@@ -11,7 +11,9 @@ namespace Desktop.Rendering;
 /// frame); entries hold their engine texture weakly, so one nobody released is freed by
 /// <see cref="Sweep"/> after the collector took it. Right after an upload a texture that can
 /// decode its pixels again from its file gives them back (<see cref="EngineTexture.ReleasePixels"/>):
-/// the GPU copy is the one drawn, and with a software GL it lives in this process too.
+/// the GPU copy is the one drawn, and with a software GL it lives in this process too. A picture
+/// without its pixels (given back, or loaded without them) is uploaded strip by strip from its
+/// file, so it is never whole on the CPU.
 /// </summary>
 public sealed class GpuTextureCache : IDisposable
 {
@@ -73,6 +75,11 @@ public sealed class GpuTextureCache : IDisposable
             _byTexture.Add(texture, entry);
             _entries.Add(entry);
         }
+        if (entry.Gpu.Id == 0 && _releasePixels && texture.PixelsReleased && Stream(entry, texture))
+        {
+            entry.Version = texture.Version;
+            entry.Filter = (Engine.Graphics.FilterMode)(-1);
+        }
         if (entry.Version != texture.Version || entry.Gpu.Id == 0)
         {
             var pixels = texture.ReadOnlyBytes;
@@ -104,6 +111,26 @@ public sealed class GpuTextureCache : IDisposable
         }
         return entry.Gpu;
     }
+
+    /// <summary>
+    /// Uploads a picture without its pixels strip by strip from its file, so it is never whole in
+    /// this process but in the GPU's copy; false (nothing kept) when it cannot be read so.
+    /// </summary>
+    private bool Stream(Entry entry, EngineTexture texture)
+    {
+        var gpu = _gpu.LoadEmpty(texture.Width, texture.Height);
+        if (gpu.Id == 0) return false;
+        if (!texture.TryStreamStrips(StripRows, (y, rows, pixels) => _gpu.UpdateRows(gpu, y, rows, pixels)))
+        {
+            _gpu.Unload(gpu);
+            return false;
+        }
+        entry.Gpu = gpu;
+        return true;
+    }
+
+    /// <summary>Rows a strip of a streamed upload holds: 64 rows of the 2048-wide atlas are 512 KB.</summary>
+    public const int StripRows = 64;
 
     /// <summary>Bytes freed since the last call: GPU textures whose owners let them go, and CPU pixels given back after upload.</summary>
     public long TakeReleasedBytes()

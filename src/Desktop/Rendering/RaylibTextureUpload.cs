@@ -25,6 +25,22 @@ public sealed class RaylibTextureUpload : IGpuTextureUpload
         }
     }
 
+    public GpuTexture LoadEmpty(int width, int height)
+    {
+        const PixelFormat format = PixelFormat.UncompressedR8G8B8A8;
+        uint id;
+        unsafe
+        {
+            id = Rlgl.LoadTexture(null, width, height, format, 1);
+        }
+        return new GpuTexture { Id = id, Width = width, Height = height, Mipmaps = 1, Format = format };
+    }
+
+    public unsafe void UpdateRows(GpuTexture texture, int y, int rows, ReadOnlySpan<byte> pixels)
+    {
+        fixed (byte* data = pixels) Raylib.UpdateTextureRec(texture, new Rectangle(0, y, texture.Width, rows), data);
+    }
+
     public unsafe void Update(GpuTexture texture, ReadOnlySpan<byte> pixels)
     {
         fixed (byte* data = pixels) Raylib.UpdateTexture(texture, data);

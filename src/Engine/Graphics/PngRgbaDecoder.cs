@@ -44,6 +44,45 @@ internal static class PngRgbaDecoder
         return pixels;
     }
 
+    /// <summary>One row of a decoded image, top row first (<paramref name="fileRow"/> 0), four bytes a pixel.</summary>
+    public delegate void RowHandler(int fileRow, ReadOnlySpan<byte> row);
+
+    /// <summary>
+    /// Hands every row of a checked PNG to <paramref name="onRow"/>, top row first, holding two
+    /// rows and the file only: a caller that keeps a few rectangles never has the whole image.
+    /// False when the PNG is not the plain kind or is damaged; rows handed out before the damage
+    /// was found are then not to be trusted.
+    /// </summary>
+    public static bool TryDecodeRows(byte[] data, int width, int height, RowHandler onRow)
+    {
+        if (!TryFindImageData(data, out var compressed)) return false;
+        int stride = checked(width * BytesPerPixel);
+        var row = new byte[stride];
+        var above = new byte[stride];
+        try
+        {
+            using var zlib = new ZLibStream(compressed, CompressionMode.Decompress);
+            for (int fileRow = 0; fileRow < height; fileRow++)
+            {
+                int filter = zlib.ReadByte();
+                if (filter is < 0 or > 4) return false;
+                zlib.ReadExactly(row);
+                Unfilter(filter, row, fileRow == 0 ? Span<byte>.Empty : above);
+                onRow(fileRow, row);
+                (row, above) = (above, row);
+            }
+            if (zlib.ReadByte() >= 0) return false;
+        }
+        catch (Exception e) when (e is InvalidDataException or EndOfStreamException or IOException)
+        {
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>Whether the PNG is the plain kind this decoder reads (its pixel data not looked at).</summary>
+    public static bool IsPlain(byte[] data) => TryFindImageData(data, out _);
+
     /// <summary>The compressed image data when the chunks are the plain kind this decoder reads.</summary>
     private static bool TryFindImageData(byte[] data, out Stream compressed)
     {

@@ -23,17 +23,8 @@ public sealed partial class Texture2D
     /// <exception cref="ImageDecodeException">The bytes are no image, too large an image, or damaged.</exception>
     private static (int Width, int Height, byte[] Bytes) Decode(byte[] data)
     {
-        ArgumentNullException.ThrowIfNull(data);
-        var info = ReadImageInfo(data);
+        var info = CheckImage(data);
         string name = info.FormatName;
-        if (info.Width > MaxImageSide || info.Height > MaxImageSide)
-            throw new ImageDecodeException(
-                $"The {name} image is {info.Width} x {info.Height} pixels; at most {MaxImageSide} on a side can be loaded.");
-        if (info.Format == ImageFormat.Png && PngChunks.FindProblem(data) is { } problem)
-            throw new ImageDecodeException($"The PNG image is damaged: {problem}.");
-        if (info.Format == ImageFormat.Jpg && JpegSegments.FindProblem(data) is { } jpegProblem)
-            throw new ImageDecodeException($"The JPG image is damaged: {jpegProblem}.");
-
         if (info.Format == ImageFormat.Png && PngRgbaDecoder.TryDecode(data, info.Width, info.Height) is { } rows)
             return (info.Width, info.Height, rows);
 
@@ -57,6 +48,23 @@ public sealed partial class Texture2D
         // decoder's flip-on-load switch is process-wide, which pictures decoded on workers cannot share.
         FlipRows(result.Data, w * 4, h);
         return (w, h, result.Data);
+    }
+
+    /// <summary>The header of an image that may be decoded: a PNG or JPG of allowed size whose structure is whole.</summary>
+    /// <exception cref="ImageDecodeException">The bytes are no image, too large an image, or damaged.</exception>
+    private static ImageInfo CheckImage(byte[] data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        var info = ReadImageInfo(data);
+        string name = info.FormatName;
+        if (info.Width > MaxImageSide || info.Height > MaxImageSide)
+            throw new ImageDecodeException(
+                $"The {name} image is {info.Width} x {info.Height} pixels; at most {MaxImageSide} on a side can be loaded.");
+        if (info.Format == ImageFormat.Png && PngChunks.FindProblem(data) is { } problem)
+            throw new ImageDecodeException($"The PNG image is damaged: {problem}.");
+        if (info.Format == ImageFormat.Jpg && JpegSegments.FindProblem(data) is { } jpegProblem)
+            throw new ImageDecodeException($"The JPG image is damaged: {jpegProblem}.");
+        return info;
     }
 
     /// <summary>Reverses the order of the rows of an image in place.</summary>

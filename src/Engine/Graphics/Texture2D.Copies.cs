@@ -19,5 +19,6 @@ public sealed partial class Texture2D
     {
         FrameSource = null;
         CopiesReleased = null;
+        RenderersTakeStrips = false;
     }
 }

@@ -8,6 +8,7 @@ namespace Engine.Graphics;
 public sealed partial class Texture2D
 {
     private readonly Lock _gate = new();
+    // Gives the pixels again (four bytes each, rows bottom first), checked against the size.
     private Func<byte[]>? _source;
     private string _sourceName = "";
     private int _sourceVersion;
@@ -53,9 +54,22 @@ public sealed partial class Texture2D
     internal void KeepSource(Func<byte[]> read, string name)
     {
         ArgumentNullException.ThrowIfNull(read);
+        KeepPixelSource(() => DecodeSameSize(read()), name);
+        lock (_gate) _rowSource = read;
+    }
+
+    /// <summary>
+    /// Records how to make the current pixels again: <paramref name="pixels"/> gives them (rows
+    /// bottom first, four bytes each), or throws when it cannot. For textures made from a file in
+    /// another way than a plain decode (rectangles cut from it).
+    /// </summary>
+    internal void KeepPixelSource(Func<byte[]> pixels, string name)
+    {
+        ArgumentNullException.ThrowIfNull(pixels);
         lock (_gate)
         {
-            _source = read;
+            _source = pixels;
+            _rowSource = null;
             _sourceName = name;
             _sourceVersion = Version;
             _written = false;
@@ -85,7 +99,9 @@ public sealed partial class Texture2D
             byte[] bytes;
             try
             {
-                bytes = DecodeSameSize(_source!());
+                bytes = _source!();
+                if (bytes.Length != Width * Height * 4)
+                    throw new ImageDecodeException($"it gives {bytes.Length} bytes, not the {Width * Height * 4} of {Width} x {Height} pixels.");
             }
             catch (Exception e)
             {
@@ -95,6 +111,7 @@ public sealed partial class Texture2D
                 bytes = new byte[Width * Height * 4];
                 Volatile.Write(ref _bytes, bytes);
                 Volatile.Write(ref _source, null);
+                _rowSource = null;
                 return bytes;
             }
             Volatile.Write(ref _bytes, bytes);

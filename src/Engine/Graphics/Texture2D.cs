@@ -18,12 +18,8 @@ public sealed partial class Texture2D
     // Null only while released.
     private byte[]? _bytes;
 
-    public Texture2D(int width, int height)
+    public Texture2D(int width, int height) : this(width, height, allocate: true)
     {
-        ValidateSize(width, height);
-        Width = width;
-        Height = height;
-        _bytes = new byte[checked(width * height * 4)];
     }
 
     public string Name { get; set; } = "";

@@ -29,15 +29,14 @@ public static partial class ResourceStore
         if (loader.AssetType == typeof(Texture2D) && ImageSizes.Count > 0 && ResourcePathOf(source) is { } path)
             foreach (var (applies, width, height) in ImageSizes.Values)
                 if (applies(path)) Texture2D.RequireSize(bytes, width, height);
+        if (loader != AssetLoaders.Pictures || ResourcePathOf(source) is not { } resourcePath) return loader.Load(parsed.Name, bytes);
+        // A picture of a resource file can give its pixels back and decode them again later,
+        // read through the same checks and limits as now.
+        bool compressed = parsed.Compressed;
+        Func<byte[]> read = () => AssetLoader.Decode(AssetLimits.ReadFile(source), compressed);
+        if (WithoutPixels(resourcePath, parsed.Name, bytes, read, source) is { } drawnOnly) return [drawnOnly];
         var assets = loader.Load(parsed.Name, bytes);
-        if (loader == AssetLoaders.Pictures && ResourcePathOf(source) != null)
-        {
-            // A picture of a resource file can give its pixels back and decode them again later,
-            // read through the same checks and limits as now.
-            bool compressed = parsed.Compressed;
-            foreach (var texture in assets.OfType<Texture2D>())
-                texture.KeepSource(() => AssetLoader.Decode(AssetLimits.ReadFile(source), compressed), source);
-        }
+        foreach (var texture in assets.OfType<Texture2D>()) texture.KeepSource(read, source);
         return assets;
     }
 

@@ -233,6 +233,7 @@ public static partial class ResourceStore
         LoadingAhead.Clear();
         Templates.Clear();
         ImageSizes.Clear();
+        WhenDrawn.Clear();
         _reportedMissingRoot = null;
     }
 }

@@ -38,6 +38,13 @@ public class DrawingPage : CanvasPageBase
     public Template? StickerTemplate;
     public UIAtlas? StickersAtlas;
 
+    /// <summary>
+    /// Where <see cref="StickersAtlas"/>'s picture comes from: loaded while the page is shown
+    /// (decoded ahead from the moment its menu button is pressed) and given back when it is left.
+    /// None keeps <see cref="StickersAtlas"/> as it is.
+    /// </summary>
+    public UIAtlasSheet? StickerSheet;
+
     /// <summary>New stickers become children of this object.</summary>
     public Transform? Scaler;
 
@@ -66,12 +73,29 @@ public class DrawingPage : CanvasPageBase
             if (StickersButton != null) StickersButton.Click += (_, _) => OpenStickers();
         }
         _colourOn = arg as DrawingDraft;
+        // Stickers brought back take their size from the sprite table now and show once the
+        // picture is decoded (a frame or two later when nothing started it ahead).
+        StickerSheet?.TryLoad();
         SwitchUIShowing(true);
         InitGame();
         SetUndoButtonState(false);
         CanvasController?.AddCollider();
         if (AppMediaPlayer is { EnableBackgroundMusic: true })
             AppMediaPlayer.PlaySound(MediaPlayer.ActMusic, true, true);
+    }
+
+    /// <summary>The page's pictures and the sticker sheet start decoding on a worker.</summary>
+    public override void LoadAhead()
+    {
+        base.LoadAhead();
+        StickerSheet?.LoadAhead();
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        // Runs only while the page is shown.
+        if (StickerSheet is { IsLoaded: false }) StickerSheet.TryLoad();
     }
 
     public override void OnNavigatedToCompleted()
@@ -230,12 +254,15 @@ public class DrawingPage : CanvasPageBase
             Log.Error($"{Name}: no StickerSelectionPopupTemplate is set, the sticker popup cannot be opened");
             return;
         }
+        // The list shows every sticker: the picture is here before it is filled, decoded or not.
+        bool sheet = StickerSheet?.Load() ?? true;
         var popup = CreateSimpleImagePopUp(StickerSelectionPopupTemplate);
         if (popup is not StickerSelectionPopUp stickers)
         {
             if (popup != null) Log.Error($"{Name}: the StickerSelectionPopupTemplate makes no StickerSelectionPopUp");
             return;
         }
+        if (!sheet) stickers.StickersAtlas = null;
         stickers.Init(Scaler ?? Transform, RemoveBar, StickerAddedAction, StickerDeletedAction);
     }
 
@@ -307,6 +334,7 @@ public class DrawingPage : CanvasPageBase
             if (!sticker.IsDestroyed) SceneObject.Destroy(sticker);
         _stickers.Clear();
         StickerAdded = false;
+        StickerSheet?.Unload();
         base.OnNavigatedFromCompleted();
     }
 }

@@ -72,12 +72,14 @@ public static class DrawingPageScene
         page.LineThicknessController = thickness;
         page.RemoveBar = BuildRemoveBar(scaler, parts.Atlas);
 
-        var stickers = UIAtlas.Load(StickersAtlasPath);
-        if (stickers == null) Log.Warning($"The sticker atlas '{StickersAtlasPath}' was not found; the sticker popup lists nothing.");
-        page.StickerSelectionPopupTemplate = StickerPopupScene.CreateTemplate(stickers, StickerTemplate());
+        // The sprite table now; the picture only while the page is shown.
+        var sheet = UIAtlasSheet.Open(StickersAtlasPath);
+        if (sheet == null) Log.Warning($"The sticker atlas '{StickersAtlasPath}' was not found; the sticker popup lists nothing.");
+        page.StickerSelectionPopupTemplate = StickerPopupScene.CreateTemplate(sheet?.Atlas, StickerTemplate());
         // A drawing brought back places its stickers itself.
         page.StickerTemplate = StickerTemplate();
-        page.StickersAtlas = stickers;
+        page.StickerSheet = sheet;
+        page.StickersAtlas = sheet?.Atlas;
         return page;
     }
 

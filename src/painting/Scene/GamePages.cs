@@ -37,9 +37,7 @@ public static class GamePages
         settings.PicturesPage = gallery;
 
         // What each page loads when it is shown and gives back when it leaves: one line a page.
-        // The menu keeps its decorations' sticker picture: the drawing page's stickers are the same
-        // picture, whose only copy, once drawn, is on the GPU; giving it back would decode it again
-        // when the sticker list opens.
+        // The drawing page holds the sticker sheet itself, only while it is shown.
         PageAssets.Attach(menu);
         PageAssets.Attach(themes);
         PageAssets.Attach(pictures);
@@ -55,8 +53,11 @@ public static class GamePages
     /// <summary>The whole game's scene, started on the main menu.</summary>
     public static GameScene BuildScene()
     {
-        // The menu's two atlases decode side by side while the scene is built.
-        ResourceStore.LoadAhead<Texture2D>(SceneNames.UIAtlasPath, MainMenuPageScene.StickersAtlasPath);
+        // The UI atlas decodes while the scene is built, or, where the renderer takes it in strips,
+        // only its header is read; so does the gallery preview's, drawn only once a preview opens.
+        // The menu cuts its few stickers itself.
+        ResourceStore.DecodeWhenDrawn(SceneNames.UIAtlasPath, Pages.Gallery.PreviewPopup.ButtonsAtlasPath);
+        ResourceStore.LoadAhead<Texture2D>(SceneNames.UIAtlasPath);
         return GameScene.Build(Build);
     }
 }

@@ -22,6 +22,12 @@ public static class MainMenuPageScene
     public const string TitleFontPath = "Fonts/Andika-Bold";
     public const string StickersAtlasPath = "Atlases/Stickers";
 
+    /// <summary>
+    /// The stickers the garden shows. Only these are cut from the sticker sheet for the menu: the
+    /// whole sheet is the drawing page's, loaded while it is shown.
+    /// </summary>
+    public static readonly string[] DecorationStickers = ["sun", "butterfly", "bee", "sunflower", "blossom", "ladybird"];
+
     public const string BackgroundSprite = "PageBackground";
 
     /// <summary>Size of the drawn half-ellipse every hill is cut from; it is only ever tinted and stretched.</summary>
@@ -92,7 +98,8 @@ public static class MainMenuPageScene
         var page = obj.AddComponent<MainMenuPage>();
         var scaler = PageScaler.Create(obj.Transform);
         var font = UIFont.Load(TitleFontPath) ?? UIArt.Font;
-        var stickers = UIAtlas.Load(StickersAtlasPath);
+        var stickers = UIAtlasSubset.Load(StickersAtlasPath, DecorationStickers);
+        if (stickers == null) Log.Warning($"The sticker atlas '{StickersAtlasPath}' could not be read; the menu's garden has no stickers.");
 
         BuildGarden(scaler, parts.Atlas, stickers);
         BuildTitle(scaler, font);

@@ -130,4 +130,77 @@ public class PngRowDecodeTests
             general.Data.AsSpan((H - 1 - row) * W * 4, W * 4).CopyTo(expected.AsSpan(row * W * 4));
         Assert.True(expected.AsSpan().SequenceEqual(texture.ReadOnlyBytes), name);
     }
+
+    // Three rectangles of the image, one at each edge, packed into a 20 x 15 texture.
+    private static readonly ImageRegion[] Regions =
+    [
+        new(0, 0, 5, 4, 0, 0),
+        new(W - 7, H - 3, 7, 3, 5, 0),
+        new(10, 9, 20, 11, 0, 4),
+    ];
+
+    private const int CutW = 20, CutH = 15;
+
+    /// <summary>What the cut must hold, taken from the whole decode: rows bottom first in both.</summary>
+    private static byte[] ExpectedCut(ReadOnlySpan<byte> whole)
+    {
+        var cut = new byte[CutW * CutH * 4];
+        foreach (var r in Regions)
+            for (int dy = 0; dy < r.Height; dy++)
+                whole.Slice(((H - 1 - (r.Y + dy)) * W + r.X) * 4, r.Width * 4)
+                    .CopyTo(cut.AsSpan(((CutH - 1 - (r.ToY + dy)) * CutW + r.ToX) * 4));
+        return cut;
+    }
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Cut_rectangles_and_strips_give_what_the_whole_decode_gives(string name)
+    {
+        var (file, rowByRow) = Files[name];
+        var whole = new Texture2D(1, 1);
+        var error = Record.Exception(() => whole.LoadImage(file));
+        if (error != null)
+        {
+            var cutError = Assert.Throws<ImageDecodeException>(() => Texture2D.FromRegions(file, CutW, CutH, Regions));
+            Assert.Equal(error.Message, cutError.Message);
+            return;
+        }
+
+        var cut = Texture2D.FromRegions(file, CutW, CutH, Regions);
+        Assert.True(ExpectedCut(whole.ReadOnlyBytes).AsSpan().SequenceEqual(cut.ReadOnlyBytes), name);
+
+        // Strips of 5 rows, top first, each bottom row first: 32 rows are six of 5 and one of 2.
+        var drawnOnly = Texture2D.WithoutPixels(file, () => file, "t", name);
+        if (drawnOnly == null)
+        {
+            Assert.False(rowByRow, name);
+            return;
+        }
+        var assembled = new byte[W * H * 4];
+        var strips = new List<(int Y, int Rows)>();
+        bool streamed = drawnOnly.TryStreamStrips(5, (y, rows, pixels) =>
+        {
+            strips.Add((y, rows));
+            pixels.CopyTo(assembled.AsSpan(y * W * 4));
+        });
+        Assert.Equal(rowByRow, streamed);
+        if (streamed)
+        {
+            Assert.Equal([(27, 5), (22, 5), (17, 5), (12, 5), (7, 5), (2, 5), (0, 2)], strips);
+            Assert.True(whole.ReadOnlyBytes.SequenceEqual(assembled), name);
+            // Nothing was kept: the pixels are still to be decoded.
+            Assert.True(drawnOnly.PixelsReleased);
+        }
+        Assert.True(whole.ReadOnlyBytes.SequenceEqual(drawnOnly.ReadOnlyBytes), name);
+        Assert.False(drawnOnly.TryStreamStrips(5, (_, _, _) => { }));
+    }
+
+    [Fact]
+    public void A_rectangle_outside_the_image_or_the_texture_is_refused()
+    {
+        var file = Files["every filter in turn"].File;
+        var outside = Assert.Throws<ImageDecodeException>(() => Texture2D.FromRegions(file, 10, 10, [new ImageRegion(W - 4, 0, 5, 5, 0, 0)]));
+        Assert.Equal($"The PNG image is {W} x {H} pixels; the region {new ImageRegion(W - 4, 0, 5, 5, 0, 0)} lies outside it.", outside.Message);
+        Assert.Throws<ArgumentException>(() => Texture2D.FromRegions(file, 10, 10, [new ImageRegion(0, 0, 5, 5, 6, 0)]));
+    }
 }

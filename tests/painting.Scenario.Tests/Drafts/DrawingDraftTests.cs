@@ -47,6 +47,8 @@ public class DrawingDraftTests
         var next = DraftScenes.Drawing(folder);
         Assert.Equal(pixels, next.Texture.GetPixels32());
         Assert.Equal(stickers, Stickers(next));
+        // Their pictures show: the sheet, decoded from the press of the menu's button, is there.
+        Assert.All(next.Page.Stickers, t => Assert.NotNull(t.GetComponent<Toolkit.UISprite>()!.Atlas!.Texture));
         Assert.Empty(next.Canvas.ImagesBackUp);
         Assert.Empty(next.Host.LogMessages(LogLevel.Warning));
         // The stickers brought back are stickers: they move.

@@ -61,25 +61,46 @@ public class MainMenuPage : PageBase
         }
     }
 
-    /// <summary>The page the colouring button opens (the theme selection); none hides the button.</summary>
+    /// <summary>The page the colouring button opens (the theme selection); none hides the button. Its covers in view start decoding when the button is pressed.</summary>
     public PageBase? ColoringPage
     {
         get => _coloringPage;
-        set => _coloringPage = LinkGame(ButtonColoring, value);
+        set
+        {
+            _coloringPage = LinkGame(ButtonColoring, value);
+            var themes = value as SelectColoringTheme.SelectColoringThemePage;
+            LoadAheadOnPress.On(ButtonColoring,
+                themes == null ? null : () => themes.LoadCoversAhead(SelectColoringTheme.SelectColoringThemePage.CoversInView),
+                themes == null ? null : () => ForgetPicturesAhead(themes.ItemsNames.Take(SelectColoringTheme.SelectColoringThemePage.CoversInView)));
+        }
     }
 
-    /// <summary>The page the drawing button opens; none hides the button.</summary>
+    /// <summary>The page the drawing button opens; none hides the button. Its sticker sheet starts decoding when the button is pressed.</summary>
     public PageBase? DrawingPage
     {
         get => _drawingPage;
-        set => _drawingPage = LinkGame(ButtonDrawing, value);
+        set
+        {
+            _drawingPage = LinkGame(ButtonDrawing, value);
+            Action? forget = value is DrawingPage drawing ? () => drawing.StickerSheet?.Unload() : null;
+            LoadAheadOnPress.On(ButtonDrawing, value == null ? null : value.LoadAhead, forget);
+        }
     }
 
-    /// <summary>The page the memory game button opens; none hides the button.</summary>
+    /// <summary>The page the memory game button opens; none hides the button. The pictures its carousel opens on start decoding when the button is pressed.</summary>
     public PageBase? MemoryPage
     {
         get => _memoryPage;
-        set => _memoryPage = LinkGame(ButtonMemory, value);
+        set
+        {
+            _memoryPage = LinkGame(ButtonMemory, value);
+            var pictures = value as SelectMemoryTheme.SelectMemoryThemePage;
+            Action? forget = pictures == null ? null : () =>
+            {
+                if (pictures.Slider is { } slider) ForgetPicturesAhead(slider.MemoryPicturesNear(TasksManagers.MemoryImages.MemoryImagesNames));
+            };
+            LoadAheadOnPress.On(ButtonMemory, pictures == null ? null : pictures.LoadPicturesAhead, forget);
+        }
     }
 
     /// <summary>The page the gallery button opens; none hides the button.</summary>
@@ -97,18 +118,6 @@ public class MainMenuPage : PageBase
         if (_mediaPlayer != null) SetSoundButton(_mediaPlayer.SoundEnabled);
         if (_mediaPlayer is { EnableBackgroundMusic: true })
             _mediaPlayer.PlaySound(MediaPlayer.MainMenuMusic, true, true);
-    }
-
-    /// <summary>
-    /// The themes page gives its covers back once it is left, the memory pictures page its
-    /// pictures; those in view when the page opens decode again in the background while the menu
-    /// shows, so the next visit finds them made (the rest decode once the page opens).
-    /// </summary>
-    public override void OnNavigatedToCompleted()
-    {
-        base.OnNavigatedToCompleted();
-        (ColoringPage as SelectColoringTheme.SelectColoringThemePage)?.LoadCoversAhead(SelectColoringTheme.SelectColoringThemePage.CoversInView);
-        (MemoryPage as SelectMemoryTheme.SelectMemoryThemePage)?.LoadPicturesAhead();
     }
 
     protected override void Start()
@@ -166,6 +175,9 @@ public class MainMenuPage : PageBase
         var sprite = ButtonSoundImage.TargetUiSprite ?? ButtonSoundImage.GetComponent<UISprite>();
         if (sprite != null) sprite.SpriteName = ButtonSoundImage.NormalSpriteName;
     }
+
+    private static void ForgetPicturesAhead(IEnumerable<string> names) =>
+        EntryPointBase.ResourcesLoader?.ForgetTexturesAhead(names.Select(name => Sliders.ThemesSlider.GraphicsPicturesDataPath + name).ToArray());
 
     private static MediaPlayer? AppMediaPlayer() => (EntryPointBase.Current as Application)?.AppMediaPlayer;
 

@@ -1,0 +1,87 @@
+namespace Engine.Graphics;
+
+// A picture given back (or never decoded) can reach a renderer without ever being whole in memory:
+// its file is decoded row by row into strips, each handed over and forgotten.
+public sealed partial class Texture2D
+{
+    /// <summary>Rows of pixels, four bytes each, rows bottom first: <paramref name="y"/> is the strip's bottom row.</summary>
+    public delegate void StripHandler(int y, int rows, ReadOnlySpan<byte> pixels);
+
+    // The image file again, for a decode row by row; only textures decoded straight from a file.
+    private Func<byte[]>? _rowSource;
+
+    /// <summary>
+    /// Set by a host whose renderer uploads pictures in strips (<see cref="TryStreamStrips"/>):
+    /// pictures the resource store is told to decode when drawn are then made without pixels.
+    /// </summary>
+    public static bool RenderersTakeStrips { get; set; }
+
+    /// <summary>
+    /// A texture of an image file's size holding no pixels yet: its first access decodes the file
+    /// (see <see cref="ReleasePixels"/>), and a renderer can take it in strips instead. Only plain
+    /// RGBA PNGs (the kind read row by row); null for any other image.
+    /// </summary>
+    /// <exception cref="ImageDecodeException">The bytes are no image, too large an image, or damaged.</exception>
+    internal static Texture2D? WithoutPixels(byte[] data, Func<byte[]> read, string name, string sourceName)
+    {
+        var info = CheckImage(data);
+        if (info.Format != ImageFormat.Png || !PngRgbaDecoder.IsPlain(data)) return null;
+        var texture = new Texture2D(info.Width, info.Height, allocate: false) { Name = name };
+        texture.KeepSource(read, sourceName);
+        return texture;
+    }
+
+    private Texture2D(int width, int height, bool allocate)
+    {
+        ValidateSize(width, height);
+        Width = width;
+        Height = height;
+        if (allocate) _bytes = new byte[checked(width * height * 4)];
+    }
+
+    /// <summary>
+    /// Hands the pixels to <paramref name="onStrip"/> in strips of at most <paramref name="rows"/>
+    /// rows, top strip first, without keeping them: for a texture whose pixels are given back and
+    /// whose file is a plain PNG, decoded again row by row. False, with nothing handed over or what
+    /// was handed over not to be trusted, when the pixels are here (read them), or would have to be
+    /// decoded whole, or the file is gone or damaged: the caller reads the pixels instead, which
+    /// reports a damaged file once.
+    /// </summary>
+    public bool TryStreamStrips(int rows, StripHandler onStrip)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(rows);
+        ArgumentNullException.ThrowIfNull(onStrip);
+        Func<byte[]>? read;
+        int width, height;
+        lock (_gate)
+        {
+            if (_bytes != null || _rowSource == null || _source == null) return false;
+            read = _rowSource;
+            width = Width;
+            height = Height;
+        }
+        byte[] data;
+        try
+        {
+            data = read();
+            var info = CheckImage(data);
+            if (info.Width != width || info.Height != height) return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ImageDecodeException)
+        {
+            return false;
+        }
+        int stride = width * 4;
+        var strip = new byte[Math.Min(rows, height) * stride];
+        int top = 0, count = Math.Min(rows, height);
+        return PngRgbaDecoder.TryDecodeRows(data, width, height, (fileRow, row) =>
+        {
+            // The strip's rows run bottom first, as the pixels do: its top file row goes last.
+            row.CopyTo(strip.AsSpan((count - 1 - (fileRow - top)) * stride, stride));
+            if (fileRow - top + 1 < count) return;
+            onStrip(height - top - count, count, strip.AsSpan(0, count * stride));
+            top += count;
+            count = Math.Min(rows, height - top);
+        });
+    }
+}
