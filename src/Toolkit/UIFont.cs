@@ -14,9 +14,10 @@ public sealed class UIFont
     private const int MinPageSize = 256;
     private const int MaxPageSize = 2048;
 
-    // A page is this many font sizes a side (about a hundred glyphs of a title size): big titles
-    // use a dozen glyphs, so a page that could hold several hundred is mostly empty memory.
-    private const int CellsPerPageSide = 4;
+    // A page is this many font sizes a side (about two dozen glyphs of a title size): a title
+    // uses a dozen glyphs, and a page is held twice, on the CPU and on the GPU, so a page that
+    // could hold a whole alphabet is mostly empty memory; text of more glyphs takes more pages.
+    private const int CellsPerPageSide = 2;
     private const int Padding = 1;
 
     private static UIFont? _default;

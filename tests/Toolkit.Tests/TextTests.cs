@@ -122,13 +122,19 @@ public class TextTests
     {
         var font = UIFont.FromFile(System.IO.Path.Combine(TestFonts.RepositoryRoot, "assets", "Resources", "Fonts", "Andika.ttf"));
 
-        // A title: a 1024 x 1024 page holds all of printable ASCII at 200 px.
-        font.Measure(new string(Enumerable.Range(33, 94).Select(c => (char)c).ToArray()), 200);
-        Assert.Equal((1, 1024L * 1024 * 4), font.GlyphPageUse);
+        // A title: a 512 x 512 page holds its letters at 200 px.
+        font.Measure("Colour Garden", 200);
+        Assert.Equal((1, 512L * 512 * 4), font.GlyphPageUse);
 
         // Body text takes the smallest page.
         font.Measure("The quick brown fox", 30);
-        Assert.Equal((2, 1024L * 1024 * 4 + 256 * 256 * 4), font.GlyphPageUse);
+        Assert.Equal((2, 512L * 512 * 4 + 256 * 256 * 4), font.GlyphPageUse);
+
+        // More glyphs than a page holds go on to further pages of the same size.
+        font.Measure(new string(Enumerable.Range(33, 94).Select(c => (char)c).ToArray()), 200);
+        var (pages, bytes) = font.GlyphPageUse;
+        Assert.True(pages > 3, $"{pages} pages");
+        Assert.Equal((pages - 1) * 512L * 512 * 4 + 256 * 256 * 4, bytes);
     }
 
     [Fact]

@@ -13,7 +13,11 @@ public sealed partial class Texture2D
     /// Tells renderers that the owner of this texture is done with it, so they free their copies.
     /// The pixels stay: a texture that is drawn again after all is simply uploaded again.
     /// </summary>
-    public void ReleaseCopies() => CopiesReleased?.Invoke(this);
+    public void ReleaseCopies()
+    {
+        DropStripsAhead();
+        CopiesReleased?.Invoke(this);
+    }
 
     private static void ResetStatics()
     {

@@ -115,6 +115,9 @@ public sealed partial class Texture2D
                 return bytes;
             }
             Volatile.Write(ref _bytes, bytes);
+            // Whole pixels are uploaded as they are: strips decoded ahead would only wait.
+            _stripsAhead?.Dispose();
+            _stripsAhead = null;
             return bytes;
         }
     }

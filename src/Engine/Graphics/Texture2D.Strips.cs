@@ -53,13 +53,74 @@ public sealed partial class Texture2D
         ArgumentNullException.ThrowIfNull(onStrip);
         Func<byte[]>? read;
         int width, height;
+        StripsAhead? ahead;
         lock (_gate)
         {
-            if (_bytes != null || _rowSource == null || _source == null) return false;
+            ahead = _stripsAhead;
+            _stripsAhead = null;
+            if (_bytes != null || _rowSource == null || _source == null)
+            {
+                ahead?.Dispose();
+                return false;
+            }
             read = _rowSource;
             width = Width;
             height = Height;
         }
+        if (ahead != null)
+        {
+            // Strips decoded ahead come in their own height; a renderer takes any.
+            using (ahead) return ahead.HandOver(onStrip);
+        }
+        return DecodeStrips(read, width, height, rows, onStrip);
+    }
+
+    /// <summary>Rows of the strips decoded ahead: 64 rows of a 2048-wide atlas are 512 KB.</summary>
+    internal const int StripRowsAhead = 64;
+
+    // Strips a worker decodes before the renderer asks (DecodeStripsAhead); taken by the first upload.
+    private StripsAhead? _stripsAhead;
+
+    /// <summary>
+    /// For a picture without pixels that is drawn soon (on the first frame): starts decoding the
+    /// strips a renderer takes (<see cref="TryStreamStrips"/>) on a worker now, so the upload only
+    /// copies them. The strips go when they are taken, or when the pixels are read whole or the
+    /// owner lets the picture go first.
+    /// </summary>
+    internal void DecodeStripsAhead()
+    {
+        lock (_gate)
+        {
+            if (_bytes != null || _rowSource == null || _source == null || _stripsAhead != null) return;
+            var read = _rowSource;
+            int width = Width, height = Height;
+            _stripsAhead = new StripsAhead(keep => DecodeStrips(read, width, height, StripRowsAhead, keep));
+        }
+    }
+
+    /// <summary>Whether strips decoded ahead wait for the renderer (for tests).</summary>
+    internal bool HasStripsAhead
+    {
+        get
+        {
+            lock (_gate) return _stripsAhead != null;
+        }
+    }
+
+    /// <summary>Frees strips decoded ahead that no renderer took.</summary>
+    private void DropStripsAhead()
+    {
+        StripsAhead? ahead;
+        lock (_gate)
+        {
+            ahead = _stripsAhead;
+            _stripsAhead = null;
+        }
+        ahead?.Dispose();
+    }
+
+    private static bool DecodeStrips(Func<byte[]> read, int width, int height, int rows, StripHandler onStrip)
+    {
         byte[] data;
         try
         {

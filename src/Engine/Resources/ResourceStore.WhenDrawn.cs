@@ -22,9 +22,29 @@ public static partial class ResourceStore
         foreach (var path in paths) WhenDrawn.Add(ResourcePath.Normalize(path));
     }
 
+    private static readonly HashSet<string> DrawnFirst = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// As <see cref="DecodeWhenDrawn"/>, for pictures the first frame draws: each starts decoding
+    /// its strips on a worker as it loads (while the window opens), so the first frame's upload
+    /// only copies them.
+    /// </summary>
+    public static void DecodeForFirstFrame(params string[] paths)
+    {
+        ArgumentNullException.ThrowIfNull(paths);
+        foreach (var path in paths)
+        {
+            WhenDrawn.Add(ResourcePath.Normalize(path));
+            DrawnFirst.Add(ResourcePath.Normalize(path));
+        }
+    }
+
     /// <summary>A picture of a resource file without its pixels, when the rules above ask for one; else null.</summary>
-    private static Texture2D? WithoutPixels(string resourcePath, string name, byte[] bytes, Func<byte[]> read, string source) =>
-        Texture2D.RenderersTakeStrips && WhenDrawn.Contains(resourcePath)
-            ? Texture2D.WithoutPixels(bytes, read, name, source)
-            : null;
+    private static Texture2D? WithoutPixels(string resourcePath, string name, byte[] bytes, Func<byte[]> read, string source)
+    {
+        if (!Texture2D.RenderersTakeStrips || !WhenDrawn.Contains(resourcePath)) return null;
+        var texture = Texture2D.WithoutPixels(bytes, read, name, source);
+        if (DrawnFirst.Contains(resourcePath)) texture?.DecodeStripsAhead();
+        return texture;
+    }
 }

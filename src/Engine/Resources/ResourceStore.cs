@@ -234,6 +234,7 @@ public static partial class ResourceStore
         Templates.Clear();
         ImageSizes.Clear();
         WhenDrawn.Clear();
+        DrawnFirst.Clear();
         _reportedMissingRoot = null;
     }
 }

@@ -56,7 +56,8 @@ public static class GamePages
         // The UI atlas decodes while the scene is built, or, where the renderer takes it in strips,
         // only its header is read; so does the gallery preview's, drawn only once a preview opens.
         // The menu cuts its few stickers itself.
-        ResourceStore.DecodeWhenDrawn(SceneNames.UIAtlasPath, Pages.Gallery.PreviewPopup.ButtonsAtlasPath);
+        ResourceStore.DecodeForFirstFrame(SceneNames.UIAtlasPath);
+        ResourceStore.DecodeWhenDrawn(Pages.Gallery.PreviewPopup.ButtonsAtlasPath);
         ResourceStore.LoadAhead<Texture2D>(SceneNames.UIAtlasPath);
         return GameScene.Build(Build);
     }

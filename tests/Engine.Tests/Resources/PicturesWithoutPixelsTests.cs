@@ -109,6 +109,76 @@ public class PicturesWithoutPixelsTests : HostedTest
         Assert.Contains("could not be read again, so it shows blank", Assert.Single(Errors));
     }
 
+    [Fact]
+    public void A_picture_for_the_first_frame_decodes_its_strips_ahead_and_hands_them_over_once()
+    {
+        // Taller than one strip decoded ahead, so several wait.
+        const int tall = 3 * Texture2D.StripRowsAhead + 5;
+        var pattern = new Texture2D(W, tall);
+        for (int y = 0; y < tall; y++)
+            for (int x = 0; x < W; x++)
+                pattern.SetPixel(x, y, new Color32((byte)(25 * x), (byte)y, (byte)(y >> 8), (byte)(255 - x)));
+        AddResource("Atlases/UI.png", pattern.EncodeToPNG());
+        ResourceStore.DecodeForFirstFrame("Atlases/UI");
+        Texture2D.RenderersTakeStrips = true;
+
+        var texture = ResourceStore.Load<Texture2D>("Atlases/UI")!;
+        Assert.True(texture.PixelsReleased);
+        Assert.True(texture.HasStripsAhead);
+
+        var strips = new byte[W * tall * 4];
+        var heights = new List<int>();
+        Assert.True(texture.TryStreamStrips(7, (y, rows, pixels) =>
+        {
+            heights.Add(rows);
+            pixels.CopyTo(strips.AsSpan(y * W * 4));
+        }));
+        Assert.Equal(pattern.ReadOnlyBytes.ToArray(), strips);
+        Assert.Equal([Texture2D.StripRowsAhead, Texture2D.StripRowsAhead, Texture2D.StripRowsAhead, 5], heights);
+        Assert.False(texture.HasStripsAhead);
+
+        // A later upload decodes again, in the renderer's own strips.
+        heights.Clear();
+        Assert.True(texture.TryStreamStrips(100, (_, rows, _) => heights.Add(rows)));
+        Assert.Equal([100, tall - 100], heights);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void Strips_decoded_ahead_go_when_the_pixels_are_read_whole_or_the_picture_is_let_go()
+    {
+        AddResource("Atlases/UI.png", Pattern().EncodeToPNG());
+        AddResource("Atlases/Other.png", Pattern().EncodeToPNG());
+        ResourceStore.DecodeForFirstFrame("Atlases/UI", "Atlases/Other");
+        Texture2D.RenderersTakeStrips = true;
+
+        var read = ResourceStore.Load<Texture2D>("Atlases/UI")!;
+        Assert.True(read.HasStripsAhead);
+        Assert.Equal(Pattern().GetPixels32(), read.GetPixels32());
+        Assert.False(read.HasStripsAhead);
+        // Whole pixels are uploaded as they are.
+        Assert.False(read.TryStreamStrips(4, (_, _, _) => { }));
+
+        var letGo = ResourceStore.Load<Texture2D>("Atlases/Other")!;
+        Assert.True(letGo.HasStripsAhead);
+        ResourceStore.UnloadAsset(letGo);
+        Assert.False(letGo.HasStripsAhead);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void Damaged_strips_decoded_ahead_stream_nothing_and_the_picture_reads_blank_with_one_line()
+    {
+        AddResource("Atlases/UI.png", PngWithShortData(Pattern().EncodeToPNG()));
+        ResourceStore.DecodeForFirstFrame("Atlases/UI");
+        Texture2D.RenderersTakeStrips = true;
+
+        var texture = ResourceStore.Load<Texture2D>("Atlases/UI")!;
+        Assert.False(texture.TryStreamStrips(4, (_, _, _) => { }));
+        Assert.All(texture.GetPixels32(), p => Assert.Equal(default, p));
+        Assert.Contains("could not be read again, so it shows blank", Assert.Single(Errors));
+    }
+
     /// <summary>The PNG with its image data cut to half, its chunk's length and check made to match.</summary>
     private static byte[] PngWithShortData(byte[] png)
     {
