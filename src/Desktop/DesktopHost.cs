@@ -13,6 +13,7 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Platform;
 using Engine.Rendering;
+using Engine.Resources;
 using Raylib_cs;
 using Texture2D = Engine.Graphics.Texture2D;
 
@@ -151,6 +152,9 @@ public sealed class DesktopHost : EngineHost
                 // Building left its garbage (atlas files, parsed tables, the fonts' loading): it goes
                 // before the first frame's uploads grow the GPU's copies, so the two never add up.
                 GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                // The pictures decoded ahead for the first frame go to the GPU now, strip by strip,
+                // so their strips are freed before that frame's own passing allocations come.
+                foreach (var picture in ResourceStore.PicturesWithStripsAhead()) _renderer.Upload(picture);
             }
             // After the game is built (it is laid out for the options' size): its settings may ask for
             // full screen, and then the screen follows the window.

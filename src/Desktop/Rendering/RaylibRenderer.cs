@@ -57,6 +57,9 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>GPU textures currently cached.</summary>
     public int CachedTextureCount => _textures.Count;
 
+    /// <summary>Puts <paramref name="texture"/> on the GPU now, as its first draw would.</summary>
+    public void Upload(Engine.Graphics.Texture2D texture) => _textures.Get(texture);
+
     /// <summary>Bytes freed since the last call: GPU textures whose owners let them go, and CPU pixels given back after upload.</summary>
     public long TakeReleasedBytes() => _textures.TakeReleasedBytes();
 

@@ -39,6 +39,14 @@ public static partial class ResourceStore
         }
     }
 
+    /// <summary>
+    /// Pictures loaded so far whose strips wait, decoded ahead (<see cref="DecodeForFirstFrame"/>):
+    /// a host uploads them before its first frame does its own work, so the strips are gone before
+    /// that frame's passing allocations come.
+    /// </summary>
+    public static IReadOnlyList<Texture2D> PicturesWithStripsAhead() =>
+        Cache.All.OfType<Texture2D>().Where(texture => texture.HasStripsAhead).ToList();
+
     /// <summary>A picture of a resource file without its pixels, when the rules above ask for one; else null.</summary>
     private static Texture2D? WithoutPixels(string resourcePath, string name, byte[] bytes, Func<byte[]> read, string source)
     {

@@ -125,6 +125,7 @@ public class PicturesWithoutPixelsTests : HostedTest
         var texture = ResourceStore.Load<Texture2D>("Atlases/UI")!;
         Assert.True(texture.PixelsReleased);
         Assert.True(texture.HasStripsAhead);
+        Assert.Same(texture, Assert.Single(ResourceStore.PicturesWithStripsAhead()));
 
         var strips = new byte[W * tall * 4];
         var heights = new List<int>();
@@ -136,6 +137,7 @@ public class PicturesWithoutPixelsTests : HostedTest
         Assert.Equal(pattern.ReadOnlyBytes.ToArray(), strips);
         Assert.Equal([Texture2D.StripRowsAhead, Texture2D.StripRowsAhead, Texture2D.StripRowsAhead, 5], heights);
         Assert.False(texture.HasStripsAhead);
+        Assert.Empty(ResourceStore.PicturesWithStripsAhead());
 
         // A later upload decodes again, in the renderer's own strips.
         heights.Clear();
