@@ -149,13 +149,15 @@ public sealed class DesktopHost : EngineHost
                 if (!built.IsCompleted) ShowEmptyFrame();
                 // A failure building the game surfaces here, on the main thread, as it did before.
                 built.GetAwaiter().GetResult();
-                // Building left its garbage (atlas files, parsed tables, the fonts' loading): it goes
-                // before the first frame's uploads grow the GPU's copies, so the two never add up.
-                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-                // The pictures decoded ahead for the first frame go to the GPU now, strip by strip,
-                // so their strips are freed before that frame's own passing allocations come.
-                foreach (var picture in ResourceStore.PicturesWithStripsAhead()) _renderer.Upload(picture);
             }
+            // Building left its garbage (atlas files, parsed tables, the fonts' loading): it goes
+            // before the first frame's uploads grow the GPU's copies, so the two never add up. The
+            // heap is small now, so this compacting collection, which also returns the freed memory
+            // to the system, takes a few milliseconds; later ones run in the background.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            // The pictures decoded ahead for the first frame go to the GPU now, strip by strip,
+            // so their strips are freed before that frame's own passing allocations come.
+            foreach (var picture in ResourceStore.PicturesWithStripsAhead()) _renderer.Upload(picture);
             // After the game is built (it is laid out for the options' size): its settings may ask for
             // full screen, and then the screen follows the window.
             FollowFullScreen();
@@ -304,27 +306,11 @@ public sealed class DesktopHost : EngineHost
     private void CollectGivenBackPictures(double now)
     {
         _givenBackBytes += _renderer!.TakeReleasedBytes();
-        if (_collectedOnce)
-        {
-            if (_givenBackBytes < GivenBackBytesWorthCollecting || now - _lastCollection < 1) return;
-            _givenBackBytes = 0;
-            _lastCollection = now;
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
-            return;
-        }
-        // The first, once the first frame is drawn: start-up's garbage (building the scene, pictures
-        // given back after their upload; an atlas streamed to the GPU gives back nothing) goes while
-        // the heap is small, so a compacting collection that also returns the freed memory to the
-        // system costs about 5 ms (measured at 1280x720 and 1920x1080); later ones would pause the
-        // frames longer.
-        if (!_drewThisFrame) return;
+        if (_givenBackBytes < GivenBackBytesWorthCollecting || now - _lastCollection < 1) return;
         _givenBackBytes = 0;
         _lastCollection = now;
-        _collectedOnce = true;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
-
-    private bool _collectedOnce;
 
     /// <summary>One line of what the program holds, read by the memory check.</summary>
     private void LogStats()

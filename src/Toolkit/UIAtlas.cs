@@ -151,6 +151,28 @@ public sealed class UIAtlas
         }
     }
 
+    /// <summary>
+    /// The sprite table of the atlas pair at a resource path and its picture's size, read from the
+    /// picture's header without decoding it: for atlases whose picture is loaded later, or cut.
+    /// Null when the pair is missing, and, logged as an error, when either cannot be read.
+    /// </summary>
+    internal static (string Name, int Width, int Height, List<UISpriteData> Sprites)? ReadTable(string resourcePath)
+    {
+        var file = ResourceStore.Load<TextAsset>(resourcePath + ".atlas");
+        if (file == null) return null;
+        if (ResourceStore.ReadImageSize(resourcePath) is not var (width, height)) return null;
+        string name = resourcePath.Split('/').Last();
+        try
+        {
+            return (name, width, height, ReadSprites(name, width, height, file.Text));
+        }
+        catch (InvalidDataException e)
+        {
+            Log.Error($"Could not load atlas '{resourcePath}': {e.Message}");
+            return null;
+        }
+    }
+
     /// <summary>The sprites of an atlas file for a picture of <paramref name="width"/> x <paramref name="height"/>, each checked to lie inside it.</summary>
     /// <exception cref="InvalidDataException">The atlas file is damaged, does not fit the picture or lists a sprite twice.</exception>
     internal static List<UISpriteData> ReadSprites(string name, int width, int height, string json)

@@ -48,14 +48,12 @@ internal static class UIAtlasBlankSprites
         return blank;
     }
 
-    private const int StripRows = 64;
-
     /// <summary>Finds the blank sprites among <paramref name="sprites"/> from the texture's strips; false when it gives none.</summary>
     private static bool FindInStrips(Texture2D texture, List<UISpriteData> sprites, Known known)
     {
         int w = texture.Width, h = texture.Height;
         var drawn = new HashSet<(int, int, int, int)>();
-        bool streamed = texture.TryStreamStrips(StripRows, (y, rows, bytes) =>
+        bool streamed = texture.TryStreamStrips(Texture2D.StripRows, (y, rows, bytes) =>
         {
             var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, Color32>(bytes);
             foreach (var s in sprites)

@@ -38,22 +38,10 @@ public sealed class UIAtlasSheet
     /// its picture not loaded. Null when the pair is missing, and, logged as an error, when its
     /// atlas file or the picture's header cannot be read.
     /// </summary>
-    public static UIAtlasSheet? Open(string resourcePath)
-    {
-        var file = ResourceStore.Load<TextAsset>(resourcePath + ".atlas");
-        if (file == null) return null;
-        if (ResourceStore.ReadImageSize(resourcePath) is not var (width, height)) return null;
-        string name = resourcePath.Split('/').Last();
-        try
-        {
-            return new UIAtlasSheet(resourcePath, new UIAtlas(name, null, UIAtlas.ReadSprites(name, width, height, file.Text)), width, height);
-        }
-        catch (InvalidDataException e)
-        {
-            Log.Error($"Could not load atlas '{resourcePath}': {e.Message}");
-            return null;
-        }
-    }
+    public static UIAtlasSheet? Open(string resourcePath) =>
+        UIAtlas.ReadTable(resourcePath) is var (name, width, height, sprites)
+            ? new UIAtlasSheet(resourcePath, new UIAtlas(name, null, sprites), width, height)
+            : null;
 
     /// <summary>Starts decoding the picture on a worker, unless it is loaded or decoding already.</summary>
     public void LoadAhead()

@@ -24,20 +24,7 @@ public static class UIAtlasSubset
     public static UIAtlas? Load(string resourcePath, IEnumerable<string> spriteNames)
     {
         ArgumentNullException.ThrowIfNull(spriteNames);
-        var file = ResourceStore.Load<TextAsset>(resourcePath + ".atlas");
-        if (file == null) return null;
-        if (ResourceStore.ReadImageSize(resourcePath) is not var (sheetWidth, sheetHeight)) return null;
-        string name = resourcePath.Split('/').Last();
-        List<UISpriteData> all;
-        try
-        {
-            all = UIAtlas.ReadSprites(name, sheetWidth, sheetHeight, file.Text);
-        }
-        catch (InvalidDataException e)
-        {
-            Log.Error($"Could not load atlas '{resourcePath}': {e.Message}");
-            return null;
-        }
+        if (UIAtlas.ReadTable(resourcePath) is not var (name, sheetWidth, sheetHeight, all)) return null;
         var byName = all.ToDictionary(s => s.Name, StringComparer.Ordinal);
         var wanted = spriteNames.Distinct(StringComparer.Ordinal).ToList();
         var missing = wanted.Where(n => !byName.ContainsKey(n)).ToList();

@@ -109,7 +109,7 @@ public sealed class GpuTextureCacheTests : IDisposable
     [Fact]
     public void A_picture_loaded_without_pixels_goes_up_strip_by_strip_and_a_damaged_one_goes_up_blank_with_one_line()
     {
-        const int w = 3, h = GpuTextureCache.StripRows * 2 + 5;
+        const int w = 3, h = Texture2D.StripRows * 2 + 5;
         var tall = new Texture2D(w, h);
         new Random(3).NextBytes(tall.ByteSpan);
         var png = tall.EncodeToPNG();

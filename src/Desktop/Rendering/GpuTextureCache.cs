@@ -120,7 +120,7 @@ public sealed class GpuTextureCache : IDisposable
     {
         var gpu = _gpu.LoadEmpty(texture.Width, texture.Height);
         if (gpu.Id == 0) return false;
-        if (!texture.TryStreamStrips(StripRows, (y, rows, pixels) => _gpu.UpdateRows(gpu, y, rows, pixels)))
+        if (!texture.TryStreamStrips(EngineTexture.StripRows, (y, rows, pixels) => _gpu.UpdateRows(gpu, y, rows, pixels)))
         {
             _gpu.Unload(gpu);
             return false;
@@ -128,9 +128,6 @@ public sealed class GpuTextureCache : IDisposable
         entry.Gpu = gpu;
         return true;
     }
-
-    /// <summary>Rows a strip of a streamed upload holds: 64 rows of the 2048-wide atlas are 512 KB.</summary>
-    public const int StripRows = 64;
 
     /// <summary>Bytes freed since the last call: GPU textures whose owners let them go, and CPU pixels given back after upload.</summary>
     public long TakeReleasedBytes()

@@ -18,30 +18,21 @@ internal static class PngRgbaDecoder
     /// <summary>The pixels (rows bottom first) of a checked PNG whose header says <paramref name="width"/> x <paramref name="height"/>, or null.</summary>
     public static byte[]? TryDecode(byte[] data, int width, int height)
     {
-        if (!TryFindImageData(data, out var compressed)) return null;
+        if (!IsPlain(data)) return null;
         var pixels = new byte[checked(width * height * BytesPerPixel)];
         int stride = width * BytesPerPixel;
         try
         {
-            using var zlib = new ZLibStream(compressed, CompressionMode.Decompress);
-            for (int fileRow = 0; fileRow < height; fileRow++)
-            {
-                int filter = zlib.ReadByte();
-                if (filter is < 0 or > 4) return null;
-                var row = pixels.AsSpan((height - 1 - fileRow) * stride, stride);
-                zlib.ReadExactly(row);
-                // The row above in the file is the one after this in memory; none for the first.
-                var above = fileRow == 0 ? Span<byte>.Empty : pixels.AsSpan((height - fileRow) * stride, stride);
-                Unfilter(filter, row, above);
-            }
-            // More data than the image holds is damage the general decoder reports.
-            if (zlib.ReadByte() >= 0) return null;
+            // File rows run top first, the pixels' bottom first.
+            return TryDecodeRows(data, width, height, (fileRow, row) => row.CopyTo(pixels.AsSpan((height - 1 - fileRow) * stride, stride)))
+                ? pixels
+                : null;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // Whatever the row reader trips on, the general decoder decides and reports.
             return null;
         }
-        return pixels;
     }
 
     /// <summary>One row of a decoded image, top row first (<paramref name="fileRow"/> 0), four bytes a pixel.</summary>

@@ -75,8 +75,8 @@ public sealed partial class Texture2D
         return DecodeStrips(read, width, height, rows, onStrip);
     }
 
-    /// <summary>Rows of the strips decoded ahead: 64 rows of a 2048-wide atlas are 512 KB.</summary>
-    internal const int StripRowsAhead = 64;
+    /// <summary>Rows of a strip that renderers and readers of strips take: 64 rows of a 2048-wide atlas are 512 KB.</summary>
+    public const int StripRows = 64;
 
     // Strips a worker decodes before the renderer asks (DecodeStripsAhead); taken by the first upload.
     private StripsAhead? _stripsAhead;
@@ -94,7 +94,7 @@ public sealed partial class Texture2D
             if (_bytes != null || _rowSource == null || _source == null || _stripsAhead != null) return;
             var read = _rowSource;
             int width = Width, height = Height;
-            _stripsAhead = new StripsAhead(keep => DecodeStrips(read, width, height, StripRowsAhead, keep));
+            _stripsAhead = new StripsAhead(keep => DecodeStrips(read, width, height, StripRows, keep));
         }
     }
 

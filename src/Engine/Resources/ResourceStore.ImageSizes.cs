@@ -33,7 +33,7 @@ public static partial class ResourceStore
         // A picture of a resource file can give its pixels back and decode them again later,
         // read through the same checks and limits as now.
         bool compressed = parsed.Compressed;
-        Func<byte[]> read = () => AssetLoader.Decode(AssetLimits.ReadFile(source), compressed);
+        Func<byte[]> read = () => ReadPicture(source, compressed);
         if (WithoutPixels(resourcePath, parsed.Name, bytes, read, source) is { } drawnOnly) return [drawnOnly];
         var assets = loader.Load(parsed.Name, bytes);
         foreach (var texture in assets.OfType<Texture2D>()) texture.KeepSource(read, source);

@@ -32,11 +32,8 @@ public static partial class ResourceStore
     public static void DecodeForFirstFrame(params string[] paths)
     {
         ArgumentNullException.ThrowIfNull(paths);
-        foreach (var path in paths)
-        {
-            WhenDrawn.Add(ResourcePath.Normalize(path));
-            DrawnFirst.Add(ResourcePath.Normalize(path));
-        }
+        DecodeWhenDrawn(paths);
+        foreach (var path in paths) DrawnFirst.Add(ResourcePath.Normalize(path));
     }
 
     /// <summary>

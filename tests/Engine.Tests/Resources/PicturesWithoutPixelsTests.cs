@@ -113,7 +113,7 @@ public class PicturesWithoutPixelsTests : HostedTest
     public void A_picture_for_the_first_frame_decodes_its_strips_ahead_and_hands_them_over_once()
     {
         // Taller than one strip decoded ahead, so several wait.
-        const int tall = 3 * Texture2D.StripRowsAhead + 5;
+        const int tall = 3 * Texture2D.StripRows + 5;
         var pattern = new Texture2D(W, tall);
         for (int y = 0; y < tall; y++)
             for (int x = 0; x < W; x++)
@@ -135,7 +135,7 @@ public class PicturesWithoutPixelsTests : HostedTest
             pixels.CopyTo(strips.AsSpan(y * W * 4));
         }));
         Assert.Equal(pattern.ReadOnlyBytes.ToArray(), strips);
-        Assert.Equal([Texture2D.StripRowsAhead, Texture2D.StripRowsAhead, Texture2D.StripRowsAhead, 5], heights);
+        Assert.Equal([Texture2D.StripRows, Texture2D.StripRows, Texture2D.StripRows, 5], heights);
         Assert.False(texture.HasStripsAhead);
         Assert.Empty(ResourceStore.PicturesWithStripsAhead());
 

@@ -68,10 +68,11 @@ public class MainMenuPage : PageBase
         set
         {
             _coloringPage = LinkGame(ButtonColoring, value);
+            const int inView = SelectColoringTheme.SelectColoringThemePage.CoversInView;
             var themes = value as SelectColoringTheme.SelectColoringThemePage;
             LoadAheadOnPress.On(ButtonColoring,
-                themes == null ? null : () => themes.LoadCoversAhead(SelectColoringTheme.SelectColoringThemePage.CoversInView),
-                themes == null ? null : () => ForgetPicturesAhead(themes.ItemsNames.Take(SelectColoringTheme.SelectColoringThemePage.CoversInView)));
+                themes == null ? null : () => themes.LoadCoversAhead(inView),
+                themes == null ? null : () => themes.ForgetCoversAhead(inView));
         }
     }
 
@@ -95,11 +96,7 @@ public class MainMenuPage : PageBase
         {
             _memoryPage = LinkGame(ButtonMemory, value);
             var pictures = value as SelectMemoryTheme.SelectMemoryThemePage;
-            Action? forget = pictures == null ? null : () =>
-            {
-                if (pictures.Slider is { } slider) ForgetPicturesAhead(slider.MemoryPicturesNear(TasksManagers.MemoryImages.MemoryImagesNames));
-            };
-            LoadAheadOnPress.On(ButtonMemory, pictures == null ? null : pictures.LoadPicturesAhead, forget);
+            LoadAheadOnPress.On(ButtonMemory, pictures == null ? null : pictures.LoadPicturesAhead, pictures == null ? null : pictures.ForgetPicturesAhead);
         }
     }
 
@@ -175,9 +172,6 @@ public class MainMenuPage : PageBase
         var sprite = ButtonSoundImage.TargetUiSprite ?? ButtonSoundImage.GetComponent<UISprite>();
         if (sprite != null) sprite.SpriteName = ButtonSoundImage.NormalSpriteName;
     }
-
-    private static void ForgetPicturesAhead(IEnumerable<string> names) =>
-        EntryPointBase.ResourcesLoader?.ForgetTexturesAhead(names.Select(name => Sliders.ThemesSlider.GraphicsPicturesDataPath + name).ToArray());
 
     private static MediaPlayer? AppMediaPlayer() => (EntryPointBase.Current as Application)?.AppMediaPlayer;
 

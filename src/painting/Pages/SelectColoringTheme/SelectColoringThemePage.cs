@@ -178,6 +178,10 @@ public partial class SelectColoringThemePage : PageBase
     public void LoadCoversAhead(int count = int.MaxValue) =>
         ResourceStore.LoadAhead<Texture2D>(_itemsNames.Take(count).Select(name => GraphicsPicturesDataPath + name).ToArray());
 
+    /// <summary>Gives back the decoding <see cref="LoadCoversAhead"/> started for the first <paramref name="count"/> covers, if no visit took it.</summary>
+    public void ForgetCoversAhead(int count = int.MaxValue) =>
+        EntryPointBase.ResourcesLoader?.ForgetTexturesAhead(_itemsNames.Take(count).Select(name => GraphicsPicturesDataPath + name).ToArray());
+
     /// <summary>The page's own pictures and its covers.</summary>
     public override void LoadAhead()
     {

@@ -44,10 +44,18 @@ public class SelectMemoryThemePage : PageBase
     /// Starts decoding the pictures the carousel shows when it opens, so its arrival does not decode
     /// them; the rest decode while it is open, so the menu does not hold them all.
     /// </summary>
-    public void LoadPicturesAhead()
+    public void LoadPicturesAhead() => EntryPointBase.ResourcesLoader?.LoadTexturesAhead(PicturesInView());
+
+    /// <summary>Gives back the decoding <see cref="LoadPicturesAhead"/> started, if no visit took it.</summary>
+    public void ForgetPicturesAhead()
+    {
+        if (Slider != null) EntryPointBase.ResourcesLoader?.ForgetTexturesAhead(PicturesInView());
+    }
+
+    private string[] PicturesInView()
     {
         var names = Slider?.MemoryPicturesNear(MemoryImages.MemoryImagesNames) ?? MemoryImages.MemoryImagesNames;
-        EntryPointBase.ResourcesLoader?.LoadTexturesAhead(names.Select(name => ThemesSlider.GraphicsPicturesDataPath + name).ToArray());
+        return names.Select(name => ThemesSlider.GraphicsPicturesDataPath + name).ToArray();
     }
 
     public override void OnNavigatedTo(object? arg)
