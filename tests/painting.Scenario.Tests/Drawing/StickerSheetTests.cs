@@ -136,6 +136,9 @@ public class StickerSheetTests
         // Placed at once, its size from the sprite table; its picture decodes on a worker meanwhile.
         Assert.Equal("frog", frog.SpriteName);
         Assert.True(frog.Width > 0);
+        // The navigation ran outside a frame, so no frame end waited for the decode it started:
+        // the frame after the decode is done shows the picture.
+        Assert.True(ResourceStore.WaitForLoadingAhead(TimeSpan.FromSeconds(30)));
         menu.Host.Step();
         Assert.NotNull(frog.Atlas!.Texture);
         Assert.Equal(Menu.Drawing.StickersAtlas, frog.Atlas);
